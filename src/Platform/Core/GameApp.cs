@@ -1,0 +1,94 @@
+using PaintShop.Platform.Input;
+using PaintShop.Platform.Physics;
+using PaintShop.Platform.Storage;
+using PaintShop.Platform.Web;
+
+namespace PaintShop.Platform.Core;
+
+/// <summary>
+/// One running game: its scene objects, services and the frame loop. Many can run side by side.
+/// </summary>
+public sealed partial class GameApp
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<Component?> active = new();
+    int activeHoles;
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> deferredLifecycle = new();
+    readonly List<SceneObject> pendingDestroy = new();
+    readonly Dictionary<FrameStage, List<Action>> stageHooks = new();
+    readonly Dictionary<Type, object> systems = new();
+    readonly UrlOpener urlOpener;
+    int building;
+
+    public GameApp(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        foreach (var assembly in options.ClassFieldAssemblies) ClassFields.Reset(assembly);
+        Folders = new AppFolders(options.DataRoot);
+        Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
+        Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Clock);
+        Calls = new DelayedCalls(Clock);
+        Physics = new PhysicsWorld(this);
+        urlOpener = new UrlOpener(Log, options.UrlLauncher);
+    }
+
+    public GameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    /// <summary>Fills <see cref="Input"/> at the start of every frame: the desktop host or a test.</summary>
+    public IInputSource? InputSource { get; set; }
+    public PhysicsWorld Physics { get; }
+    public PreferenceStore Prefs { get; }
+    public SceneManager Scenes { get; }
+    public GameLog Log { get; }
+    public AppFolders Folders { get; }
+    public Templates Templates { get; } = new();
+    public RoutineRunner Routines { get; }
+    public DelayedCalls Calls { get; }
+    public bool QuitRequested { get; private set; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void Quit()
+    {
+        Log.Info("Quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Hands an absolute http or https address to the system's handler; anything else is refused.</summary>
+    public bool OpenUrl(string url) => urlOpener.Open(url);
+
+    /// <summary>A per-game system of a platform subsystem (renderer registry, UI, ...), made on first use.</summary>
+    public T System<T>() where T : class, new()
+    {
+        if (!systems.TryGetValue(typeof(T), out var system))
+        {
+            system = new T();
+            systems[typeof(T)] = system;
+            if (system is IGameSystem gameSystem) gameSystem.Attach(this);
+        }
+        return (T)system;
+    }
+
+    public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
+
+    public void AddStageHook(FrameStage stage, Action hook)
+    {
+        if (!stageHooks.TryGetValue(stage, out var list)) stageHooks[stage] = list = new();
+        list.Add(hook);
+    }
+
+    void RunStage(FrameStage stage)
+    {
+        if (!stageHooks.TryGetValue(stage, out var list)) return;
+        for (int i = 0; i < list.Count; i++) list[i]();
+    }
+}
+
+/// <summary>A per-game system that wants to know its game (see <see cref="GameApp.System{T}"/>).</summary>
+public interface IGameSystem
+{
+    void Attach(GameApp app);
+}

@@ -1,0 +1,15 @@
+using System.Reflection;
+
+namespace PaintShop.Platform.Core;
+
+/// <summary>How a game run is set up.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>
+    public string? DataRoot { get; init; }
+    /// <summary>Assemblies whose static fields start every run at their initial values.</summary>
+    public IReadOnlyList<Assembly> ClassFieldAssemblies { get; init; } = [];
+    /// <summary>Hands an address to the system; null uses the desktop's handler.</summary>
+    public Action<string>? UrlLauncher { get; init; }
+    public bool LogToConsole { get; init; } = true;
+}

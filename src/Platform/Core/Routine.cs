@@ -1,0 +1,49 @@
+using System.Collections;
+
+namespace PaintShop.Platform.Core;
+
+/// <summary>A waiting routine: a C# iterator that the frame loop resumes when its wait is over.</summary>
+public sealed class Routine : IWaitable
+{
+    internal readonly IEnumerator steps;
+    internal long resumeFrame;
+    internal double resumeTime = double.NegativeInfinity;
+    internal Func<bool>? condition;
+    internal bool atEndOfFrame;
+
+    internal Routine(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        this.steps = steps;
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    /// <summary>Runs steps until the routine waits or ends.</summary>
+    internal void Step(GameClock clock)
+    {
+        if (IsDone) return;
+        bool more;
+        try { more = steps.MoveNext(); }
+        catch { IsDone = true; throw; }
+        if (!more) { IsDone = true; return; }
+        condition = null;
+        atEndOfFrame = false;
+        resumeTime = double.NegativeInfinity;
+        resumeFrame = clock.FrameCount + 1;
+        switch (steps.Current)
+        {
+            case Wait.SecondsWait s: resumeTime = clock.Time + s.Duration; resumeFrame = clock.FrameCount; break;
+            case Wait.ConditionWait c: condition = c.Condition; break;
+            case Wait.EndOfFrameWait: atEndOfFrame = true; resumeFrame = clock.FrameCount; break;
+            case Routine inner: condition = () => inner.IsDone; break;
+            case IWaitable w: condition = () => w.IsDone; break;
+        }
+    }
+
+    internal bool IsDue(GameClock clock) =>
+        !atEndOfFrame && clock.FrameCount >= resumeFrame && clock.Time >= resumeTime && (condition == null || condition());
+}

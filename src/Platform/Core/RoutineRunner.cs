@@ -1,0 +1,44 @@
+using System.Collections;
+
+namespace PaintShop.Platform.Core;
+
+/// <summary>Keeps the waiting routines of one game and resumes those that are due.</summary>
+public sealed class RoutineRunner
+{
+    readonly GameClock clock;
+    readonly List<Routine> routines = new();
+    readonly List<Routine> batch = new();
+
+    internal RoutineRunner(GameClock clock) => this.clock = clock;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator steps)
+    {
+        if (!owner.IsActiveAndEnabled)
+            throw new InvalidOperationException($"A routine cannot start on inactive '{owner}'.");
+        var routine = new Routine(owner, steps);
+        routines.Add(routine);
+        routine.Step(clock);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>Resumes every routine that is due in this frame.</summary>
+    internal void RunDue(bool endOfFrame)
+    {
+        batch.Clear();
+        batch.AddRange(routines);
+        foreach (var r in batch)
+        {
+            if (r.IsDone) continue;
+            if (endOfFrame ? r.atEndOfFrame : r.IsDue(clock)) r.Step(clock);
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+}

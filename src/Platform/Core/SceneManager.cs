@@ -1,0 +1,59 @@
+namespace PaintShop.Platform.Core;
+
+/// <summary>The build list of code-built scenes; index 0 is the start scene.</summary>
+public sealed class SceneManager
+{
+    readonly GameApp app;
+    readonly List<(string Name, Action<GameApp> Build)> buildList = new();
+
+    internal SceneManager(GameApp app) => this.app = app;
+
+    /// <summary>Name of the scene loaded last; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveBuildIndex { get; private set; } = -1;
+    public int Count => buildList.Count;
+    internal int? PendingIndex { get; private set; }
+
+    /// <summary>Adds a scene to the build list under its exact, case-sensitive name.</summary>
+    public void Register(string name, Action<GameApp> build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is already registered.", nameof(name));
+        buildList.Add((name, build));
+    }
+
+    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+    public string NameAt(int index) => buildList[index].Name;
+
+    /// <summary>Asks for a single-mode load at the start of the next frame. Unknown names log an error and change nothing.</summary>
+    public bool Load(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            app.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+        PendingIndex = index;
+        return true;
+    }
+
+    public bool Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            app.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+        PendingIndex = buildIndex;
+        return true;
+    }
+
+    internal (int Index, Action<GameApp> Build) TakePending()
+    {
+        int index = PendingIndex!.Value;
+        PendingIndex = null;
+        ActiveSceneName = buildList[index].Name;
+        ActiveBuildIndex = index;
+        return (index, buildList[index].Build);
+    }
+}

@@ -1,0 +1,138 @@
+namespace PaintShop.Platform.Core;
+
+/// <summary>
+/// A named node of a scene: a transform, a list of components, a tag, a layer and an active flag.
+/// An object lives either in a running game (<see cref="App"/> set) or detached, as a template.
+/// </summary>
+public sealed class SceneObject
+{
+    internal readonly List<Component> components = new();
+    bool activeSelf = true;
+    bool activeInHierarchy;
+    internal bool destroyPending;
+
+    /// <summary>Creates a detached object; add it to a game with <see cref="GameApp.Add"/>.</summary>
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    /// <summary>Creates an object inside <paramref name="app"/>'s running scene, under <paramref name="parent"/> if given.</summary>
+    public SceneObject(GameApp app, string name, SceneObject? parent = null) : this(name)
+    {
+        if (parent != null) Transform.SetParent(parent.Transform, false);
+        app.Add(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Render layer, 0 to 31; cameras draw the layers in their culling mask.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public GameApp? App { get; internal set; }
+    /// <summary>Kept across scene loads.</summary>
+    public bool SurvivesLoads { get; set; }
+    /// <summary>False once the object has been destroyed (at the end of the frame of the destroy call).</summary>
+    public bool Exists { get; internal set; } = true;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+    public IReadOnlyList<Component> Components => components;
+    public SceneObject? Parent => Transform.Parent?.Owner;
+    public SceneObject Root => Transform.Root.Owner;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        RefreshActive();
+    }
+
+    internal void OnParentChanged()
+    {
+        App?.OnParentChanged(this);
+        RefreshActive();
+    }
+
+    /// <summary>Recomputes active-in-hierarchy here and below, calling activation steps where it changed.</summary>
+    internal void RefreshActive()
+    {
+        bool now = activeSelf && App != null && !destroyPending && (Parent == null || Parent.activeInHierarchy);
+        if (now != activeInHierarchy)
+        {
+            activeInHierarchy = now;
+            App?.OnObjectActiveChanged(this, now);
+        }
+        foreach (var child in Transform.Children) child.Owner.RefreshActive();
+    }
+
+    internal void SetActiveInHierarchyRaw(bool value) => activeInHierarchy = value;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Owner != null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.Owner = this;
+        components.Add(component);
+        App?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyPending) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyPending) yield return t;
+    }
+
+    /// <summary>This object's component, or the first found depth-first among its active descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.Owner.activeSelf) continue;
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in Transform.Children.ToArray())
+        {
+            if (!includeInactive && !child.Owner.activeSelf) continue;
+            foreach (var c in child.Owner.GetComponentsInChildren<T>(includeInactive)) yield return c;
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs every parameterless operation named <paramref name="message"/> on this object's components.</summary>
+    public void Send(string message)
+    {
+        foreach (var c in components.ToArray())
+            if (!c.destroyPending) MethodCache.Find(c.GetType(), message)?.Invoke(c, null);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,26 @@
+namespace PaintShop.Platform.Core;
+
+/// <summary>Something a waiting routine can wait for, such as a download.</summary>
+public interface IWaitable
+{
+    bool IsDone { get; }
+}
+
+/// <summary>The values a waiting routine yields.</summary>
+public abstract class Wait
+{
+    /// <summary>Resume in the next frame (yielding null does the same).</summary>
+    public static readonly Wait NextFrame = new NextFrameWait();
+    /// <summary>Resume at the end of this frame, after rendering.</summary>
+    public static readonly Wait EndOfFrame = new EndOfFrameWait();
+
+    /// <summary>Resume once <paramref name="seconds"/> of game time have passed.</summary>
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait For(IWaitable operation) => new ConditionWait(() => operation.IsDone);
+    public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
+
+    internal sealed class NextFrameWait : Wait { }
+    internal sealed class EndOfFrameWait : Wait { }
+    internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    internal sealed class ConditionWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
+}

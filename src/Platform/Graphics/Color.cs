@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace PaintShop.Platform.Graphics;
+
+/// <summary>A colour of four floats, red, green, blue and alpha, each 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>From 8-bit channels, as the paint screen's label colours are given.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>
+    /// The standard HSV-to-RGB rule: the hue is a fraction of the colour circle; h × 6 gives the sector
+    /// (its integer part) and the position inside it (its fraction); a saturation of 0 or less gives grey (v, v, v).
+    /// </summary>
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        if (s <= 0f) return new Color(v, v, v, a);
+        float scaled = h * 6f;
+        float sectorFloor = MathF.Floor(scaled);
+        float f = scaled - sectorFloor;
+        int sector = ((int)sectorFloor % 6 + 6) % 6;
+        float p = v * (1f - s);
+        float q = v * (1f - s * f);
+        float t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p, a),
+            1 => new Color(q, v, p, a),
+            2 => new Color(p, v, t, a),
+            3 => new Color(p, q, v, a),
+            4 => new Color(t, p, v, a),
+            _ => new Color(v, p, q, a),
+        };
+    }
+
+    public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+    public Vector4 ToVector4() => new(R, G, B, A);
+    public Color WithAlpha(float a) => this with { A = a };
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+}
+
+/// <summary>A colour of four bytes; the pixel type of textures.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
+{
+    public Color ToColor() => Color.FromBytes(R, G, B, A);
+}

@@ -1,0 +1,41 @@
+namespace PaintShop.Platform.Graphics;
+
+/// <summary>
+/// A texture that cameras render into. Its pixels are read back into a new plain texture
+/// through the backend that draws it: the GPU on the desktop, the software rasteriser headless.
+/// </summary>
+public sealed class RenderTarget : ITextureSource
+{
+    public RenderTarget(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render target needs a positive size.");
+        Name = name;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Draws the render target's cameras and answers its pixels, row 0 first (v = 0).</summary>
+    public IRenderTargetBackend? Backend { get; set; }
+
+    /// <summary>Reads the whole render target into a new texture of the same size, without mipmaps.</summary>
+    public Texture ReadToTexture(string name, TextureFormat format)
+    {
+        var texture = new Texture(name, Width, Height, format);
+        if (Backend == null) throw new InvalidOperationException($"Render target '{Name}' has no camera drawing it.");
+        Backend.ReadPixels(this, texture.Pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    public override string ToString() => $"RenderTarget '{Name}' {Width}x{Height}";
+}
+
+/// <summary>Draws a render target's contents and copies its pixels out.</summary>
+public interface IRenderTargetBackend
+{
+    void ReadPixels(RenderTarget target, Color32[] into);
+}

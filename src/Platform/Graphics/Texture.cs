@@ -1,0 +1,64 @@
+namespace PaintShop.Platform.Graphics;
+
+/// <summary>
+/// A plain 2D texture with its pixels on the CPU. Texel row 0 is v = 0 (the bottom of the picture);
+/// <see cref="Version"/> goes up on every <see cref="Apply"/>, so the host uploads only what changed.
+/// </summary>
+public sealed class Texture : ITextureSource
+{
+    public Texture(string name, int width, int height, TextureFormat format = TextureFormat.RGBA32)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Name = name;
+        Width = width;
+        Height = height;
+        Format = format;
+        Pixels = new Color32[width * height];
+    }
+
+    public string Name { get; set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public TextureFormat Format { get; private set; }
+    /// <summary>Row-major pixels, row 0 first (v = 0).</summary>
+    public Color32[] Pixels { get; private set; }
+    public int Version { get; private set; }
+    /// <summary>Bilinear filtering when drawn (the default) or nearest texel.</summary>
+    public bool Smooth { get; set; } = true;
+    /// <summary>Released: the host frees its GPU copy and the pixels are dropped.</summary>
+    public bool Released { get; private set; }
+
+    public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
+
+    public void SetPixel(int x, int y, Color32 color) =>
+        Pixels[y * Width + x] = Format == TextureFormat.RGB24 ? color with { A = 255 } : color;
+
+    /// <summary>Marks the pixels as changed so the host uploads them again.</summary>
+    public void Apply()
+    {
+        if (Format == TextureFormat.RGB24)
+            for (int i = 0; i < Pixels.Length; i++) Pixels[i] = Pixels[i] with { A = 255 };
+        Version++;
+    }
+
+    /// <summary>Takes a new size, format and pixels, as decoding a file into this texture does.</summary>
+    public void Replace(int width, int height, TextureFormat format, Color32[] pixels)
+    {
+        if (pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.", nameof(pixels));
+        Width = width;
+        Height = height;
+        Format = format;
+        Pixels = pixels;
+        Released = false;
+        Apply();
+    }
+
+    public void Release()
+    {
+        Released = true;
+        Pixels = [];
+        Version++;
+    }
+
+    public override string ToString() => $"Texture '{Name}' {Width}x{Height} {Format}";
+}

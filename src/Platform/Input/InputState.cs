@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace PaintShop.Platform.Input;
+
+/// <summary>
+/// What the player does in this frame: touches, the pointer and its primary button, keys, and
+/// virtual axes by name. Screen positions are in pixels with the origin at the bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    readonly List<Touch> touches = new();
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> heldBefore = new();
+    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    bool pointerHeldBefore;
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>The primary button (the first finger) went down in this frame.</summary>
+    public bool PointerDown { get; private set; }
+    /// <summary>The primary button (the first finger) went up in this frame.</summary>
+    public bool PointerUp { get; private set; }
+    /// <summary>Mouse-wheel steps in this frame.</summary>
+    public float Scroll { get; private set; }
+    /// <summary>The first gamepad's left stick, each axis in [-1, 1], y up.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    public bool IsKeyHeld(Key key) => held.Contains(key);
+    public bool WasKeyPressed(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+    public bool WasKeyReleased(Key key) => !held.Contains(key) && heldBefore.Contains(key);
+
+    /// <summary>A virtual axis written by an input package ("Horizontal", "Vertical"); 0 when never set.</summary>
+    public float GetAxis(string name) => axes.GetValueOrDefault(name);
+    public void SetAxis(string name, float value) => axes[name] = value;
+
+    /// <summary>Game time (unscaled) at which this frame's input was sampled.</summary>
+    public double SampleTime { get; private set; }
+
+    internal void BeginFrame(double unscaledTime)
+    {
+        SampleTime = unscaledTime;
+        heldBefore.Clear();
+        heldBefore.UnionWith(held);
+        pointerHeldBefore = PointerHeld;
+        touches.Clear();
+        Scroll = 0;
+    }
+
+    internal void EndSample()
+    {
+        PointerDown = PointerHeld && !pointerHeldBefore;
+        PointerUp = !PointerHeld && pointerHeldBefore;
+    }
+
+    // Feeding, for the host and for tests (inside IInputSource.Sample).
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public void SetPointer(Vector2 position, bool primaryHeld)
+    {
+        PointerPosition = position;
+        PointerHeld = primaryHeld;
+    }
+
+    public void AddTouch(Touch touch) => touches.Add(touch);
+
+    public void SetKey(Key key, bool isHeld)
+    {
+        if (isHeld) held.Add(key);
+        else held.Remove(key);
+    }
+
+    public void SetScroll(float steps) => Scroll = steps;
+    public void SetGamepadStick(Vector2 stick) => GamepadStick = stick;
+}

@@ -1,0 +1,34 @@
+using PaintShop.Platform.Graphics;
+
+namespace PaintShop.Platform.UI;
+
+public enum UiDrawKind
+{
+    /// <summary>A filled rectangle, rounded by <see cref="UiDrawCommand.CornerRadius"/>.</summary>
+    Rect,
+    /// <summary>A texture's sub-rectangle stretched over the rectangle, tinted.</summary>
+    Image,
+    /// <summary>Text inside the rectangle.</summary>
+    Text,
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// One thing to draw in screen space, in window pixels with the origin at the top-left and y down.
+/// The UI system produces these in draw order every frame; the host draws them as they come.
+/// <see cref="Source"/> is the texture's sub-rectangle in texels, y from the bottom row (a sprite's rect);
+/// <see cref="Rotation"/> is in degrees about the rectangle's centre, clockwise on screen.
+/// </summary>
+public readonly record struct UiDrawCommand(
+    UiDrawKind Kind,
+    float X, float Y, float Width, float Height,
+    Color Color,
+    Texture? Texture = null,
+    RectInt Source = default,
+    string? Text = null,
+    float FontSize = 0,
+    TextAlign Align = TextAlign.Left,
+    bool Wrap = false,
+    float CornerRadius = 0,
+    float Rotation = 0);
