@@ -39,7 +39,7 @@ public sealed partial class GameApp
         RunStartUps();
 
         physicsDebt += Clock.DeltaTime;
-        while (physicsDebt >= GameClock.FixedDeltaTime - 1e-6f)
+        while (physicsDebt >= GameClock.FixedDeltaTime - GameClock.TimeTolerance)
         {
             physicsDebt -= GameClock.FixedDeltaTime;
             Clock.EnterPhysicsStep(true);
@@ -62,6 +62,9 @@ public sealed partial class GameApp
         CompactActive();
     }
 
+    /// <summary>Starts every component activated since the last pass, in activation order. Components
+    /// activated by a start-up step start in the same pass; one deactivated before its start-up leaves the
+    /// queue and joins it again when it is next activated.</summary>
     void RunStartUps()
     {
         while (pendingStart.Count > 0)
@@ -71,12 +74,10 @@ public sealed partial class GameApp
             pendingStart.Clear();
             foreach (var c in frameBatch)
             {
-                if (c.started || c.destroyPending) continue;
-                if (!c.activated) { pendingStart.Add(c); continue; }
+                if (c.started || !c.activated || c.destroyPending) continue;
                 c.started = true;
                 c.OnStart();
             }
-            if (pendingStart.TrueForAll(c => !c.activated)) break;
         }
     }
 

@@ -15,8 +15,8 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
-        if (!owner.IsActiveAndEnabled)
-            throw new InvalidOperationException($"A routine cannot start on inactive '{owner}'.");
+        if (!owner.ShouldRun)
+            throw new InvalidOperationException($"A routine cannot start on '{owner}', which is disabled, inactive or being destroyed.");
         var routine = new Routine(owner, steps);
         routines.Add(routine);
         routine.Step(clock);
