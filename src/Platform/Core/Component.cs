@@ -11,6 +11,9 @@ public abstract class Component
     bool enabled = true;
     internal bool created, activated, started, destroyPending, destroyed;
     internal int activeIndex = -1;
+    internal readonly FrameSteps frameSteps;
+
+    protected Component() => frameSteps = FrameStepCache.Of(GetType());
 
     public SceneObject Owner { get; internal set; } = null!;
     public Transform Transform => Owner.Transform;
