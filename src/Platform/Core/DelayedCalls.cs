@@ -12,6 +12,7 @@ public sealed class DelayedCalls
         public required string Method;
         public required System.Reflection.MethodInfo Operation;
         public double Due;
+        public long ScheduledInFrame;
         public float Interval;
         public bool Cancelled;
     }
@@ -33,7 +34,7 @@ public sealed class DelayedCalls
             owner.App.Log.Error($"{owner.GetType().Name} has no operation named '{method}' to call.");
             return;
         }
-        calls.Add(new Call { Owner = owner, Method = method, Operation = operation, Due = clock.Time + Math.Max(delay, 0f), Interval = interval });
+        calls.Add(new Call { Owner = owner, Method = method, Operation = operation, Due = clock.Time + Math.Max(delay, 0f), ScheduledInFrame = clock.FrameCount, Interval = interval });
     }
 
     internal void Cancel(Component owner, string? method)
@@ -55,12 +56,13 @@ public sealed class DelayedCalls
         return false;
     }
 
-    /// <summary>Runs the calls that are due, in the order they were scheduled; a repeating call runs at most once a frame.</summary>
+    /// <summary>Runs the calls that are due, in the order they were scheduled. Like a timed wait, a call runs
+    /// in a later frame than the one that scheduled it, and a repeating call runs at most once a frame.</summary>
     internal void RunDue()
     {
         batch.Clear();
         foreach (var c in calls)
-            if (clock.HasReached(c.Due)) batch.Add(c);
+            if (clock.FrameCount > c.ScheduledInFrame && clock.HasReached(c.Due)) batch.Add(c);
         if (batch.Count == 0) return;
         foreach (var c in batch)
         {

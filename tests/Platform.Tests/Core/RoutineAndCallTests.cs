@@ -10,6 +10,15 @@ public class RoutineAndCallTests
     sealed class Timer : Component
     {
         public float Delay;
+        public bool BeginInNextUpdate;
+
+        protected internal override void OnUpdate()
+        {
+            if (!BeginInNextUpdate) return;
+            BeginInNextUpdate = false;
+            Begin();
+        }
+
         public long StartFrame, RoutineFrame = -1, CallFrame = -1;
         public double StartTime, RoutineTime;
 
@@ -36,8 +45,8 @@ public class RoutineAndCallTests
         var game = new TestGame();
         var timer = game.Add<Timer>("Timer");
         timer.Delay = delay;
+        timer.BeginInNextUpdate = true;
         game.Frame();
-        timer.Begin();
         return (game, timer);
     }
 
