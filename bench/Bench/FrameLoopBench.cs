@@ -9,7 +9,8 @@ namespace PaintShop.Bench;
 /// <summary>
 /// One frame of the loop with 10,000 active components, each on its own object with an empty per-frame
 /// update, in steady state (all started). A frame of 0.02 s runs exactly one physics step.
-/// Goal: under 0.5 ms and no bytes allocated a frame.
+/// Goal: under 0.5 ms and no bytes allocated a frame. <see cref="EveryStep"/> gives each component an empty
+/// physics step and after-update step too, the case where no pass can skip it.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcessShortRun))]
@@ -30,6 +31,16 @@ public class FrameLoopBench
         protected internal override void OnUpdate() { }
     }
 
+    sealed class EmptySteps : Component
+    {
+        protected internal override void OnPhysicsStep() { }
+        protected internal override void OnUpdate() { }
+        protected internal override void OnLateUpdate() { }
+    }
+
+    [Params(false, true)]
+    public bool EveryStep;
+
     GameApp app = null!;
     string dataRoot = null!;
     readonly Action render = static () => { };
@@ -39,9 +50,15 @@ public class FrameLoopBench
     {
         dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
         app = new GameApp(new GameOptions { DataRoot = dataRoot, LogToConsole = false, UrlLauncher = static _ => { } });
-        app.Scenes.Register("Bench", static game =>
+        bool everyStep = EveryStep;
+        app.Scenes.Register("Bench", game =>
         {
-            for (int i = 0; i < ComponentCount; i++) new SceneObject(game, "Object").AddComponent<EmptyUpdate>();
+            for (int i = 0; i < ComponentCount; i++)
+            {
+                var obj = new SceneObject(game, "Object");
+                if (everyStep) obj.AddComponent<EmptySteps>();
+                else obj.AddComponent<EmptyUpdate>();
+            }
         });
         app.AddStageHook(FrameStage.AfterInput, static () => { });
         app.AddStageHook(FrameStage.Animation, static () => { });
