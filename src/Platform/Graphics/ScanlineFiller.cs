@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace PaintShop.Platform.Graphics;
 
@@ -10,12 +11,13 @@ internal static class ScanlineFiller
 {
     // Texel coordinates step along a row in 32.32 fixed point: exact enough over any span, and integer-fast.
     const int FractionBits = 32;
-    const double FixedOne = 1L << FractionBits;
+    const long FixedOne = 1L << FractionBits;
+    const long FractionMask = FixedOne - 1;
     // Bilinear weights use the top 8 bits of the fraction.
     const int WeightShift = FractionBits - 8;
     const int WeightOne = 256;
-    const int WeightProductShift = 16;
-    const int WeightProductHalf = 1 << (WeightProductShift - 1);
+    const int WeightMask = WeightOne - 1;
+    const long AlignmentTolerance = 1L << WeightShift;
 
     /// <summary>Fills the polygon's pixels in rows [rowStart, rowEnd) of a target <paramref name="width"/> pixels wide.</summary>
     public static void Fill(in RasterPolygon polygon, Color32[] target, int width, int rowStart, int rowEnd)
@@ -38,61 +40,86 @@ internal static class ScanlineFiller
             row.Fill(color);
             return;
         }
-        for (int i = 0; i < row.Length; i++) Put(ref row[i], color.R, color.G, color.B, color.A, blend: true);
+        var lanes = Widen(color);
+        for (int i = 0; i < row.Length; i++) Put(ref row[i], lanes, blend: true);
     }
 
     static void FillBilinear(Span<Color32> row, in RasterPolygon polygon, double x, double y)
     {
         var texture = polygon.Texture!;
-        var texels = texture.Pixels;
         int texWidth = texture.Width, lastX = texture.Width - 1, lastY = texture.Height - 1;
         long u = ToFixed(polygon.U.At(x, y)), du = ToFixed(polygon.U.PerX);
         long v = ToFixed(polygon.V.At(x, y)), dv = ToFixed(polygon.V.PerX);
+        if (IsTexelAligned(u, du, v, dv, row.Length) && TryFillAligned(row, in polygon, u, v)) return;
+        // The clamps keep every read inside the texture, so the reads can skip the array's own checks.
+        ref var texels = ref MemoryMarshal.GetArrayDataReference(texture.Pixels);
         var tint = polygon.Tint;
         bool tinted = tint != White, blend = polygon.Blend;
         for (int i = 0; i < row.Length; i++, u += du, v += dv)
         {
             int tx = (int)(u >> FractionBits), ty = (int)(v >> FractionBits);
-            int fx = (int)(u >> WeightShift) & (WeightOne - 1), fy = (int)(v >> WeightShift) & (WeightOne - 1);
+            int fx = (int)(u >> WeightShift) & WeightMask, fy = (int)(v >> WeightShift) & WeightMask;
             int x0 = Math.Clamp(tx, 0, lastX), x1 = Math.Clamp(tx + 1, 0, lastX);
             int row0 = Math.Clamp(ty, 0, lastY) * texWidth, row1 = Math.Clamp(ty + 1, 0, lastY) * texWidth;
-            var c00 = texels[row0 + x0];
-            var c10 = texels[row0 + x1];
-            var c01 = texels[row1 + x0];
-            var c11 = texels[row1 + x1];
-            int w11 = fx * fy;
-            int w10 = fx * WeightOne - w11;
-            int w01 = fy * WeightOne - w11;
-            int w00 = WeightOne * WeightOne - w10 - w01 - w11;
-            int r = (c00.R * w00 + c10.R * w10 + c01.R * w01 + c11.R * w11 + WeightProductHalf) >> WeightProductShift;
-            int g = (c00.G * w00 + c10.G * w10 + c01.G * w01 + c11.G * w11 + WeightProductHalf) >> WeightProductShift;
-            int b = (c00.B * w00 + c10.B * w10 + c01.B * w01 + c11.B * w11 + WeightProductHalf) >> WeightProductShift;
-            int a = (c00.A * w00 + c10.A * w10 + c01.A * w01 + c11.A * w11 + WeightProductHalf) >> WeightProductShift;
-            if (tinted)
-            {
-                r = Div255(r * tint.R);
-                g = Div255(g * tint.G);
-                b = Div255(b * tint.B);
-                a = Div255(a * tint.A);
-            }
-            Put(ref row[i], r, g, b, a, blend);
+            var bottom = Lerp(Widen(Unsafe.Add(ref texels, row0 + x0)), Widen(Unsafe.Add(ref texels, row0 + x1)), fx);
+            var top = Lerp(Widen(Unsafe.Add(ref texels, row1 + x0)), Widen(Unsafe.Add(ref texels, row1 + x1)), fx);
+            var color = Lerp(bottom, top, fy);
+            if (blend && (color & AlphaLane) == 0) continue;
+            if (tinted) color = Tint(color, tint);
+            Put(ref row[i], color, blend);
         }
+    }
+
+    /// <summary>
+    /// True when every pixel of the span samples within 1/256 of a texel centre, stepping one texel to the right
+    /// per pixel: then bilinear filtering gives the texel itself.
+    /// </summary>
+    static bool IsTexelAligned(long u, long du, long v, long dv, int length)
+    {
+        long drift = (Math.Abs(du - FixedOne) + Math.Abs(dv)) * length;
+        return drift + DistanceToTexelCentre(u) + DistanceToTexelCentre(v) < AlignmentTolerance;
+    }
+
+    static long DistanceToTexelCentre(long coordinate)
+    {
+        long fraction = coordinate & FractionMask;
+        return Math.Min(fraction, FixedOne - fraction);
+    }
+
+    /// <summary>
+    /// A span that steps one texel per pixel along a texel row, sampling at texel centres, needs no
+    /// filtering: the common case of a canvas base whose texture has the canvas's size. False when the span
+    /// would leave the texture.
+    /// </summary>
+    static bool TryFillAligned(Span<Color32> row, in RasterPolygon polygon, long u, long v)
+    {
+        var texture = polygon.Texture!;
+        int tx = (int)((u + FixedOne / 2) >> FractionBits), ty = (int)((v + FixedOne / 2) >> FractionBits);
+        if (tx < 0 || ty < 0 || ty >= texture.Height || tx + row.Length > texture.Width) return false;
+        var source = texture.Pixels.AsSpan(ty * texture.Width + tx, row.Length);
+        var tint = polygon.Tint;
+        if (tint == White && !polygon.Blend)
+        {
+            source.CopyTo(row);
+            return true;
+        }
+        for (int i = 0; i < row.Length; i++) Put(ref row[i], Tint(Widen(source[i]), tint), polygon.Blend);
+        return true;
     }
 
     static void FillNearest(Span<Color32> row, in RasterPolygon polygon, double x, double y)
     {
         var texture = polygon.Texture!;
-        var texels = texture.Pixels;
         int texWidth = texture.Width, lastX = texture.Width - 1, lastY = texture.Height - 1;
         long u = ToFixed(polygon.U.At(x, y)), du = ToFixed(polygon.U.PerX);
         long v = ToFixed(polygon.V.At(x, y)), dv = ToFixed(polygon.V.PerX);
+        ref var texels = ref MemoryMarshal.GetArrayDataReference(texture.Pixels);
         var tint = polygon.Tint;
         bool blend = polygon.Blend;
         for (int i = 0; i < row.Length; i++, u += du, v += dv)
         {
             int tx = Math.Clamp((int)(u >> FractionBits), 0, lastX), ty = Math.Clamp((int)(v >> FractionBits), 0, lastY);
-            var c = texels[ty * texWidth + tx];
-            Put(ref row[i], Div255(c.R * tint.R), Div255(c.G * tint.G), Div255(c.B * tint.B), Div255(c.A * tint.A), blend);
+            Put(ref row[i], Tint(Widen(Unsafe.Add(ref texels, ty * texWidth + tx)), tint), blend);
         }
     }
 
@@ -100,29 +127,69 @@ internal static class ScanlineFiller
 
     static long ToFixed(double value) => (long)Math.Round(value * FixedOne);
 
-    /// <summary>Writes the colour, or lays it over the pixel by its alpha ("source over").</summary>
+    // A colour in "lanes": the four channels in 16 bits each of one ulong, R lowest, so that one
+    // multiplication scales all four and the products of two 8-bit values cannot spill into the next lane.
+    // Widening reads a Color32 (R, G, B, A in memory) as one little-endian word, as on every desktop .NET runs on.
+    const ulong LaneLowBytes = 0x00FF_00FF_00FF_00FF;
+    const ulong LaneHalves = 0x0080_0080_0080_0080;
+    const ulong AlphaLane = 0xFFFFUL << 48;
+    const ulong OpaqueAlphaLane = (ulong)byte.MaxValue << 48;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Put(ref Color32 pixel, int r, int g, int b, int a, bool blend)
+    static ulong Widen(Color32 c)
     {
-        if (!blend || a == byte.MaxValue)
-        {
-            pixel = new Color32((byte)r, (byte)g, (byte)b, (byte)a);
-            return;
-        }
-        if (a == 0) return;
-        int keep = byte.MaxValue - a;
-        pixel = new Color32(
-            (byte)Div255(r * a + pixel.R * keep),
-            (byte)Div255(g * a + pixel.G * keep),
-            (byte)Div255(b * a + pixel.B * keep),
-            (byte)(a + Div255(pixel.A * keep)));
+        ulong x = Unsafe.BitCast<Color32, uint>(c);
+        x = (x | x << 16) & 0x0000_FFFF_0000_FFFF;
+        return (x | x << 8) & LaneLowBytes;
     }
 
-    /// <summary>x / 255 rounded, exact for 0 to 255 * 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Color32 Narrow(ulong lanes)
+    {
+        lanes = (lanes | lanes >> 8) & 0x0000_FFFF_0000_FFFF;
+        return Unsafe.BitCast<uint, Color32>((uint)(lanes | lanes >> 16));
+    }
+
+    /// <summary>a + (b - a) * weight / 256 in every lane, rounded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Lerp(ulong a, ulong b, int weight) =>
+        ((a * (ulong)(WeightOne - weight) + b * (ulong)weight + LaneHalves) >> 8) & LaneLowBytes;
+
+    /// <summary>x / 255 rounded in every lane, exact for lanes up to 255 * 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Div255(ulong x)
+    {
+        x += LaneHalves;
+        return ((x + ((x >> 8) & LaneLowBytes)) >> 8) & LaneLowBytes;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Div255(int x)
     {
         x += 128;
         return (x + (x >> 8)) >> 8;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Tint(ulong color, Color32 tint) =>
+        (uint)Div255((int)(color & 0xFF) * tint.R)
+        | (ulong)(uint)Div255((int)((color >> 16) & 0xFF) * tint.G) << 16
+        | (ulong)(uint)Div255((int)((color >> 32) & 0xFF) * tint.B) << 32
+        | (ulong)(uint)Div255((int)(color >> 48) * tint.A) << 48;
+
+    /// <summary>Writes the colour, or lays it over the pixel by its alpha ("source over").</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Put(ref Color32 pixel, ulong color, bool blend)
+    {
+        int alpha = (int)(color >> 48);
+        if (!blend || alpha == byte.MaxValue)
+        {
+            pixel = Narrow(color);
+            return;
+        }
+        if (alpha == 0) return;
+        // Colour: src * a + dst * (1 - a); alpha: a + dst.a * (1 - a), hence the source alpha lane set to one.
+        var source = (color & ~AlphaLane) | OpaqueAlphaLane;
+        pixel = Narrow(Div255(source * (ulong)alpha + Widen(pixel) * (ulong)(byte.MaxValue - alpha)));
     }
 }
