@@ -14,7 +14,7 @@ internal struct RasterPolygon
     public int CornerCount;
     /// <summary>Rows whose centres lie inside the polygon's height, clipped to the target: [RowStart, RowEnd).</summary>
     public int RowStart, RowEnd;
-    /// <summary>Texel coordinate = X * px + Y * py + Offset at the pixel centre (px, py); only set with a texture.</summary>
+    /// <summary>Texel column and row at the pixel centre (px, py), as PerX * px + PerY * py + Offset; set only with a texture.</summary>
     public PlaneMap U, V;
     public Texture? Texture;
     public Color32 Tint;
