@@ -1,3 +1,4 @@
+using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes;
@@ -5,10 +6,11 @@ namespace PaintShop.Game.Scenes;
 /// <summary>The build list of the game: index 0, "Garage", is the start scene.</summary>
 public static class GameScenes
 {
-    public const string Garage = "Garage";
+    public const string Garage = GarageScene.Name;
 
     public static void Register(GameApp app)
     {
-        app.Scenes.Register(Garage, _ => { });
+        StrokeTemplates.Register(app, brush: null, decal: null);
+        app.Scenes.Register(Garage, GarageScene.Build);
     }
 }
