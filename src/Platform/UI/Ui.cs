@@ -106,6 +106,7 @@ public static class Ui
         text.Align = TextAlign.Center;
         text.Color = UiTheme.Text;
         text.Bold = true;
+        button.TargetText = text;
         Adopt(text.Owner, obj);
         Attach(parent, obj);
         return button;
@@ -183,6 +184,7 @@ public static class Ui
         text.Text = label;
         text.FontSize = UiTheme.BodySize;
         text.Color = UiTheme.Text;
+        toggle.TargetText = text;
         Adopt(text.Owner, obj);
 
         toggle.Tints = new UiTints(new Color(0.17f, 0.185f, 0.23f), new Color(0.25f, 0.27f, 0.33f), new Color(0.12f, 0.13f, 0.16f), UiTheme.Disabled);
@@ -220,20 +222,22 @@ public static class Ui
         return Attach(parent, obj);
     }
 
+    const float StickRimWidth = 4f;
+
     /// <summary>An on-screen stick: a translucent round base with a light rim and a white knob.</summary>
     public static Joystick Joystick(SceneObject parent, string name, UiPlace place)
     {
         const float knobFraction = 0.42f;
         var obj = New(name, place);
         var stick = obj.AddComponent<Joystick>();
-        var baseImage = obj.AddComponent<UiImage>();
+        var rim = obj.AddComponent<UiImage>();
+        rim.Sprite = UiArt.Disc;
+        rim.Color = UiTheme.StickRim;
+        var baseImage = New("Base", UiPlace.Fill(StickRimWidth)).AddComponent<UiImage>();
         baseImage.Sprite = UiArt.Disc;
         baseImage.Color = UiTheme.StickBase;
-        var rim = New("Rim", UiPlace.Fill()).AddComponent<UiImage>();
-        rim.Sprite = UiArt.Ring;
-        rim.Color = UiTheme.StickRim;
-        rim.RaycastTarget = false;
-        Adopt(rim.Owner, obj);
+        baseImage.RaycastTarget = false;
+        Adopt(baseImage.Owner, obj);
         float knobSize = MathF.Min(place.Size.X, place.Size.Y) * knobFraction;
         var knob = New("Knob", UiPlace.Sized(knobSize, knobSize));
         var knobImage = knob.AddComponent<UiImage>();

@@ -20,6 +20,8 @@ public abstract class UiSelectable : Component, IUiPointerHandler
     public UiTints Tints { get; set; } = UiTints.Default;
     /// <summary>The image that shows the state; when unset, the image on this control's own object.</summary>
     public UiImage? TargetImage { get; set; }
+    /// <summary>A label that fades with the disabled tint's alpha while the control is not interactable.</summary>
+    public UiText? TargetText { get; set; }
     /// <summary>The mouse is over this control and no other press holds it.</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>A pointer went down on this control and has not lifted yet.</summary>
@@ -68,6 +70,7 @@ public abstract class UiSelectable : Component, IUiPointerHandler
     /// <summary>Moves the target image's tint toward the state's tint; the first frame takes it at once.</summary>
     internal void UpdateTint(float deltaSeconds)
     {
+        if (TargetText != null) TargetText.Tint = Color.White.WithAlpha(Interactable ? 1f : Tints.Disabled.A);
         var image = TargetImage ?? Owner.GetComponent<UiImage>();
         if (image == null) return;
         var goal = StateTint;

@@ -107,10 +107,11 @@ public sealed partial class UiSystem
 
     static void EmitText(in Pass pass, UiText text, UiBounds screen)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
+        var color = text.Color * text.Tint;
+        if (string.IsNullOrEmpty(text.Text) || color.A <= 0f) return;
         var (x, y, w, h) = ToWindow(screen, pass.ScreenHeight);
         float fontSize = MathF.Max(1f, MathF.Round(text.FontSize * pass.Scale));
-        pass.Draw!.Add(new UiDrawCommand(UiDrawKind.Text, x, y, w, h, text.Color, Text: text.Text, FontSize: fontSize,
+        pass.Draw!.Add(new UiDrawCommand(UiDrawKind.Text, x, y, w, h, color, Text: text.Text, FontSize: fontSize,
             Align: text.Align, Wrap: text.Wrap, VerticalAlign: text.VerticalAlign, Bold: text.Bold));
     }
 

@@ -15,4 +15,7 @@ public sealed class UiText : Component
     /// <summary>Breaks lines at the rectangle's width.</summary>
     public bool Wrap { get; set; }
     public bool Bold { get; set; }
+
+    /// <summary>The tint a control gives this label now (its disabled state fades it); white when none does.</summary>
+    public Color Tint { get; internal set; } = Color.White;
 }

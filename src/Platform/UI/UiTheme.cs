@@ -23,8 +23,8 @@ public static class UiTheme
     public static readonly Color TextMuted = new(0.64f, 0.68f, 0.76f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.14f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
-    public static readonly Color StickBase = new(0.05f, 0.06f, 0.08f, 0.45f);
-    public static readonly Color StickRim = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color StickBase = new(0.05f, 0.06f, 0.08f, 0.6f);
+    public static readonly Color StickRim = new(1f, 1f, 1f, 0.2f);
 
     public static readonly Vector2 ShadowOffset = new(0f, -5f);
     public const float PanelRadius = 28f;
