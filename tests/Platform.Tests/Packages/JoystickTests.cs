@@ -35,16 +35,13 @@ public class JoystickTests
         var centre = UiTestGame.PointIn(stick.Owner);
         float scale = game.Canvas.GetComponent<UiCanvas>()!.Scale;
 
-        game.Input.Pointer = centre + new Vector2(500f, 0f);
-        game.Input.PointerHeld = true;
-        game.Frame(Frame);
+        game.Press(centre + new Vector2(500f, 0f));
         Assert.False(stick.IsDragged); // a drag must begin inside the stick
-        game.Input.PointerHeld = false;
-        game.Frame(Frame);
+        game.Release();
 
         game.Press(centre);
         Assert.True(stick.IsDragged);
-        game.Input.Pointer = centre + new Vector2(500f, 0f); // far past the rim: full right
+        game.Input.Move(centre + new Vector2(500f, 0f)); // far past the rim: full right
         var seen = new List<float>();
         for (int i = 0; i < 4; i++)
         {
@@ -55,12 +52,12 @@ public class JoystickTests
         AssertAxes(new Vector2(1f, 0f), stick.RawAxes);
         Assert.Equal(new Vector2(150f, 0f), stick.Knob!.AnchoredPosition); // at the rim: half the 300 px stick
 
-        game.Input.Pointer = centre + new Vector2(0f, -75f * scale); // half way down
+        game.Input.Move(centre + new Vector2(0f, -75f * scale)); // half way down
         game.Frame(Frame);
         AssertAxes(new Vector2(0f, -0.5f), stick.RawAxes);
         AssertAxes(new Vector2(0.7f, -0.3f), Axes(game));
 
-        game.Input.PointerHeld = false;
+        game.Input.Release();
         game.Frame(Frame);
         Assert.False(stick.IsDragged);
         AssertAxes(new Vector2(0.4f, 0f), Axes(game)); // vertical: the raw 0 is no reversal, -0.3 moves to 0
@@ -75,19 +72,19 @@ public class JoystickTests
     {
         var (game, _) = Build();
         using var _g = game;
-        game.Input.Keys.Add(Key.D);
-        game.Input.Keys.Add(Key.Up);
+        game.Input.PressKey(Key.D);
+        game.Input.PressKey(Key.Up);
         game.Frames(2, Frame);
         AssertAxes(new Vector2(0.6f, 0.6f), Axes(game));
 
-        game.Input.Keys.Remove(Key.D);
-        game.Input.Keys.Add(Key.Left);
-        game.Input.Keys.Add(Key.S); // Up and S together cancel
+        game.Input.ReleaseKey(Key.D);
+        game.Input.PressKey(Key.Left);
+        game.Input.PressKey(Key.S); // Up and S together cancel
         game.Frame(Frame);
         AssertAxes(new Vector2(-0.3f, 0.3f), Axes(game));
 
-        game.Input.Keys.Clear();
-        game.Input.Stick = new Vector2(0.1f, 0.575f); // x inside the dead zone, y half way past it
+        foreach (var key in new[] { Key.Left, Key.Up, Key.S }) game.Input.ReleaseKey(key);
+        game.Input.SetStick(new Vector2(0.1f, 0.575f)); // x inside the dead zone, y half way past it
         game.Frames(3, Frame);
         AssertAxes(new Vector2(0f, 0.5f), Axes(game));
     }
@@ -98,16 +95,17 @@ public class JoystickTests
         var (game, stick) = Build();
         using var _ = game;
         var centre = UiTestGame.PointIn(stick.Owner);
-        game.Input.Fingers[5] = new Vector2(1000f, 600f); // a finger elsewhere first
+        game.Input.PressFinger(5, new Vector2(1000f, 600f)); // a finger elsewhere first
         game.Frame(Frame);
-        game.Input.Fingers[7] = centre + new Vector2(-1000f, 0f); // begins outside: not the stick's
-        game.Input.Fingers[6] = centre;
+        game.Input.PressFinger(7, centre + new Vector2(-1000f, 0f)); // begins outside: not the stick's
+        game.Input.PressFinger(6, centre);
         game.Frame(Frame);
         Assert.True(stick.IsDragged);
-        game.Input.Fingers[6] = centre + new Vector2(0f, 1000f);
+        game.Input.MoveFinger(7, centre);
+        game.Input.MoveFinger(6, centre + new Vector2(0f, 1000f));
         game.Frame(Frame);
         AssertAxes(new Vector2(0f, 1f), stick.RawAxes);
-        game.Input.Fingers.Remove(6);
+        game.Input.ReleaseFinger(6);
         game.Frame(Frame);
         Assert.False(stick.IsDragged);
         AssertAxes(Vector2.Zero, stick.RawAxes);
@@ -118,7 +116,7 @@ public class JoystickTests
     {
         var (game, stick) = Build();
         using var _ = game;
-        game.Input.Keys.Add(Key.W);
+        game.Input.PressKey(Key.W);
         game.Frames(2, Frame);
         stick.Owner.SetActive(false);
         AssertAxes(Vector2.Zero, Axes(game));

@@ -80,10 +80,10 @@ public class UiControlTests
         var leftTravel = left.HandleRect!.Owner.Parent!;
         var rightTravel = right.HandleRect!.Owner.Parent!;
 
-        game.Input.Fingers[1] = UiTestGame.PointIn(leftTravel, 0.2f);
-        game.Input.Fingers[2] = UiTestGame.PointIn(rightTravel, 0.6f);
+        game.Input.PressFinger(1, UiTestGame.PointIn(leftTravel, 0.2f));
+        game.Input.PressFinger(2, UiTestGame.PointIn(rightTravel, 0.6f));
         game.Frame();
-        game.Input.Fingers[1] = UiTestGame.PointIn(rightTravel, 0.9f); // finger 1 still belongs to the left slider
+        game.Input.MoveFinger(1, UiTestGame.PointIn(rightTravel, 0.9f)); // finger 1 still belongs to the left slider
         game.Frame();
         Assert.Equal(1f, left.Value, 4);
         Assert.Equal(0.6f, right.Value, 4);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
 
@@ -112,7 +113,7 @@ public class UiLayoutTests
         Assert.Equal(new UiBounds(20f, 350f, 360f, 40f), second.GetComponent<UiRect>()!.Bounds);
     }
 
-    static void AssertBounds(UiBounds expected, Core.SceneObject obj)
+    static void AssertBounds(UiBounds expected, SceneObject obj)
     {
         var actual = obj.GetComponent<UiRect>()!.ScreenBounds;
         Assert.Equal(expected.X, actual.X, 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Input;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Platform.Tests.UI;
@@ -107,14 +108,15 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void A_finger_presses_a_button_like_the_mouse()
+    public void Any_finger_presses_a_button_like_the_mouse()
     {
         using var scene = new Scene();
         var game = scene.Game;
-        game.Input.Fingers[0] = new Vector2(600f, 150f);
+        game.Input.PressFinger(3, new Vector2(600f, 150f));
         game.Frame();
-        Assert.True(game.System.IsPointerOverUi(0));
-        game.Input.Fingers.Remove(0);
+        Assert.True(game.System.IsPointerOverUi(3));
+        Assert.False(game.System.IsPointerOverUi(0)); // the mouse stayed off the UI
+        game.Input.ReleaseFinger(3);
         game.Frame();
         Assert.Equal(["B"], scene.Clicks);
     }
@@ -133,6 +135,31 @@ public class UiPointerTests
         game.Press(new Vector2(200f, 150f));
         game.Frames(5);
         Assert.Equal(UiTheme.AccentPressed, image.Tint);
+    }
+
+    [Fact]
+    public void A_pointer_without_touches_presses_as_pointer_0()
+    {
+        using var scene = new Scene();
+        var source = new PointerOnly { Position = new Vector2(200f, 150f), Held = true };
+        scene.Game.App.InputSource = source;
+        scene.Game.Frame();
+        Assert.True(scene.A.IsPressed);
+        source.Held = false;
+        scene.Game.Frame();
+        Assert.Equal(["A"], scene.Clicks);
+    }
+
+    sealed class PointerOnly : IInputSource
+    {
+        public Vector2 Position;
+        public bool Held;
+
+        public void Sample(InputState input)
+        {
+            input.SetScreenSize(1920, 1080);
+            input.SetPointer(Position, Held);
+        }
     }
 
     sealed class OverUiProbe(List<bool> log) : Component
