@@ -28,8 +28,10 @@ public sealed class UiGridLayout : Component, IUiLayout
         int columns = ColumnsFor(rect.Bounds.Width);
         int index = 0;
         var topLeft = new Vector2(0f, 1f);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Owner.ActiveSelf) continue;
             var childRect = child.Owner.GetComponent<UiRect>();
             if (childRect == null) continue;

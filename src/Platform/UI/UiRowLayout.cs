@@ -22,8 +22,10 @@ public sealed class UiRowLayout : Component, IUiLayout
         var size = rect.Bounds.Size;
         float available = Vertical ? size.Y - Padding.Vertical : size.X - Padding.Horizontal;
         float cursor = CenterAlong ? (available - RunLength()) * 0.5f : 0f;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Owner.ActiveSelf) continue;
             var c = child.Owner.GetComponent<UiRect>();
             if (c == null) continue;
@@ -37,8 +39,10 @@ public sealed class UiRowLayout : Component, IUiLayout
     {
         float length = 0f;
         int count = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Owner.ActiveSelf) continue;
             var c = child.Owner.GetComponent<UiRect>();
             if (c == null) continue;

@@ -148,9 +148,9 @@ public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
     void RefreshTextures(float side, float barWidth)
     {
         int squareTexels = (int)MathF.Round(side * SquareTexelDensity);
-        if (ColorPickerArt.Fit(ref squareTexture, Owner.Name + " Square", squareTexels, squareTexels)) squareStale = true;
-        if (ColorPickerArt.Fit(ref hueTexture, Owner.Name + " Hue", (int)HueStripWidth, (int)MathF.Round(side))) hueStale = true;
-        if (ColorPickerArt.Fit(ref alphaTexture, Owner.Name + " Alpha", (int)MathF.Round(barWidth), (int)AlphaBarHeight)) alphaStale = true;
+        if (ColorPickerArt.Fit(ref squareTexture, Owner.Name, "Square", squareTexels, squareTexels)) squareStale = true;
+        if (ColorPickerArt.Fit(ref hueTexture, Owner.Name, "Hue", (int)HueStripWidth, (int)MathF.Round(side))) hueStale = true;
+        if (ColorPickerArt.Fit(ref alphaTexture, Owner.Name, "Alpha", (int)MathF.Round(barWidth), (int)AlphaBarHeight)) alphaStale = true;
         if (squareStale)
         {
             ColorPickerArt.FillSaturationValue(squareTexture!, h, PartRadius * SquareTexelDensity);

@@ -52,13 +52,13 @@ static class ColorPickerArt
     }
 
     /// <summary>Makes or resizes a texture for a part drawn <paramref name="width"/> x <paramref name="height"/> texels big.</summary>
-    public static bool Fit(ref Texture? texture, string name, int width, int height)
+    public static bool Fit(ref Texture? texture, string owner, string part, int width, int height)
     {
         width = Math.Max(2, width);
         height = Math.Max(2, height);
         if (texture != null && texture.Width == width && texture.Height == height) return false;
         texture?.Release();
-        texture = new Texture(name, width, height);
+        texture = new Texture(owner + " " + part, width, height);
         return true;
     }
 }
