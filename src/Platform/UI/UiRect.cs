@@ -8,6 +8,7 @@ namespace PaintShop.Platform.UI;
 /// The anchors are fractions of the parent's rectangle: when they coincide the object keeps its size
 /// (<see cref="SizeDelta"/>); when they differ it stretches with the parent and <see cref="SizeDelta"/>
 /// is added to the anchored span. <see cref="AnchoredPosition"/> moves the pivot away from its anchor point.
+/// The object's transform takes no part in the UI's layout; only its place in the hierarchy does.
 /// </summary>
 public sealed class UiRect : Component
 {

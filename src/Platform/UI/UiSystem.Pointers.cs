@@ -43,10 +43,21 @@ public sealed partial class UiSystem
         // A pointer that vanished without a release cuts its press off.
         foreach (var (id, press) in presses)
         {
-            if (press.Ended || samples.Exists(s => s.Id == id)) continue;
-            press.Ended = true;
-            if (LiveHandler(press) is { } handler) handler.OnPointerUp(new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
+            if (!press.Ended && !HasSample(id)) CutOff(press, id);
         }
+    }
+
+    bool HasSample(int id)
+    {
+        foreach (var sample in samples)
+            if (sample.Id == id) return true;
+        return false;
+    }
+
+    void CutOff(Press press, int id)
+    {
+        press.Ended = true;
+        if (LiveHandler(press) is { } handler) handler.OnPointerUp(new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
     }
 
     void SamplePointers()
@@ -68,6 +79,7 @@ public sealed partial class UiSystem
 
     void BeginPress(PointerSample sample)
     {
+        if (presses.TryGetValue(sample.Id, out var unfinished) && !unfinished.Ended) CutOff(unfinished, sample.Id);
         if (TopMostAt(sample.Position) is not { } element) return;
         var handler = HandlerFor(element) as Component;
         foreach (var other in presses.Values)
