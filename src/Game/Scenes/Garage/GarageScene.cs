@@ -16,6 +16,18 @@ public static class GarageScene
         CameraRigs.BuildWalkingCamera(app, GarageLayout.WalkerStart);
         CameraRigs.BuildCarCameraRig(app);
         CanvasRig.Build(app, cursorSprite: null);
+
+        var walker = new SceneObject(app, "Walker");
+        walker.Transform.Position = GarageLayout.WalkerStart;
+        WalkerControls.Build(walker);
+        PaintScreen.Build(app);
+
+        var canvas = MenuScreens.BuildCanvas(app);
+        MenuScreens.BuildMainMenu(canvas);
+        MenuScreens.BuildCredits(canvas);
+        MenuScreens.BuildScenes(canvas);
+        MenuScreens.BuildGames(canvas);
+        MenuScreens.BuildComingSoon(canvas);
         GarageMusic.Ensure(app);
     }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.ColorPicker;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Scenes.Garage;
+
+/// <summary>The controls of the paint screen.</summary>
+sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
+    UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
+    UiToggle FlipX, UiToggle FlipY, UiButton Undo, UiButton Save, UiButton Reload);
+
+/// <summary>
+/// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
+/// view, so the car stays in sight and paintable on the rest of the screen.
+/// </summary>
+static class PaintScreen
+{
+    public const string RootName = "CarPaint";
+    public const float PanelWidth = 372f;
+    const float PanelMargin = 12f;
+    const float Inset = 20f;
+
+    /// <summary>Brush size: a fifth of a dab up to three dabs across.</summary>
+    public const float MinSize = 0.3f, MaxSize = 3f, DefaultSize = 1f;
+    /// <summary>Rotation in quarter turns: the whole circle.</summary>
+    public const float MinRotation = 0f, MaxRotation = 4f;
+
+    const float RowHeight = 76f;
+    const float SliderRowHeight = 84f;
+    const float PreviewHeight = 120f;
+    const float ArrowWidth = 72f;
+    const float PickerHeight = 330f;
+    const float SmallText = 26f;
+
+    public static PaintScreenControls Build(GameApp app)
+    {
+        var root = Ui.Canvas(app, RootName);
+        var panel = Ui.Panel(root, "Panel", new UiPlace(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
+            new Vector2(PanelMargin, 0f), new Vector2(PanelWidth, -2f * PanelMargin)));
+        var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: 12f);
+
+        var header = Ui.Node(column, "Header", UiPlace.Sized(0f, RowHeight));
+        var back = Ui.Button(header, "Back", "BACK", UiPlace.At(UiAnchor.Left, 0f, 0f, 170f, RowHeight), style: UiButtonStyle.Secondary);
+        Ui.Text(header, "PaintsLabel", "PAINTS", UiPlace.At(UiAnchor.Right, -72f, 0f, 100f, RowHeight), SmallText, TextAlign.Right,
+            UiTheme.TextMuted);
+        var count = Ui.Text(header, "PaintCount", "", UiPlace.At(UiAnchor.Right, 0f, 0f, 64f, RowHeight), UiTheme.HeadingSize,
+            TextAlign.Right, UiTheme.Text, bold: true);
+
+        var mode = Ui.Button(column, "Mode", "PAINT", UiPlace.Sized(0f, RowHeight), style: UiButtonStyle.Secondary);
+
+        var chooser = Ui.Node(column, "Chooser", UiPlace.Sized(0f, PreviewHeight));
+        var previous = Ui.Button(chooser, "Previous", "<", UiPlace.At(UiAnchor.Left, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
+        var next = Ui.Button(chooser, "Next", ">", UiPlace.At(UiAnchor.Right, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
+        var well = Ui.Image(chooser, "Well", UiPlace.Fill(new UiPadding(ArrowWidth + 12f, 0f, ArrowWidth + 12f, 0f)), color: UiTheme.Surface,
+            preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
+        var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
+
+        var picker = Ui.ColorPicker(column, "ColorPicker", UiPlace.Sized(0f, PickerHeight));
+
+        var size = SliderRow(column, "Size", "Size", MinSize, MaxSize, DefaultSize);
+        var rotation = SliderRow(column, "Rotation", "Rotation", MinRotation, MaxRotation, MinRotation);
+
+        var flips = Ui.Grid(column, "Flips", UiPlace.Sized(0f, 52f), new Vector2(160f, 52f), 2, new Vector2(12f, 0f));
+        var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
+        var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
+
+        var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, RowHeight), new Vector2(102f, RowHeight), 3, new Vector2(13f, 0f));
+        var undo = ActionButton(actions, "Undo", "UNDO", UiButtonStyle.Secondary);
+        var save = ActionButton(actions, "Save", "SAVE", UiButtonStyle.Primary);
+        var reload = ActionButton(actions, "Reload", "LOAD", UiButtonStyle.Secondary);
+
+        root.SetActive(false);
+        return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
+            flipX, flipY, undo, save, reload);
+    }
+
+    static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value)
+    {
+        var row = Ui.Node(column, name, UiPlace.Sized(0f, SliderRowHeight));
+        Ui.Text(row, "Label", label, UiPlace.Band(true, 34f), SmallText, color: UiTheme.TextMuted);
+        return Ui.Slider(row, "Slider", UiPlace.Band(false, 44f), min, max, value);
+    }
+
+    static UiButton ActionButton(SceneObject parent, string name, string label, UiButtonStyle style)
+    {
+        var button = Ui.Button(parent, name, label, UiPlace.Sized(0f, 0f), style: style);
+        button.TargetText!.FontSize = SmallText;
+        return button;
+    }
+}
