@@ -59,7 +59,7 @@ internal static class SpriteRaster
     static void FillClearWithWhite(Color32[] pixels)
     {
         for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = pixels[i] with { R = 255, G = 255, B = 255 };
+            if (pixels[i].A == 0) pixels[i] = new Color32(255, 255, 255, 0);
     }
 
     /// <summary>A few passes of growing the visible colours outward into the clear border, alpha untouched.</summary>
