@@ -25,7 +25,7 @@ internal static partial class DecalPainter
             using var ink = new SKPaint
             {
                 IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = NumberGlyphs.StrokeFor(NumberHeight),
-                StrokeJoin = SKStrokeJoin.Miter, StrokeCap = SKStrokeCap.Butt, Color = new SKColor(18, 18, 26),
+                StrokeJoin = SKStrokeJoin.Miter, StrokeMiter = 2f, StrokeCap = SKStrokeCap.Butt, Color = new SKColor(18, 18, 26),
             };
             c.DrawPath(digits, ink);
         });

@@ -3,8 +3,10 @@ using PaintShop.Platform.Audio;
 namespace PaintShop.Game.Scenes.Sound;
 
 /// <summary>
-/// The game's synthesised sound: the background music loop and the short cues. Each clip is made once per
-/// process, on first use (the music in about a tenth of a second on a desktop), and shared by every game run.
+/// The game's synthesised sound: the background music loop and the short cues, 44.1 kHz stereo. Each clip is
+/// made once per process, on first use, and shared by every game run. The music is fast enough to make at
+/// start (about 0.2 s for the first call in a process, 0.09 s warm, even on one core under 0.3 s), so nothing
+/// is cached on disk; <see cref="Preload"/> moves even that off the first frame.
 /// </summary>
 public static class GameSounds
 {

@@ -3,8 +3,8 @@ namespace PaintShop.Game.Scenes.Sound;
 /// <summary>
 /// The garage groove: a relaxed, swung ii–V–I–VI loop in C at 90 beats a minute, sixteen bars long.
 /// Dm9 | G13 | Cmaj9 | A7(9,b13), four times; the first eight bars carry the tune, the second eight answer it
-/// higher while the bass and hats get busier. Every voice leads down by step into the next chord, and the
-/// A7 pulls back into the Dm9 at the top, so the loop has no end to hear.
+/// higher while the bass and hats get busier. The chord voices move by small steps, and from the A7 every one
+/// of them falls a step into the Dm9 at the top, so the loop has no end to hear.
 /// </summary>
 internal static class GrooveScore
 {
