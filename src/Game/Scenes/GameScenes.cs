@@ -1,4 +1,6 @@
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Game.Scenes.Garage;
+using PaintShop.Game.Scenes.Sound;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes;
@@ -10,7 +12,9 @@ public static class GameScenes
 
     public static void Register(GameApp app)
     {
-        StrokeTemplates.Register(app, brush: null, decal: null);
+        // The music renders on a worker while the art is drawn for the first scene.
+        _ = GameSounds.Preload();
+        StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         app.Scenes.Register(Garage, GarageScene.Build);
     }
 }

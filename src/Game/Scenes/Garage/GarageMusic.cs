@@ -1,3 +1,4 @@
+using PaintShop.Game.Scenes.Sound;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
 
@@ -14,6 +15,6 @@ static class GarageMusic
     {
         if (app.FindIncludingInactive(ObjectName) != null) return;
         var obj = new SceneObject(app, ObjectName) { SurvivesLoads = true };
-        obj.AddComponent(new AudioSource { Loop = true, PlayOnActivate = true, Volume = Volume });
+        obj.AddComponent(new AudioSource { Clip = GameSounds.Music, Loop = true, PlayOnActivate = true, Volume = Volume });
     }
 }

@@ -1,3 +1,4 @@
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes.Garage;
@@ -15,7 +16,7 @@ public static class GarageScene
         GarageLighting.Build(app);
         CameraRigs.BuildWalkingCamera(app, GarageLayout.WalkerStart);
         CameraRigs.BuildCarCameraRig(app);
-        CanvasRig.Build(app, cursorSprite: null);
+        CanvasRig.Build(app, GameArt.CursorPaint);
 
         var walker = new SceneObject(app, "Walker");
         walker.Transform.Position = GarageLayout.WalkerStart;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -34,9 +35,37 @@ static class GarageUi
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y));
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
         var close = Ui.Button(panel, "Close", closeLabel, UiPlace.At(UiAnchor.Bottom, 0f, DialogInset, CloseButtonWidth, CloseButtonHeight),
-            style: UiButtonStyle.Secondary);
+            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Close));
         root.SetActive(false);
         return (root, panel, close);
+    }
+
+    /// <summary>
+    /// Puts a white glyph on a button: before its label, or alone in the middle when the label is empty. The glyph
+    /// takes the label's height, so it scales with the button.
+    /// </summary>
+    public static UiButton WithIcon(this UiButton button, Sprite icon, float size = 0f)
+    {
+        var label = button.TargetText!;
+        var rect = button.Owner.GetComponent<UiRect>()!;
+        float height = rect.SizeDelta.Y > 0f ? rect.SizeDelta.Y : label.FontSize * 2f;
+        float side = size > 0f ? size : MathF.Min(height * 0.55f, label.FontSize * 1.4f);
+        bool alone = string.IsNullOrEmpty(label.Text);
+        var place = alone ? UiPlace.Sized(side, side) : UiPlace.At(UiAnchor.Left, IconInset, 0f, side, side);
+        Ui.Image(button.Owner, "Icon", place, icon, Color.White);
+        if (!alone) label.Owner.GetComponent<UiRect>()!.Stretch(new UiPadding(IconInset + side + 8f, 4f, 16f, 4f));
+        return button;
+    }
+
+    const float IconInset = 22f;
+    const float CaptionInset = 6f;
+
+    /// <summary>A glyph over a small caption: for narrow buttons.</summary>
+    public static UiButton WithStackedIcon(this UiButton button, Sprite icon, float iconSize, float captionHeight)
+    {
+        Ui.Image(button.Owner, "Icon", UiPlace.At(UiAnchor.Top, 0f, -10f, iconSize, iconSize), icon, Color.White);
+        UiPlace.Band(false, captionHeight, CaptionInset).ApplyTo(button.TargetText!.Owner.GetComponent<UiRect>()!);
+        return button;
     }
 
     /// <summary>The part of a dialog's panel between its title and its close button.</summary>

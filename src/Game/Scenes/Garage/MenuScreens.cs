@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -44,15 +45,16 @@ static class MenuScreens
             UiPlace.Band(true, 80f, 60f) with { Position = new Vector2(0f, -176f) }, UiTheme.BodySize, TextAlign.Center, UiTheme.TextMuted, wrap: true);
 
         var column = Ui.Row(panel, "Buttons", UiPlace.Fill(new UiPadding(70f, 290f, 70f, 60f)), vertical: true, spacing: 22f);
-        var start = Ui.Button(column, "Start", "START", UiPlace.Sized(0f, StartButtonHeight));
+        var start = Ui.Button(column, "Start", "START", UiPlace.Sized(0f, StartButtonHeight)).WithIcon(GameArt.Icon(IconKind.Play), 60f);
         start.TargetText!.FontSize = 48f;
-        var scenes = Ui.Button(column, "SelectScene", "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning);
+        var scenes = Ui.Button(column, "SelectScene", "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
+            .WithIcon(GameArt.Icon(IconKind.SteeringWheel));
         var row = Ui.Grid(column, "Small", UiPlace.Sized(0f, 2f * MenuButtonHeight + 22f), new Vector2(229f, MenuButtonHeight), 2,
             new Vector2(22f, 22f));
-        var credits = Ui.Button(row, "Credits", "CREDITS", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
-        var games = Ui.Button(row, "Games", "GAMES", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
-        var rate = Ui.Button(row, "Rate", "RATE", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
-        var quit = Ui.Button(row, "Quit", "QUIT", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+        var credits = Ui.Button(row, "Credits", "CREDITS", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Info));
+        var games = Ui.Button(row, "Games", "GAMES", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Games));
+        var rate = Ui.Button(row, "Rate", "RATE", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Star));
+        var quit = Ui.Button(row, "Quit", "QUIT", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Quit));
         return new MainMenuScreen(panel, start, scenes, rate, credits, games, quit);
     }
 
@@ -73,7 +75,7 @@ static class MenuScreens
         var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
         var buttons = new UiButton[DrivingScenes.Length];
         for (int i = 0; i < buttons.Length; i++)
-            buttons[i] = Ui.Button(list, DrivingScenes[i].Scene, DrivingScenes[i].Label, UiPlace.Sized(0f, 96f));
+            buttons[i] = Ui.Button(list, DrivingScenes[i].Scene, DrivingScenes[i].Label, UiPlace.Sized(0f, 96f)).WithIcon(GameArt.Icon(IconKind.Play));
         return new ScenesScreen(root, buttons, close);
     }
 

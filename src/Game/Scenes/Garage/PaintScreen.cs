@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.ColorPicker;
@@ -33,6 +34,9 @@ static class PaintScreen
     const float ArrowWidth = 72f;
     const float PickerHeight = 330f;
     const float SmallText = 26f;
+    const float CaptionText = 20f;
+    const float ActionIconSize = 46f;
+    const float ActionRowHeight = 96f;
 
     public static PaintScreenControls Build(GameApp app)
     {
@@ -42,7 +46,8 @@ static class PaintScreen
         var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: 12f);
 
         var header = Ui.Node(column, "Header", UiPlace.Sized(0f, RowHeight));
-        var back = Ui.Button(header, "Back", "BACK", UiPlace.At(UiAnchor.Left, 0f, 0f, 170f, RowHeight), style: UiButtonStyle.Secondary);
+        var back = Ui.Button(header, "Back", "BACK", UiPlace.At(UiAnchor.Left, 0f, 0f, 170f, RowHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Back));
         Ui.Text(header, "PaintsLabel", "PAINTS", UiPlace.At(UiAnchor.Right, -72f, 0f, 100f, RowHeight), SmallText, TextAlign.Right,
             UiTheme.TextMuted);
         var count = Ui.Text(header, "PaintCount", "", UiPlace.At(UiAnchor.Right, 0f, 0f, 64f, RowHeight), UiTheme.HeadingSize,
@@ -51,8 +56,10 @@ static class PaintScreen
         var mode = Ui.Button(column, "Mode", "PAINT", UiPlace.Sized(0f, RowHeight), style: UiButtonStyle.Secondary);
 
         var chooser = Ui.Node(column, "Chooser", UiPlace.Sized(0f, PreviewHeight));
-        var previous = Ui.Button(chooser, "Previous", "<", UiPlace.At(UiAnchor.Left, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
-        var next = Ui.Button(chooser, "Next", ">", UiPlace.At(UiAnchor.Right, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
+        var previous = Ui.Button(chooser, "Previous", "", UiPlace.At(UiAnchor.Left, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
+        var next = Ui.Button(chooser, "Next", "", UiPlace.At(UiAnchor.Right, 0f, 0f, ArrowWidth, PreviewHeight), style: UiButtonStyle.Secondary);
+        previous.WithIcon(GameArt.Icon(IconKind.ArrowLeft), 48f);
+        next.WithIcon(GameArt.Icon(IconKind.ArrowRight), 48f);
         var well = Ui.Image(chooser, "Well", UiPlace.Fill(new UiPadding(ArrowWidth + 12f, 0f, ArrowWidth + 12f, 0f)), color: UiTheme.Surface,
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
@@ -66,10 +73,10 @@ static class PaintScreen
         var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
         var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
 
-        var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, RowHeight), new Vector2(102f, RowHeight), 3, new Vector2(13f, 0f));
-        var undo = ActionButton(actions, "Undo", "UNDO", UiButtonStyle.Secondary);
-        var save = ActionButton(actions, "Save", "SAVE", UiButtonStyle.Primary);
-        var reload = ActionButton(actions, "Reload", "LOAD", UiButtonStyle.Secondary);
+        var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, ActionRowHeight), new Vector2(102f, ActionRowHeight), 3, new Vector2(13f, 0f));
+        var undo = ActionButton(actions, "Undo", "UNDO", IconKind.Undo, UiButtonStyle.Secondary);
+        var save = ActionButton(actions, "Save", "SAVE", IconKind.Save, UiButtonStyle.Primary);
+        var reload = ActionButton(actions, "Reload", "LAST", IconKind.Reload, UiButtonStyle.Secondary);
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
@@ -83,10 +90,10 @@ static class PaintScreen
         return Ui.Slider(row, "Slider", UiPlace.Band(false, 44f), min, max, value);
     }
 
-    static UiButton ActionButton(SceneObject parent, string name, string label, UiButtonStyle style)
+    static UiButton ActionButton(SceneObject parent, string name, string label, IconKind icon, UiButtonStyle style)
     {
         var button = Ui.Button(parent, name, label, UiPlace.Sized(0f, 0f), style: style);
-        button.TargetText!.FontSize = SmallText;
-        return button;
+        button.TargetText!.FontSize = CaptionText;
+        return button.WithStackedIcon(GameArt.Icon(icon), ActionIconSize, CaptionText + 4f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Joystick;
@@ -43,8 +44,10 @@ static class WalkerControls
 
         float half = (CarButtonWidth + CarButtonGap) * 0.5f;
         var selectCar = Ui.Button(root, SelectCarName, "SELECT CAR",
-            UiPlace.At(UiAnchor.Bottom, -half, EdgeMargin, CarButtonWidth, CarButtonHeight), style: UiButtonStyle.Warning);
-        var paint = Ui.Button(root, PaintName, "PAINT", UiPlace.At(UiAnchor.Bottom, half, EdgeMargin, CarButtonWidth, CarButtonHeight));
+            UiPlace.At(UiAnchor.Bottom, -half, EdgeMargin, CarButtonWidth, CarButtonHeight), style: UiButtonStyle.Warning)
+            .WithIcon(GameArt.Icon(IconKind.Car));
+        var paint = Ui.Button(root, PaintName, "PAINT", UiPlace.At(UiAnchor.Bottom, half, EdgeMargin, CarButtonWidth, CarButtonHeight))
+            .WithIcon(GameArt.Icon(IconKind.Brush));
         var badge = Ui.Image(paint.Owner, "Badge", UiPlace.At(UiAnchor.TopRight, BadgeSize * 0.3f, BadgeSize * 0.3f, BadgeSize, BadgeSize),
             color: Color.White, cornerRadius: BadgeSize * 0.5f);
         var badgeText = Ui.Text(badge.Owner, "Count", "", UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.Accent, bold: true);
@@ -58,7 +61,8 @@ static class WalkerControls
     {
         var hint = Ui.Node(root, FingerHintName, UiPlace.At(UiAnchor.Bottom, bottomCentre.X, bottomCentre.Y, 420f, 150f));
         var bubble = Ui.Panel(hint, "Bubble", UiPlace.Fill());
-        Ui.Text(bubble, "Text", "No paints left", UiPlace.Fill(new UiPadding(24f, 0f, 24f, 0f)), UiTheme.BodySize, TextAlign.Center,
+        Ui.Image(bubble, "Finger", UiPlace.At(UiAnchor.Left, 24f, 0f, 96f, 96f), GameArt.Icon(IconKind.FingerClick), UiTheme.Warning);
+        Ui.Text(bubble, "Text", "No paints left", UiPlace.Fill(new UiPadding(130f, 0f, 24f, 0f)), UiTheme.BodySize, TextAlign.Center,
             UiTheme.Text, bold: true);
         hint.SetActive(false);
         return hint;
