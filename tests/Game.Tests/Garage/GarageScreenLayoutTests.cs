@@ -1,0 +1,34 @@
+using PaintShop.Game.Scenes.Garage;
+using PaintShop.Platform.Tests.TestSupport;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Tests.Garage;
+
+[Collection(ClassFieldsCollection.Name)]
+public sealed class GarageScreenLayoutTests
+{
+    /// <summary>A drag in the left fifth never turns the paint view, so every paint control must lie there.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void Paint_controls_stay_inside_the_left_fifth_of_the_window(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        var screen = garage.Object(PaintScreen.RootName);
+        screen.SetActive(true);
+        garage.Game.Frame();
+        var panel = screen.Transform.Find("Panel")!.Owner;
+        Assert.True(panel.GetComponent<UiRect>()!.ScreenBounds.Width > 0f);
+        float strip = width / 5;
+        foreach (var rect in panel.GetComponentsInChildren<UiRect>())
+            Assert.True(rect.ScreenBounds.XMax <= strip, $"'{rect.Owner.Name}' reaches {rect.ScreenBounds.XMax} px, past {strip} px");
+        var inside = panel.GetComponent<UiRect>()!.ScreenBounds;
+        foreach (var row in panel.Transform.Find("Column")!.Children)
+        {
+            var bounds = row.Owner.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.True(bounds.Y >= inside.Y && bounds.YMax <= inside.YMax, $"'{row.Owner.Name}' spills out of the panel");
+        }
+    }
+}
