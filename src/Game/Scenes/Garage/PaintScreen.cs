@@ -22,28 +22,31 @@ static class PaintScreen
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
+    const float ColumnSpacing = 10f;
 
     /// <summary>Brush size: a fifth of a dab up to three dabs across.</summary>
     public const float MinSize = 0.3f, MaxSize = 3f, DefaultSize = 1f;
     /// <summary>Rotation in quarter turns: the whole circle.</summary>
     public const float MinRotation = 0f, MaxRotation = 4f;
 
-    const float RowHeight = 76f;
-    const float SliderRowHeight = 84f;
-    const float PreviewHeight = 120f;
+    const float RowHeight = 68f;
+    const float SliderRowHeight = 56f;
+    const float SliderLabelWidth = 112f;
+    const float PreviewHeight = 100f;
     const float ArrowWidth = 72f;
-    const float PickerHeight = 330f;
+    const float PickerHeight = 290f;
     const float SmallText = 26f;
     const float CaptionText = 20f;
     const float ActionIconSize = 46f;
-    const float ActionRowHeight = 96f;
+    const float ActionRowHeight = 88f;
+    const float FlipRowHeight = 48f;
 
     public static PaintScreenControls Build(GameApp app)
     {
         var root = Ui.Canvas(app, RootName);
         var panel = Ui.Panel(root, "Panel", new UiPlace(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
             new Vector2(PanelMargin, 0f), new Vector2(PanelWidth, -2f * PanelMargin)));
-        var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: 12f);
+        var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: ColumnSpacing);
 
         var header = Ui.Node(column, "Header", UiPlace.Sized(0f, RowHeight));
         var back = Ui.Button(header, "Back", "BACK", UiPlace.At(UiAnchor.Left, 0f, 0f, 170f, RowHeight), style: UiButtonStyle.Secondary)
@@ -69,7 +72,7 @@ static class PaintScreen
         var size = SliderRow(column, "Size", "Size", MinSize, MaxSize, DefaultSize);
         var rotation = SliderRow(column, "Rotation", "Rotation", MinRotation, MaxRotation, MinRotation);
 
-        var flips = Ui.Grid(column, "Flips", UiPlace.Sized(0f, 52f), new Vector2(160f, 52f), 2, new Vector2(12f, 0f));
+        var flips = Ui.Grid(column, "Flips", UiPlace.Sized(0f, FlipRowHeight), new Vector2(160f, FlipRowHeight), 2, new Vector2(12f, 0f));
         var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
         var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
 
@@ -86,8 +89,8 @@ static class PaintScreen
     static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value)
     {
         var row = Ui.Node(column, name, UiPlace.Sized(0f, SliderRowHeight));
-        Ui.Text(row, "Label", label, UiPlace.Band(true, 34f), SmallText, color: UiTheme.TextMuted);
-        return Ui.Slider(row, "Slider", UiPlace.Band(false, 44f), min, max, value);
+        Ui.Text(row, "Label", label, UiPlace.At(UiAnchor.Left, 0f, 0f, SliderLabelWidth, SliderRowHeight), SmallText, color: UiTheme.TextMuted);
+        return Ui.Slider(row, "Slider", UiPlace.Fill(new UiPadding(SliderLabelWidth, 0f, 0f, 0f)), min, max, value);
     }
 
     static UiButton ActionButton(SceneObject parent, string name, string label, IconKind icon, UiButtonStyle style)
