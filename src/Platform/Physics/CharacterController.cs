@@ -12,7 +12,7 @@ namespace PaintShop.Platform.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    const float SubstepFraction = 0.5f;
+    const float SubstepFraction = 0.1f;
     const float MinimumSubstep = 1e-3f;
     const int MaxSubsteps = 256;
     const int MaxResolveIterations = 8;
