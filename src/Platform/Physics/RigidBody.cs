@@ -23,6 +23,10 @@ public sealed class RigidBody : Component
     public bool IsKinematic;
     /// <summary>Sweeps fast motion so that the body does not pass through thin walls.</summary>
     public bool ContinuousCollision;
+    /// <summary>Share of the linear speed lost per second (0: none).</summary>
+    public float Drag;
+    /// <summary>Share of the angular speed lost per second.</summary>
+    public float AngularDrag = 0.05f;
 
     Vector3 velocity, angularVelocity;
     [NotCloned] Vector3 pendingForce, pendingTorque;
@@ -30,6 +34,7 @@ public sealed class RigidBody : Component
     [NotCloned] internal int worldIndex = -1;
     [NotCloned] internal bool massDirty;
     [NotCloned] float appliedMass;
+    [NotCloned] (float, float) appliedDamping = (-1, -1);
     [NotCloned] Vector3 syncedPosition;
     [NotCloned] Quaternion syncedRotation;
 
@@ -123,6 +128,8 @@ public sealed class RigidBody : Component
         if (body.MotionType != motion) body.MotionType = motion;
         if (body.AffectedByGravity != UseGravity) body.AffectedByGravity = UseGravity;
         if (body.EnableCcd != ContinuousCollision) body.EnableCcd = ContinuousCollision;
+        var damping = (Math.Clamp(Drag * GameClock.FixedDeltaTime, 0f, 1f), Math.Clamp(AngularDrag * GameClock.FixedDeltaTime, 0f, 1f));
+        if (appliedDamping != damping) body.Damping = appliedDamping = damping;
         if (MathF.Max(Mass, MinimumMass) != appliedMass) massDirty = true;
     }
 
