@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     const int SolverSubsteps = 2;
 
     readonly List<RigidBody> bodies = new();
-    /// <summary>Made when the first rigid body joins; a scene without bodies never pays for it.</summary>
+    /// <summary>Made when the first rigid body joins and let go when the last one leaves; a scene without bodies never pays for it.</summary>
     Jitter2.World? solver;
 
     internal IReadOnlyList<RigidBody> Bodies => bodies;
@@ -36,6 +36,11 @@ public sealed partial class PhysicsWorld
         foreach (var collider in colliders)
             if (collider.binding?.Body == body) collider.binding = null;
         body.ReleaseHandle(solver!);
+        if (bodies.Count > 0) return;
+        // No body left to simulate: give the solver's memory back (it lives outside the managed heap).
+        foreach (var collider in colliders) collider.binding = null;
+        solver!.Dispose();
+        solver = null;
     }
 
     void StepBodies(float dt)

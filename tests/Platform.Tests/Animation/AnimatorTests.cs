@@ -110,4 +110,22 @@ public class AnimatorTests
         Assert.Equal(0.5f, prop.LocalPosition.X, 4);
         Assert.Equal(5, script.Calls);
     }
+
+    [Fact]
+    public void A_cloned_figure_poses_its_own_bones()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Bow", new AnimationClip("Bow", 1, false).AddRotationKeys("Hips/Spine", (0, Quaternion.Identity), (1, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1))));
+        using var figure = new Figure();
+        figure.Animator.Controller = controller;
+        var copy = figure.App.Clone(figure.Root);
+        var copyAnimator = copy.GetComponent<Animator>()!;
+        var copySpine = copy.Transform.Find("Hips/Spine")!;
+
+        copyAnimator.Evaluate(1);
+
+        Assert.Same(copySpine, copyAnimator.GetBoneTransform(HumanBone.Spine));
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1), copySpine.LocalRotation);
+        Assert.Equal(Quaternion.Identity, figure[HumanBone.Spine].LocalRotation);
+    }
 }

@@ -118,6 +118,35 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void Clones_of_a_body_fall_on_their_own_and_a_new_scene_starts_afresh()
+    {
+        using var scene = new PhysicsScene();
+        var template = new SceneObject("Car");
+        template.AddComponent<RigidBody>();
+        var chassis = new SceneObject("Chassis");
+        chassis.Transform.SetParent(template.Transform, false);
+        chassis.AddComponent<BoxCollider>().Size = new Vector3(2, 0.5f, 4);
+        scene.App.Scenes.Register("Track", app =>
+        {
+            var floor = new SceneObject(app, "Floor");
+            floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+            floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            app.Clone(template).Transform.LocalPosition = new Vector3(-5, 2, 0);
+            app.Clone(template).Transform.LocalPosition = new Vector3(5, 4, 0);
+        });
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            scene.App.Scenes.Load("Track");
+            scene.Frames(150);
+            var cars = scene.App.Roots.Where(o => o.Name == "Car(Clone)").ToArray();
+            Assert.Equal(2, cars.Length);
+            foreach (var car in cars) Assert.Equal(0.25f, car.Transform.Position.Y, 0.03f);
+            Assert.Equal(new[] { -5f, 5f }, cars.Select(c => MathF.Round(c.Transform.Position.X)).Order());
+        }
+    }
+
+    [Fact]
     public void A_force_that_matches_gravity_holds_a_body_up()
     {
         using var scene = new PhysicsScene();
