@@ -28,15 +28,19 @@ public sealed class AnimationClip
     public bool Loop { get; }
     internal IReadOnlyList<AnimationTrack> Tracks => tracks;
 
+    /// <summary>Keys the local position of the transform at <paramref name="path"/> (times in seconds); replaces earlier keys of it.</summary>
     public AnimationClip AddPositionKeys(string path, params (float Time, Vector3 Value)[] keys) =>
         Add(path, AnimatedProperty.LocalPosition, keys.Select(k => (k.Time, new Vector4(k.Value, 0))));
 
+    /// <summary>Keys the local rotation of the transform at <paramref name="path"/>.</summary>
     public AnimationClip AddRotationKeys(string path, params (float Time, Quaternion Value)[] keys) =>
         Add(path, AnimatedProperty.LocalRotation, keys.Select(k => (k.Time, Quaternion.Normalize(k.Value).AsVector4())));
 
+    /// <summary>Keys the local scale of the transform at <paramref name="path"/>.</summary>
     public AnimationClip AddScaleKeys(string path, params (float Time, Vector3 Value)[] keys) =>
         Add(path, AnimatedProperty.LocalScale, keys.Select(k => (k.Time, new Vector4(k.Value, 0))));
 
+    /// <summary>Keys whether the object at <paramref name="path"/> is active.</summary>
     public AnimationClip AddActiveKeys(string path, params (float Time, bool Value)[] keys) =>
         Add(path, AnimatedProperty.Active, keys.Select(k => (k.Time, new Vector4(k.Value ? 1 : 0, 0, 0, 0))));
 

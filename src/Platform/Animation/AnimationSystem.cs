@@ -10,6 +10,7 @@ public sealed class AnimationSystem : IGameSystem
     readonly List<Animator> running = new();
     GameApp? app;
 
+    /// <summary>Hooks the animators' update into the game's frame.</summary>
     public void Attach(GameApp game)
     {
         app = game;

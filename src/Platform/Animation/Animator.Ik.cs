@@ -30,15 +30,21 @@ public sealed partial class Animator
     [NotCloned] float lookWeight;
     [NotCloned] Vector3 lookPosition;
 
+    /// <summary>Inside the IK pass: where the goal's hand or foot should be (world space).</summary>
     public void SetIkPosition(IkGoal goal, Vector3 position) => goals[(int)goal].Position = position;
+    /// <summary>Inside the IK pass: the world rotation the goal's hand or foot should take.</summary>
     public void SetIkRotation(IkGoal goal, Quaternion rotation) => goals[(int)goal].Rotation = rotation;
+    /// <summary>0 keeps the animated position, 1 reaches the goal.</summary>
     public void SetIkPositionWeight(IkGoal goal, float weight) => goals[(int)goal].PositionWeight = Math.Clamp(weight, 0f, 1f);
+    /// <summary>0 keeps the animated rotation, 1 takes the goal's.</summary>
     public void SetIkRotationWeight(IkGoal goal, float weight) => goals[(int)goal].RotationWeight = Math.Clamp(weight, 0f, 1f);
     /// <summary>The goal's hand or foot world position in the animated pose, before IK.</summary>
     public Vector3 GetIkPosition(IkGoal goal) => goals[(int)goal].AnimatedPosition;
     /// <summary>The goal's hand or foot world rotation in the animated pose, before IK.</summary>
     public Quaternion GetIkRotation(IkGoal goal) => goals[(int)goal].AnimatedRotation;
+    /// <summary>0 leaves the head as animated, 1 faces the look-at position (within 90°).</summary>
     public void SetLookAtWeight(float weight) => lookWeight = Math.Clamp(weight, 0f, 1f);
+    /// <summary>The world point the head turns towards.</summary>
     public void SetLookAtPosition(Vector3 position) => lookPosition = position;
     /// <summary>Sets a bone's local rotation for this pose (inside the IK pass); the next pose starts afresh.</summary>
     public void SetBoneLocalRotation(HumanBone bone, Quaternion localRotation) => boneRotations[(int)bone] = localRotation;

@@ -50,8 +50,10 @@ public sealed partial class Animator : Component
     public bool IsInTransition => fadingFrom != null;
 
     public void SetFloat(string name, float value) => floats[name] = value;
+    /// <summary>The parameter's value: the last one set, else the controller's default, else 0.</summary>
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : Controller?.FloatDefaults.GetValueOrDefault(name) ?? 0;
     public void SetBool(string name, bool value) => bools[name] = value;
+    /// <summary>The parameter's value: the last one set, else the controller's default, else false.</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) ? v : Controller?.BoolDefaults.GetValueOrDefault(name) ?? false;
 
     /// <summary>Maps a humanoid bone to a transform under this object and records its bind pose.</summary>
@@ -63,6 +65,7 @@ public sealed partial class Animator : Component
         faceAxes[i] = Vector3.Transform(Transform.Forward, Quaternion.Inverse(transform.Rotation));
     }
 
+    /// <summary>The transform mapped to <paramref name="bone"/>, or null.</summary>
     public Transform? GetBoneTransform(HumanBone bone) => bones[(int)bone];
 
     /// <summary>Starts the named state from its beginning, without a cross-fade; the pose follows at the next evaluation.</summary>

@@ -13,6 +13,7 @@ public enum ConditionMode
     Less,
 }
 
+/// <summary>One test of a transition: a bool parameter's value, or a float parameter against a threshold.</summary>
 public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0);
 
 /// <summary>A change of state when all conditions hold (and, with an exit time, once the state has played that far).</summary>
@@ -30,6 +31,7 @@ public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to)
     public float ExitTime { get; set; } = 1f;
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    /// <summary>Adds a condition; all of them must hold.</summary>
     public AnimatorTransition When(string parameter, ConditionMode mode, float threshold = 0)
     {
         conditions.Add(new AnimatorCondition(parameter, mode, threshold));
@@ -56,6 +58,7 @@ public sealed class AnimatorController(string name = "")
     internal IReadOnlyDictionary<string, float> FloatDefaults => floats;
     internal IReadOnlyDictionary<string, bool> BoolDefaults => bools;
 
+    /// <summary>Adds a state playing <paramref name="clip"/> (names are unique).</summary>
     public AnimatorState AddState(string stateName, AnimationClip? clip = null)
     {
         if (FindState(stateName) != null) throw new ArgumentException($"State '{stateName}' exists already.", nameof(stateName));
@@ -75,6 +78,7 @@ public sealed class AnimatorController(string name = "")
         return state;
     }
 
+    /// <summary>Adds a transition; transitions are tried in the order they were added.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to, float duration = 0.1f)
     {
         var transition = new AnimatorTransition(from, to) { Duration = duration };
@@ -82,8 +86,11 @@ public sealed class AnimatorController(string name = "")
         return transition;
     }
 
+    /// <summary>Declares a float parameter with its starting value.</summary>
     public void AddFloat(string parameter, float defaultValue = 0) => floats[parameter] = defaultValue;
+    /// <summary>Declares a bool parameter with its starting value.</summary>
     public void AddBool(string parameter, bool defaultValue = false) => bools[parameter] = defaultValue;
 
+    /// <summary>The state of that exact name, or null.</summary>
     public AnimatorState? FindState(string stateName) => states.Find(s => s.Name == stateName);
 }

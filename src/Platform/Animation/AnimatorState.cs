@@ -15,6 +15,7 @@ public sealed class AnimatorState(string name)
     /// <summary>Playback speed (1: the clips' own).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Places a clip at a blend parameter value.</summary>
     public AnimatorState AddBlendChild(float threshold, AnimationClip clip)
     {
         blendChildren.Add((threshold, clip));

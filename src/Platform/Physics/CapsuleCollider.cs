@@ -8,8 +8,11 @@ namespace PaintShop.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Middle of the capsule in the object's local space.</summary>
     public Vector3 Center;
+    /// <summary>Radius of the rounded ends and the body, in local units.</summary>
     public float Radius = 0.5f;
+    /// <summary>Length from end to end, caps included, in local units.</summary>
     public float Height = 2f;
 
     internal override bool Capture(in WorldPose pose, out ColliderGeometry geometry)

@@ -90,51 +90,21 @@ internal static class Closest
     }
 
     /// <summary>
-    /// Closest points of segment p-q and triangle abc. Returns false when the segment pierces the
-    /// triangle; then both points are the piercing point.
+    /// Closest points of segment p-q and triangle abc, found by projecting back and forth from where the segment's
+    /// line meets the triangle's plane (two rounds are plenty for a capsule's contacts). Returns false when the
+    /// segment touches or pierces the triangle.
     /// </summary>
-    public static bool SegmentTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, out Vector3 onSegment, out Vector3 onTriangle)
+    public static bool SegmentTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, Vector3 unitNormal, out Vector3 onSegment, out Vector3 onTriangle)
     {
-        if (SegmentPierces(p, q, a, b, c, out var pierce))
-        {
-            onSegment = onTriangle = pierce;
-            return false;
-        }
-        var best = PointOnTriangle(p, a, b, c);
-        onSegment = p;
-        onTriangle = best;
-        float bestDistance = Vector3.DistanceSquared(p, best);
-        Consider(q, PointOnTriangle(q, a, b, c), ref bestDistance, ref onSegment, ref onTriangle);
-        SegmentSegment(p, q, a, b, out var s, out var t);
-        Consider(s, t, ref bestDistance, ref onSegment, ref onTriangle);
-        SegmentSegment(p, q, b, c, out s, out t);
-        Consider(s, t, ref bestDistance, ref onSegment, ref onTriangle);
-        SegmentSegment(p, q, c, a, out s, out t);
-        Consider(s, t, ref bestDistance, ref onSegment, ref onTriangle);
-        return true;
-    }
-
-    static void Consider(Vector3 s, Vector3 t, ref float bestDistance, ref Vector3 onSegment, ref Vector3 onTriangle)
-    {
-        float distance = Vector3.DistanceSquared(s, t);
-        if (distance >= bestDistance) return;
-        bestDistance = distance;
-        onSegment = s;
-        onTriangle = t;
-    }
-
-    static bool SegmentPierces(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, out Vector3 point)
-    {
-        point = default;
-        var n = Vector3.Cross(b - a, c - a);
-        float dp = Vector3.Dot(p - a, n), dq = Vector3.Dot(q - a, n);
-        if (dp * dq > 0 || dp == dq) return false;
-        var x = p + (q - p) * (dp / (dp - dq));
-        // Inside if x is on the inner side of all three edges.
-        if (Vector3.Dot(Vector3.Cross(b - a, x - a), n) < 0) return false;
-        if (Vector3.Dot(Vector3.Cross(c - b, x - b), n) < 0) return false;
-        if (Vector3.Dot(Vector3.Cross(a - c, x - c), n) < 0) return false;
-        point = x;
-        return true;
+        var axis = q - p;
+        float along = Vector3.Dot(unitNormal, axis);
+        Vector3 start;
+        if (MathF.Abs(along) > 1e-6f * axis.Length()) start = p + axis * Math.Clamp(Vector3.Dot(unitNormal, a - p) / along, 0f, 1f);
+        else start = PointOnSegment((a + b + c) / 3f, p, q);
+        onTriangle = PointOnTriangle(start, a, b, c);
+        onSegment = PointOnSegment(onTriangle, p, q);
+        onTriangle = PointOnTriangle(onSegment, a, b, c);
+        onSegment = PointOnSegment(onTriangle, p, q);
+        return Vector3.DistanceSquared(onSegment, onTriangle) > 1e-12f;
     }
 }

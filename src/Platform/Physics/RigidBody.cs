@@ -17,7 +17,9 @@ public sealed class RigidBody : Component
 {
     const float MinimumMass = 1e-4f;
 
+    /// <summary>Mass in kilograms; the shape's inertia is scaled to it.</summary>
     public float Mass = 1f;
+    /// <summary>Falls with <see cref="PhysicsWorld.Gravity"/>.</summary>
     public bool UseGravity = true;
     /// <summary>Moved by its velocity and by game code only; pushes dynamic bodies, is not pushed.</summary>
     public bool IsKinematic;

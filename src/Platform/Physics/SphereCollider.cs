@@ -5,7 +5,9 @@ namespace PaintShop.Platform.Physics;
 /// <summary>A sphere around <see cref="Center"/>; its radius scales with the object's largest axis scale.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>Middle of the sphere in the object's local space.</summary>
     public Vector3 Center;
+    /// <summary>Radius in the object's local units.</summary>
     public float Radius = 0.5f;
 
     internal override bool Capture(in WorldPose pose, out ColliderGeometry geometry)
