@@ -67,10 +67,10 @@ public sealed class CharacterController : Collider
         var offset = pose.TransformPoint(Center) - pose.Position;
         var start = pose.Position + offset;
 
-        // Everything the capsule can touch on its way, including a step up, with room for the skin.
+        // Everything the capsule can touch on its way, a step up or down included, with room for the skin.
         var sweep = new Aabb(Vector3.Min(start, start + motion), Vector3.Max(start, start + motion));
-        float side = radius + SkinWidth;
-        var region = new Aabb(sweep.Min - new Vector3(side, side + halfSegment, side), sweep.Max + new Vector3(side, side + halfSegment + MathF.Max(StepOffset, 0f), side));
+        float side = radius + SkinWidth, reach = side + halfSegment + MathF.Max(StepOffset, 0f);
+        var region = new Aabb(sweep.Min - new Vector3(side, reach, side), sweep.Max + new Vector3(side, reach, side));
         obstacles.Clear();
         triangles.Clear();
         Physics.CollectObstacles(this, region, obstacles);

@@ -192,4 +192,27 @@ public class CharacterControllerTests
         if (climbs) Assert.True(height > 1.5f, $"stayed at {height}");
         else Assert.True(height < 0.3f, $"climbed to {height}");
     }
+
+    [Fact]
+    public void Walking_down_a_walkable_slope_and_a_low_step_keeps_the_walker_grounded()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Landing", new Vector3(-6, 1, 0), new Vector3(4, 2, 4));
+        scene.Box("Stair", new Vector3(-3.5f, 0.9f, 0), new Vector3(1, 1.8f, 4));
+        float a = 20 * MathUtil.Deg2Rad;
+        // A ramp falling from the stair's top (y = 1.8 at x = -3) towards +x.
+        var ramp = scene.Box("Ramp", new Vector3(-3 + 2.5f * MathF.Cos(a) - 0.1f * MathF.Sin(a), 1.8f - 2.5f * MathF.Sin(a) - 0.1f * MathF.Cos(a), 0), new Vector3(5, 0.2f, 4));
+        ramp.Transform.LocalRotation = MathUtil.AngleAxis(-20, Vector3.UnitZ);
+        var walker = scene.Walker(new Vector3(-7, 2, 0));
+        Walk(walker, Vector3.Zero, 10, 1 / 60f);
+        int airborne = 0;
+
+        Walk(walker, new Vector3(WalkSpeed, 0, 0), 100, 1 / 60f, afterMove: () => { if (!walker.IsGrounded) airborne++; });
+
+        Assert.Equal(0, airborne);
+        // Down on the floor, having kept its full horizontal speed.
+        Assert.Equal(0f, walker.Transform.Position.Y, Tolerance);
+        Assert.Equal(3f, walker.Transform.Position.X, 0.05f);
+    }
 }
