@@ -147,24 +147,33 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_force_that_matches_gravity_holds_a_body_up()
+    public void A_force_that_matches_gravity_holds_a_body_up_and_a_torque_spins_it()
     {
         using var scene = new PhysicsScene();
         var crate = Crate(scene, new Vector3(0, 5, 0));
         crate.Mass = 3;
-        var holder = crate.Owner.AddComponent<Lift>();
-        holder.Force = -scene.Physics.Gravity * crate.Mass;
+        crate.AngularDrag = 0;
+        var lift = crate.Owner.AddComponent<Lift>();
+        lift.Force = -scene.Physics.Gravity * crate.Mass;
+        lift.Torque = new Vector3(0, 0.5f, 0);
 
         scene.Frames(100);
 
         Assert.True(MathF.Abs(crate.Velocity.Y) < 0.3f, $"moving at {crate.Velocity}");
         Assert.Equal(5f, crate.Transform.Position.Y, 0.1f);
+        Assert.True(crate.AngularVelocity.Y > 0.5f && MathF.Abs(crate.AngularVelocity.X) < 1e-3f, $"spinning at {crate.AngularVelocity}");
     }
 
-    /// <summary>Pushes its body with a constant force every physics step.</summary>
+    /// <summary>Pushes and turns its body with a constant force and torque every physics step.</summary>
     sealed class Lift : Component
     {
-        public Vector3 Force;
-        protected internal override void OnPhysicsStep() => GetComponent<RigidBody>()!.AddForce(Force);
+        public Vector3 Force, Torque;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var body = GetComponent<RigidBody>()!;
+            body.AddForce(Force);
+            body.AddTorque(Torque);
+        }
     }
 }
