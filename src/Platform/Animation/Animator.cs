@@ -47,6 +47,7 @@ public sealed partial class Animator : Component
     public string CurrentStateName => CurrentState()?.Name ?? "";
     /// <summary>Play-throughs of the current state so far (0.5 halfway through the first).</summary>
     public float NormalizedTime => stateTime;
+    /// <summary>A cross-fade from the previous state is still running.</summary>
     public bool IsInTransition => fadingFrom != null;
 
     public void SetFloat(string name, float value) => floats[name] = value;

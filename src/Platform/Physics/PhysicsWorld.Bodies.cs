@@ -12,8 +12,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Made when the first rigid body joins and let go when the last one leaves; a scene without bodies never pays for it.</summary>
     Jitter2.World? solver;
 
-    internal IReadOnlyList<RigidBody> Bodies => bodies;
-
     internal void Register(RigidBody body)
     {
         if (body.worldIndex >= 0) return;

@@ -14,17 +14,14 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer mask that accepts every object layer.</summary>
     public const int AllLayers = ~0;
 
-    readonly GameApp app;
     readonly List<Collider> colliders = new();
     int nextColliderId;
 
-    internal PhysicsWorld(GameApp app) => this.app = app;
+    /// <summary>One per game; everything it works on joins through the game's colliders and bodies.</summary>
+    internal PhysicsWorld(GameApp game) => _ = game;
 
     /// <summary>Acceleration of every rigid body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
-
-    /// <summary>The active colliders, in the order they joined.</summary>
-    internal IReadOnlyList<Collider> Colliders => colliders;
 
     internal void Register(Collider collider)
     {

@@ -190,12 +190,8 @@ internal sealed class TriangleBvh
 
     bool Matches(Mesh mesh) => mesh.Version == version && ReferenceEquals(mesh.Positions, positions) && ReferenceEquals(mesh.Triangles, indexes);
 
-    public int TriangleCount => triangles.Length;
     public int NodeCount => nodes.Length;
     public Aabb Bounds => triangles.Length == 0 ? new Aabb(Vector3.Zero, Vector3.Zero) : new Aabb(nodes[0].Min, nodes[0].Max);
-
-    /// <summary>The mesh triangle stored at a query slot.</summary>
-    public int TriangleId(int slot) => triangleIds[slot];
 
     /// <summary>The corners of mesh triangle <paramref name="triangle"/> in the mesh's local space.</summary>
     public void GetMeshTriangle(int triangle, out Vector3 a, out Vector3 b, out Vector3 c)
