@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Platform.Animation;
+using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Tests.Animation;
 
@@ -9,10 +10,10 @@ public class AnimatorTests
     static AnimationClip At(string name, float x, bool loop = true) =>
         new AnimationClip(name, 1, loop).AddPositionKeys("Prop", (0, new Vector3(x, 0, 0)), (1, new Vector3(x, 0, 0)));
 
-    static (Figure Figure, Core.Transform Prop) Rig(AnimatorController controller)
+    static (Figure Figure, Transform Prop) Rig(AnimatorController controller)
     {
         var figure = new Figure();
-        var prop = new Core.SceneObject(figure.App, "Prop", figure.Root).Transform;
+        var prop = new SceneObject(figure.App, "Prop", figure.Root).Transform;
         figure.Animator.Controller = controller;
         return (figure, prop);
     }
