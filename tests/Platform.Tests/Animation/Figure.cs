@@ -1,20 +1,19 @@
 using System.Numerics;
 using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Platform.Tests.Animation;
 
-/// <summary>A running game with a small humanoid under an animator; deletes its data folder when disposed.</summary>
+/// <summary>A test game with a small humanoid under an animator, in its bind pose: knees bent a little forward, elbows back.</summary>
 sealed class Figure : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "paintshop-animation-" + Guid.NewGuid().ToString("N"));
+    readonly TestGame game = new();
     readonly Dictionary<HumanBone, Transform> bones = new();
 
-    public Figure(Vector3 position = default)
+    public Figure()
     {
-        App = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false });
         Root = new SceneObject(App, "Figure");
-        Root.Transform.LocalPosition = position;
         Animator = Root.AddComponent<Animator>();
         Bone(HumanBone.Hips, null, "Hips", new(0, 1, 0));
         Bone(HumanBone.Spine, HumanBone.Hips, "Spine", new(0, 0.1f, 0));
@@ -36,7 +35,7 @@ sealed class Figure : IDisposable
         }
     }
 
-    public GameApp App { get; }
+    public GameApp App => game.App;
     public SceneObject Root { get; }
     public Animator Animator { get; }
     public Transform this[HumanBone bone] => bones[bone];
@@ -52,10 +51,7 @@ sealed class Figure : IDisposable
     /// <summary>Every bone's world pose, to compare whole poses.</summary>
     public (Vector3, Quaternion)[] Pose() => bones.Values.Select(t => (t.Position, t.Rotation)).ToArray();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, true); } catch (IOException) { }
-    }
+    public void Dispose() => game.Dispose();
 }
 
 /// <summary>Runs a test's IK settings inside the animator's IK pass.</summary>

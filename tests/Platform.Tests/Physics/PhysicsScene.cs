@@ -2,17 +2,16 @@ using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Physics;
+using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Platform.Tests.Physics;
 
-/// <summary>A running game with helpers that place colliders; deletes its data folder when disposed.</summary>
+/// <summary>A test game with helpers that place colliders.</summary>
 sealed class PhysicsScene : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "paintshop-physics-" + Guid.NewGuid().ToString("N"));
+    readonly TestGame game = new();
 
-    public PhysicsScene() => App = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false });
-
-    public GameApp App { get; }
+    public GameApp App => game.App;
     public PhysicsWorld Physics => App.Physics;
 
     public SceneObject Object(string name, Vector3 position, SceneObject? parent = null)
@@ -49,15 +48,9 @@ sealed class PhysicsScene : IDisposable
         return controller;
     }
 
-    public void Frames(int count, float dt = 0.02f)
-    {
-        for (int i = 0; i < count; i++) App.RunFrame(dt);
-    }
+    public void Frames(int count) => game.Frames(count);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, true); } catch (IOException) { }
-    }
+    public void Dispose() => game.Dispose();
 }
 
 /// <summary>Meshes built in code for the physics tests.</summary>
