@@ -44,14 +44,17 @@ public sealed partial class PhysicsWorld
     void StepBodies(float dt)
     {
         if (solver == null || bodies.Count == 0) return;
-        solver.Gravity = Gravity;
         foreach (var body in bodies)
         {
             body.PushSettings();
             body.PushPoseIfMoved();
         }
         SyncSolverShapes();
-        foreach (var body in bodies) body.ApplyMass();
+        foreach (var body in bodies)
+        {
+            body.ApplyMass();
+            body.ApplyForces(Gravity, dt);
+        }
         solver.Step(dt, false);
         foreach (var body in bodies) body.PullPose();
     }

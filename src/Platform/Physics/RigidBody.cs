@@ -67,20 +67,17 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>A force in newtons (world axes) through the body's origin, acting over the next physics step.</summary>
-    public void AddForce(Vector3 force)
+    public void AddForce(Vector3 force) => pendingForce += force;
+
+    /// <summary>A force applied at a world point: it pushes and also turns the body about its origin (a wheel's grip).</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position)
     {
-        if (handle == null) { pendingForce += force; return; }
-        JVector f = force;
-        handle.AddForce(f);
+        pendingForce += force;
+        pendingTorque += Vector3.Cross(position - Transform.Position, force);
     }
 
     /// <summary>A torque about the world axes, acting over the next physics step.</summary>
-    public void AddTorque(Vector3 torque)
-    {
-        if (handle == null) { pendingTorque += torque; return; }
-        handle.Torque += torque;
-        handle.SetActivationState(true);
-    }
+    public void AddTorque(Vector3 torque) => pendingTorque += torque;
 
     /// <summary>Puts the body and its object at a world pose now; velocities are kept (set them yourself).</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
@@ -100,15 +97,14 @@ public sealed class RigidBody : Component
     {
         var body = solver.CreateRigidBody();
         body.Tag = this;
+        // Gravity goes in with the other forces (see ApplyForces): the solver's own would act one step late.
+        body.AffectedByGravity = false;
         body.Position = Transform.Position;
         body.Orientation = Transform.Rotation;
         handle = body;
         PushSettings();
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
-        if (pendingForce != Vector3.Zero) AddForce(pendingForce);
-        if (pendingTorque != Vector3.Zero) AddTorque(pendingTorque);
-        pendingForce = pendingTorque = Vector3.Zero;
         massDirty = true;
         RememberPose();
     }
@@ -128,7 +124,6 @@ public sealed class RigidBody : Component
         var body = handle!;
         var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion) body.MotionType = motion;
-        if (body.AffectedByGravity != UseGravity) body.AffectedByGravity = UseGravity;
         if (body.EnableCcd != ContinuousCollision) body.EnableCcd = ContinuousCollision;
         var damping = (Math.Clamp(Drag * GameClock.FixedDeltaTime, 0f, 1f), Math.Clamp(AngularDrag * GameClock.FixedDeltaTime, 0f, 1f));
         if (appliedDamping != damping) body.Damping = appliedDamping = damping;
@@ -159,6 +154,28 @@ public sealed class RigidBody : Component
             // Shapes without volume: fall back to the inertia of a unit sphere of that mass.
             handle!.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * appliedMass), appliedMass, false);
         }
+    }
+
+    /// <summary>Right before a step: gravity and the forces and torques gathered since the last step change the
+    /// velocities, so that they act in this very step (the solver's own force path acts a step late).</summary>
+    internal void ApplyForces(Vector3 gravity, float dt)
+    {
+        var body = handle!;
+        bool pushed = pendingForce != Vector3.Zero || pendingTorque != Vector3.Zero;
+        if (body.MotionType == MotionType.Dynamic && (pushed || body.IsActive))
+        {
+            var acceleration = pendingForce / appliedMass + (UseGravity ? gravity : Vector3.Zero);
+            if (acceleration != Vector3.Zero) body.Velocity += acceleration * dt;
+            if (pendingTorque != Vector3.Zero)
+            {
+                // Torque to angular velocity through the inverse inertia, which the solver keeps in the body's frame.
+                JQuaternion orientation = body.Orientation;
+                var local = JVector.ConjugatedTransform(pendingTorque, orientation);
+                body.AngularVelocity += (Vector3)JVector.Transform(JVector.Transform(local, body.InverseInertia), orientation) * dt;
+            }
+            if (pushed) body.SetActivationState(true);
+        }
+        pendingForce = pendingTorque = Vector3.Zero;
     }
 
     /// <summary>After a step: the object follows the body.</summary>

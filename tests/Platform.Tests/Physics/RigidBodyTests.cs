@@ -147,33 +147,44 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_force_that_matches_gravity_holds_a_body_up_and_a_torque_spins_it()
+    public void A_force_that_matches_gravity_holds_a_body_up_from_the_first_step()
     {
         using var scene = new PhysicsScene();
         var crate = Crate(scene, new Vector3(0, 5, 0));
         crate.Mass = 3;
-        crate.AngularDrag = 0;
-        var lift = crate.Owner.AddComponent<Lift>();
-        lift.Force = -scene.Physics.Gravity * crate.Mass;
-        lift.Torque = new Vector3(0, 0.5f, 0);
+        crate.Owner.AddComponent<Lift>().Force = -scene.Physics.Gravity * crate.Mass;
 
+        scene.Frames(1);
+        Assert.True(MathF.Abs(crate.Velocity.Y) < 1e-3f, $"moving at {crate.Velocity}");
         scene.Frames(100);
 
-        Assert.True(MathF.Abs(crate.Velocity.Y) < 0.3f, $"moving at {crate.Velocity}");
-        Assert.Equal(5f, crate.Transform.Position.Y, 0.1f);
-        Assert.True(crate.AngularVelocity.Y > 0.5f && MathF.Abs(crate.AngularVelocity.X) < 1e-3f, $"spinning at {crate.AngularVelocity}");
+        Assert.True(MathF.Abs(crate.Velocity.Y) < 1e-3f, $"moving at {crate.Velocity}");
+        Assert.Equal(5f, crate.Transform.Position.Y, 0.01f);
     }
 
-    /// <summary>Pushes and turns its body with a constant force and torque every physics step.</summary>
+    [Fact]
+    public void A_force_off_the_origin_pushes_and_turns_and_a_torque_turns()
+    {
+        using var scene = new PhysicsScene();
+        var crate = Crate(scene, new Vector3(0, 5, 0));
+        crate.UseGravity = false;
+        crate.AngularDrag = 0;
+        crate.Mass = 2;
+
+        // One unit above the origin, a push towards +x tips the top towards +x: a turn about −z.
+        crate.AddForceAtPosition(new Vector3(100, 0, 0), crate.Transform.Position + Vector3.UnitY);
+        crate.AddTorque(new Vector3(0, 10, 0));
+        scene.Frames(1);
+
+        Assert.Equal(100 / 2f * 0.02f, crate.Velocity.X, 3);
+        Assert.True(crate.AngularVelocity.Z < -0.5f, $"turning at {crate.AngularVelocity}");
+        Assert.True(crate.AngularVelocity.Y > 0.5f, $"turning at {crate.AngularVelocity}");
+    }
+
+    /// <summary>Pushes its body with a constant force every physics step.</summary>
     sealed class Lift : Component
     {
-        public Vector3 Force, Torque;
-
-        protected internal override void OnPhysicsStep()
-        {
-            var body = GetComponent<RigidBody>()!;
-            body.AddForce(Force);
-            body.AddTorque(Torque);
-        }
+        public Vector3 Force;
+        protected internal override void OnPhysicsStep() => GetComponent<RigidBody>()!.AddForce(Force);
     }
 }
