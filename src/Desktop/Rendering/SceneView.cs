@@ -25,8 +25,10 @@ sealed class SceneView
         int index = 0;
         foreach (var obj in app.AllActiveObjects())
         {
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (!component.IsActiveAndEnabled) continue;
                 switch (component)
                 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using Raylib_cs;
+using Transform = PaintShop.Platform.Core.Transform;
 
 namespace PaintShop.Desktop.Rendering;
 
@@ -158,10 +159,11 @@ sealed class ViewDrawer
             h.Add(settings.SkyColor);
             h.Add(settings.GroundColor);
         }
+        Transform? lastParent = null;
         foreach (var (renderer, _) in scene.Sprites)
         {
             if ((mask & (1 << (renderer.Owner.Layer & 31))) == 0) continue;
-            AddSprite(ref h, renderer);
+            AddSprite(ref h, renderer, ref lastParent);
         }
         return h.Value;
     }
@@ -200,10 +202,24 @@ sealed class ViewDrawer
         }
     }
 
-    static void AddSprite(ref StateHash h, SpriteRenderer renderer)
+    /// <summary>
+    /// A sprite's place is its local pose and its parent's world matrix; strokes share one parent, whose
+    /// matrix is worked out once for a run of them rather than once for each.
+    /// </summary>
+    static void AddSprite(ref StateHash h, SpriteRenderer renderer, ref Transform? lastParent)
     {
         var sprite = renderer.Sprite!;
-        h.Add(renderer.Transform.LocalToWorld);
+        var t = renderer.Transform;
+        var parent = t.Parent;
+        if (parent != lastParent)
+        {
+            h.AddIdentity(parent);
+            if (parent != null) h.Add(parent.LocalToWorld);
+            lastParent = parent;
+        }
+        h.Add(t.LocalPosition);
+        h.Add(t.LocalRotation);
+        h.Add(t.LocalScale);
         h.AddIdentity(sprite);
         h.AddIdentity(sprite.Texture);
         h.Add(sprite.Texture.Version);
