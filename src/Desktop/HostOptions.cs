@@ -17,8 +17,8 @@ public sealed record HostOptions
     public string? DataRoot { get; init; }
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
-    /// <summary>Show the renderer's own showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
+    /// <summary>What to run: the game, or one of the host's own test screens.</summary>
+    public HostScene Scene { get; init; } = HostScene.Game;
 
     public const string Usage = """
         Usage: PaintShop.Desktop [options]
@@ -28,6 +28,7 @@ public sealed record HostOptions
           --data DIR         keep preferences, painted cars and the log under DIR
           --no-vsync         do not wait for the display between frames
           --showcase         show the renderer's showcase scene instead of the game
+          --ui-gallery       show every control of the UI toolkit instead of the game
         """;
 
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the user on a bad one.</summary>
@@ -44,7 +45,8 @@ public sealed record HostOptions
                 "--size" => WithSize(options, Value()),
                 "--data" => options with { DataRoot = Value() },
                 "--no-vsync" => options with { VSync = false },
-                "--showcase" => options with { Showcase = true },
+                "--showcase" => options with { Scene = HostScene.Showcase },
+                "--ui-gallery" => options with { Scene = HostScene.UiGallery },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
             };
         }
@@ -63,3 +65,5 @@ public sealed record HostOptions
             ? value
             : throw new ArgumentException($"{option} takes a positive whole number, not '{text}'.");
 }
+
+public enum HostScene { Game, Showcase, UiGallery }

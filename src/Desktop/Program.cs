@@ -1,6 +1,7 @@
 using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
 
@@ -23,8 +24,12 @@ static class Program
         }
 
         var app = new GameApp(new GameOptions { DataRoot = options.DataRoot, ClassFieldAssemblies = [typeof(GameScenes).Assembly] });
-        if (options.Showcase) ShowcaseScene.Register(app);
-        else GameScenes.Register(app);
+        switch (options.Scene)
+        {
+            case HostScene.Showcase: ShowcaseScene.Register(app); break;
+            case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
+            default: GameScenes.Register(app); break;
+        }
         app.Start();
         using var host = new DesktopHost(app, options);
         host.Run();

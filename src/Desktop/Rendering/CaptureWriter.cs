@@ -1,10 +1,11 @@
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Storage;
 using Raylib_cs;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>Carries out the game's capture requests: the camera drawn into an off-screen texture of the asked size, saved as PNG.</summary>
+/// <summary>Carries out the game's capture requests: the camera drawn into an off-screen texture of the asked size, saved as a 24-bit PNG.</summary>
 sealed unsafe class CaptureWriter
 {
     readonly GameApp app;
@@ -41,8 +42,8 @@ sealed unsafe class CaptureWriter
             Raylib.BeginTextureMode(target);
             views.Draw(request.Camera, request.Width, request.Height);
             Raylib.EndTextureMode();
-            var pixels = ReadBottomUp(target.Texture);
-            PngFiles.Write(request.Path, request.Width, request.Height, pixels);
+            var image = new Texture(Path.GetFileNameWithoutExtension(request.Path), request.Width, request.Height, TextureFormat.RGB24, ReadBottomUp(target.Texture));
+            AtomicFile.WriteAllBytes(request.Path, Png.Encode(image));
         }
         finally { Raylib.UnloadRenderTexture(target); }
     }

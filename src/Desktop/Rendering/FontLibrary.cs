@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace PaintShop.Desktop.Rendering;
 
 /// <summary>
-/// The UI's TrueType font, found among the system's fonts and loaded large with mipmaps so that it stays
-/// smooth at every size; raylib's built-in font when none is found. Needs an open window.
+/// The UI's TrueType faces, regular and bold, found among the system's fonts and loaded large with mipmaps so
+/// that they stay smooth at every size; raylib's built-in font when none is found. Needs an open window.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -14,39 +14,47 @@ public sealed class FontLibrary : IDisposable
     /// <summary>File names tried in order: DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica, Arial.</summary>
     static readonly string[] RegularFiles =
         ["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "Helvetica.ttf", "Arial.ttf"];
+    static readonly string[] BoldFiles =
+        ["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "segoeuib.ttf", "Helvetica-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
 
-    readonly bool loaded;
+    readonly List<Font> loaded = new();
 
     public FontLibrary(Action<string>? log = null)
     {
-        Path = Find(RegularFiles, FontFolders());
-        if (Path != null)
-        {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(Path, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                loaded = true;
-            }
-        }
-        if (!loaded)
-        {
-            Font = Raylib.GetFontDefault();
-            Path = null;
-        }
-        log?.Invoke(loaded ? $"UI font: {Path}" : "UI font: no TrueType font found, using raylib's built-in font.");
+        var files = FontFiles(FontFolders());
+        var regularPath = Find(RegularFiles, files);
+        var boldPath = Find(BoldFiles, files);
+        var regular = regularPath != null ? Load(regularPath) : null;
+        Regular = regular ?? Raylib.GetFontDefault();
+        var bold = regular != null && boldPath != null ? Load(boldPath) : null;
+        Bold = bold ?? Regular;
+        Path = regular != null ? regularPath : null;
+        IsBuiltIn = regular == null;
+        log?.Invoke(IsBuiltIn ? "UI font: no TrueType font found, using raylib's built-in font." : $"UI font: {Path}, bold: {(bold != null ? boldPath : "none")}");
     }
 
-    public Font Font { get; }
-    /// <summary>The font file in use, or null for raylib's built-in font.</summary>
+    public Font Regular { get; }
+    /// <summary>The bold face, or the regular one where there is none.</summary>
+    public Font Bold { get; }
+    /// <summary>The regular face's file, or null for raylib's built-in font.</summary>
     public string? Path { get; }
-    public bool IsBuiltIn => !loaded;
+    public bool IsBuiltIn { get; }
+
+    public Font Face(bool bold) => bold ? Bold : Regular;
 
     /// <summary>Extra space between letters: raylib's built-in font needs some, TrueType advances include it.</summary>
-    public float Spacing(float fontSize) => loaded ? 0f : fontSize / 10f;
+    public float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
+
+    Font? Load(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) return null;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded.Add(font);
+        return font;
+    }
 
     /// <summary>The usual font folders of Linux, Windows and macOS, and the user's own.</summary>
     public static IEnumerable<string> FontFolders()
@@ -59,25 +67,32 @@ public sealed class FontLibrary : IDisposable
         yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
         yield return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
         yield return "/System/Library/Fonts";
-        yield return "/System/Library/Fonts/Supplemental";
         yield return "/Library/Fonts";
         yield return System.IO.Path.Combine(home, "Library", "Fonts");
     }
 
-    /// <summary>The first of <paramref name="names"/> (in their order) found in any of the folders, matched without case.</summary>
-    public static string? Find(IReadOnlyList<string> names, IEnumerable<string> folders)
+    /// <summary>Every TrueType file under the folders, by file name (without case); the first found of a name wins.</summary>
+    public static IReadOnlyDictionary<string, string> FontFiles(IEnumerable<string> folders)
     {
         var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive };
         foreach (var folder in folders)
         {
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
-            IEnumerable<string> files;
-            try { files = Directory.EnumerateFiles(folder, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive }); }
-            catch (IOException) { continue; }
-            foreach (var file in files) found.TryAdd(System.IO.Path.GetFileName(file), file);
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", options)) found.TryAdd(System.IO.Path.GetFileName(file), file);
+            }
+            catch (IOException) { }
         }
+        return found;
+    }
+
+    /// <summary>The first of <paramref name="names"/>, in their order, among the files.</summary>
+    public static string? Find(IReadOnlyList<string> names, IReadOnlyDictionary<string, string> files)
+    {
         foreach (var name in names)
-            if (found.TryGetValue(name, out var path)) return path;
+            if (files.TryGetValue(name, out var path)) return path;
         return null;
     }
 
@@ -93,6 +108,7 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (loaded) Raylib.UnloadFont(Font);
+        foreach (var font in loaded) Raylib.UnloadFont(font);
+        loaded.Clear();
     }
 }

@@ -14,6 +14,7 @@ namespace PaintShop.Desktop.Rendering;
 public sealed class GameRenderer : IRenderTargetBackend, IDisposable
 {
     readonly GameApp app;
+    readonly CameraRegistry cameras;
     readonly SceneView scene = new();
     readonly GpuTextures textures = new();
     readonly GpuMeshes meshes = new();
@@ -26,12 +27,15 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly List<RenderTarget> targetOrder = new();
     readonly List<Camera> targetCameras = new();
 
+    /// <summary>Installs itself as the game's render-target backend, in place of the software rasteriser.</summary>
     public GameRenderer(GameApp app, FontLibrary fonts)
     {
         this.app = app;
         views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
+        cameras = app.System<CameraRegistry>();
+        cameras.DefaultBackend = this;
     }
 
     /// <summary>Render targets redrawn since the renderer started: a measure of the unchanged-target saving.</summary>
@@ -45,7 +49,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         captures.DrawPending(app.System<ScreenCapture>());
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        foreach (var camera in scene.Cameras)
+        foreach (var camera in cameras.Cameras)
             if (camera.Target == null) views.Draw(camera, width, height);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
@@ -67,21 +71,17 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
 
     void DrawRenderTargets()
     {
+        // Targets in the order of their first camera by depth; a target shown in another is drawn first when it comes first.
         targetOrder.Clear();
-        foreach (var camera in scene.Cameras)
-        {
-            if (camera.Target == null) continue;
-            camera.Target.Backend = this;
-            if (!targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
-        }
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target != null && !targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
         foreach (var target in targetOrder) BringUpToDate(target);
     }
 
     void BringUpToDate(RenderTarget target)
     {
         targetCameras.Clear();
-        foreach (var camera in scene.Cameras)
-            if (camera.Target == target) targetCameras.Add(camera);
+        targetCameras.AddRange(cameras.CamerasDrawing(target));
         var entry = targets.Get(target);
         if (targetCameras.Count == 0) return;
         ulong signature = views.Signature(targetCameras, target);
@@ -95,8 +95,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         TargetRedraws++;
     }
 
+    /// <summary>Frees the GPU copies and hands the game's render targets back to the software rasteriser.</summary>
     public void Dispose()
     {
+        cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
         meshShader.Dispose();
         targets.Dispose();

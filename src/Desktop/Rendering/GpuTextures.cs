@@ -3,6 +3,15 @@ using Raylib_cs;
 
 namespace PaintShop.Desktop.Rendering;
 
+/// <summary>How a texture is sampled where it is drawn.</summary>
+enum TextureUse
+{
+    /// <summary>On a mesh in the world: repeating, and with mipmaps (trilinear) when smooth, so it stays calm when far away.</summary>
+    Surface,
+    /// <summary>A sprite or UI picture: clamped at the edges and sampled from the full-size image, as the software rasteriser does.</summary>
+    Flat,
+}
+
 /// <summary>
 /// GPU copies of plain textures: uploaded on first use and again only when <see cref="Texture.Version"/> changes;
 /// a released texture's copy is freed, and so is one that has not been drawn for a while.
@@ -17,6 +26,8 @@ sealed unsafe class GpuTextures : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;
+        public bool HasMipmaps;
+        public TextureUse? Use;
     }
 
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -25,10 +36,14 @@ sealed unsafe class GpuTextures : IDisposable
 
     public int Count => entries.Count;
 
-    /// <summary>The GPU texture id of <paramref name="texture"/>, current with its pixels; 0 for a released texture.</summary>
-    public uint Id(Texture texture) => Get(texture).Id;
+    /// <summary>
+    /// The GPU texture id of <paramref name="texture"/>, current with its pixels and set up for
+    /// <paramref name="use"/>; 0 for a released texture. Callers that batch draws flush before a texture
+    /// changes use, which the renderer's order of passes guarantees.
+    /// </summary>
+    public uint Id(Texture texture, TextureUse use) => Get(texture, use).Id;
 
-    public Texture2D Get(Texture texture)
+    public Texture2D Get(Texture texture, TextureUse use)
     {
         if (texture.Released)
         {
@@ -42,16 +57,35 @@ sealed unsafe class GpuTextures : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height) Update(ref entry.Gpu, texture);
+            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height) Update(entry.Gpu, texture);
             else
             {
                 Raylib.UnloadTexture(entry.Gpu);
                 entry.Gpu = Upload(texture);
             }
             entry.Version = texture.Version;
+            entry.HasMipmaps = false;
+            entry.Use = null;
         }
         entry.LastUsed = frame;
+        Prepare(entry, texture, use);
         return entry.Gpu;
+    }
+
+    static void Prepare(Entry entry, Texture texture, TextureUse use)
+    {
+        bool mipmapped = use == TextureUse.Surface && texture.Smooth;
+        if (mipmapped && !entry.HasMipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref entry.Gpu);
+            entry.HasMipmaps = true;
+            entry.Use = null;
+        }
+        if (entry.Use == use) return;
+        entry.Use = use;
+        var filter = !texture.Smooth ? TextureFilter.Point : mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(entry.Gpu, filter);
+        Raylib.SetTextureWrap(entry.Gpu, use == TextureUse.Surface ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     /// <summary>Frees copies of textures released or left undrawn; call once a frame.</summary>
@@ -74,10 +108,9 @@ sealed unsafe class GpuTextures : IDisposable
 
     static Texture2D Upload(Texture texture)
     {
-        Texture2D gpu;
         fixed (Color32* pixels = texture.Pixels)
         {
-            gpu = new Texture2D
+            return new Texture2D
             {
                 Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
                 Width = texture.Width,
@@ -86,27 +119,12 @@ sealed unsafe class GpuTextures : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        ApplyFilter(ref gpu, texture);
-        return gpu;
     }
 
-    static void Update(ref Texture2D gpu, Texture texture)
+    static void Update(Texture2D gpu, Texture texture)
     {
         fixed (Color32* pixels = texture.Pixels)
             Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-        ApplyFilter(ref gpu, texture);
-    }
-
-    /// <summary>Smooth textures get mipmaps and trilinear filtering so that they stay calm when drawn small.</summary>
-    static void ApplyFilter(ref Texture2D gpu, Texture texture)
-    {
-        if (texture.Smooth)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
     }
 
     public void Dispose()

@@ -3,25 +3,21 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>What a frame draws: the active cameras, lights, mesh and sprite renderers, gathered in one walk of the scene.</summary>
+/// <summary>What a frame draws: the active lights, mesh and sprite renderers, gathered in one walk of the scene.</summary>
 sealed class SceneView
 {
     public readonly record struct Ordered<T>(T Item, int Index);
 
-    public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
     public readonly List<MeshRenderer> Meshes = new();
     /// <summary>By sorting order, then hierarchy order.</summary>
     public readonly List<Ordered<SpriteRenderer>> Sprites = new();
-    readonly List<Ordered<Camera>> orderedCameras = new();
 
     public void Collect(GameApp app)
     {
-        Cameras.Clear();
         Lights.Clear();
         Meshes.Clear();
         Sprites.Clear();
-        orderedCameras.Clear();
         int index = 0;
         foreach (var obj in app.AllActiveObjects())
         {
@@ -34,7 +30,6 @@ sealed class SceneView
                 {
                     case MeshRenderer mesh when mesh.Mesh != null && mesh.SharedMaterial != null: Meshes.Add(mesh); break;
                     case SpriteRenderer sprite when sprite.Sprite != null: Sprites.Add(new(sprite, index++)); break;
-                    case Camera camera: orderedCameras.Add(new(camera, index++)); break;
                     case Light light: Lights.Add(light); break;
                 }
             }
@@ -42,8 +37,6 @@ sealed class SceneView
         Sprites.Sort(static (a, b) => a.Item.SortingOrder != b.Item.SortingOrder
             ? a.Item.SortingOrder.CompareTo(b.Item.SortingOrder)
             : a.Index.CompareTo(b.Index));
-        orderedCameras.Sort(static (a, b) => a.Item.Depth != b.Item.Depth ? a.Item.Depth.CompareTo(b.Item.Depth) : a.Index.CompareTo(b.Index));
-        foreach (var camera in orderedCameras) Cameras.Add(camera.Item);
     }
 
     public static bool Sees(Camera camera, SceneObject obj) => (camera.CullingMask & (1 << (obj.Layer & 31))) != 0;

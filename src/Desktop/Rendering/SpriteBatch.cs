@@ -18,7 +18,7 @@ static class SpriteBatch
         {
             var sprite = renderer.Sprite!;
             if (!SceneView.Sees(camera, renderer.Owner) || sprite.Texture.Released) continue;
-            var texture = textures.Get(sprite.Texture);
+            var texture = textures.Get(sprite.Texture, TextureUse.Flat);
             Quad(renderer, sprite, texture.Id);
         }
         Rlgl.SetTexture(0);

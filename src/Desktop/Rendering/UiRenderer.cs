@@ -67,7 +67,7 @@ sealed class UiRenderer
             DrawRect(rect, command);
             return;
         }
-        var gpu = textures.Get(texture);
+        var gpu = textures.Get(texture, TextureUse.Flat);
         var s = command.Source.Width > 0 && command.Source.Height > 0 ? command.Source : new(0, 0, texture.Width, texture.Height);
         // Our rows run bottom up; a negative height makes raylib put the source's top row at the top.
         var source = new Rectangle(s.X, s.Y, s.Width, -s.Height);
@@ -77,12 +77,17 @@ sealed class UiRenderer
     void DrawText(Rectangle rect, in UiDrawCommand command)
     {
         if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f) return;
-        var font = fonts.Font;
+        var font = fonts.Face(command.Bold);
         float size = command.FontSize, spacing = fonts.Spacing(size);
         TextLayout.Lines(command.Text, command.Wrap ? rect.Width : float.PositiveInfinity, text => Raylib.MeasureTextEx(font, text, size, spacing).X, lines);
         float advance = size * LineAdvance;
         float blockHeight = (lines.Count - 1) * advance + size;
-        float y = rect.Y + (rect.Height - blockHeight) / 2f;
+        float y = command.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - blockHeight,
+            _ => rect.Y + (rect.Height - blockHeight) / 2f,
+        };
         var colour = command.Color.ToRaylib();
         foreach (var line in lines)
         {

@@ -118,7 +118,7 @@ sealed class ViewDrawer
 
     uint TextureId(ITextureSource? source) => source switch
     {
-        Texture texture => textures.Id(texture),
+        Texture texture => textures.Id(texture, TextureUse.Surface),
         RenderTarget target => gameRenderer.TargetTextureId(target),
         _ => 0,
     };

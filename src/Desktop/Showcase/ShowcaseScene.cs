@@ -7,7 +7,7 @@ namespace PaintShop.Desktop.Showcase;
 
 /// <summary>
 /// The renderer's own scene (run with --showcase): a lit floor, a textured cube, car-paint and transparent
-/// spheres, a glowing panel, a canvas of sprites drawn into a render target and shown on a board, and a UI panel.
+/// spheres, a glowing strip, a canvas of sprites drawn into a render target and shown on a board, and a UI panel.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -51,7 +51,18 @@ public static class ShowcaseScene
         board.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
         board.Transform.Rotation = MathUtil.FromEuler(0, 20, 0);
 
-        new SceneObject(app, "Overlay").AddComponent<ShowcaseOverlay>();
+        BuildPanel(app);
+    }
+
+    /// <summary>A corner panel of the UI toolkit: a picture, a bold title and a wrapped line.</summary>
+    static void BuildPanel(GameApp app)
+    {
+        var canvas = Ui.Canvas(app, "Overlay");
+        var panel = Ui.Panel(canvas, "Panel", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 760f, 220f));
+        Ui.Image(panel, "Picture", UiPlace.At(UiAnchor.Left, 30f, 0f, 160f, 160f), new Sprite("Marked", ShowcaseArt.Marked(64), 100f));
+        Ui.Title(panel, "Title", "Paint Shop", UiPlace.At(UiAnchor.TopLeft, 220f, -24f, 500f, 70f)).Align = TextAlign.Left;
+        Ui.Text(panel, "Line", "Lit, car paint, glass, a canvas of sprites in a render target, and this panel.",
+            UiPlace.At(UiAnchor.TopLeft, 220f, -100f, 510f, 96f), UiTheme.CaptionSize, wrap: true, color: UiTheme.TextMuted);
     }
 
     static SceneObject AddMesh(GameApp app, string name, Mesh mesh, Material material, Vector3 position)
@@ -90,23 +101,5 @@ public static class ShowcaseScene
         marked.Transform.LocalPosition = new Vector3(0.75f, 0.75f, 0);
         marked.AddComponent(new SpriteRenderer { Sprite = new Sprite("Marked", ShowcaseArt.Marked(64), 100f), SortingOrder = 100 });
         return target;
-    }
-}
-
-/// <summary>Fills the UI draw list with a small panel: a rounded box, a title, a line of text and a picture.</summary>
-sealed class ShowcaseOverlay : Component
-{
-    Texture? picture;
-
-    protected internal override void OnStart() => picture = ShowcaseArt.Marked(64);
-
-    protected internal override void OnLateUpdate()
-    {
-        var list = App.System<UiDrawList>();
-        list.Clear();
-        list.Add(new UiDrawCommand(UiDrawKind.Rect, 24, 24, 420, 132, new Color(0.08f, 0.09f, 0.12f, 0.78f), CornerRadius: 18));
-        list.Add(new UiDrawCommand(UiDrawKind.Image, 44, 44, 92, 92, Color.White, picture));
-        list.Add(new UiDrawCommand(UiDrawKind.Text, 156, 40, 270, 50, Color.White, Text: "Paint Shop", FontSize: 40));
-        list.Add(new UiDrawCommand(UiDrawKind.Text, 156, 92, 270, 46, new Color(0.8f, 0.85f, 0.95f), Text: "Lit, car paint, glass, canvas and sprites", FontSize: 18, Wrap: true));
     }
 }
