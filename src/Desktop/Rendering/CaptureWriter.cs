@@ -40,7 +40,7 @@ sealed unsafe class CaptureWriter
         try
         {
             Raylib.BeginTextureMode(target);
-            views.Draw(request.Camera, request.Width, request.Height);
+            views.Draw(request.Camera, request.Width, request.Height, intoTarget: false);
             Raylib.EndTextureMode();
             var image = new Texture(Path.GetFileNameWithoutExtension(request.Path), request.Width, request.Height, TextureFormat.RGB24, ReadBottomUp(target.Texture));
             AtomicFile.WriteAllBytes(request.Path, Png.Encode(image));

@@ -50,7 +50,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         foreach (var camera in cameras.Cameras)
-            if (camera.Target == null) views.Draw(camera, width, height);
+            if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
         textures.EndFrame();
@@ -87,7 +87,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         ulong signature = views.Signature(targetCameras, target);
         if (entry.Signature == signature) return;
         Raylib.BeginTextureMode(entry.Gpu);
-        foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height);
+        foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
         Raylib.EndTextureMode();
         GpuRenderTargets.RefreshMipmaps(entry);
         entry.Signature = signature;

@@ -19,6 +19,7 @@ sealed class ViewDrawer
     readonly MeshShader meshShader;
     readonly SkyShader sky;
     readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    TextureUse meshTextureUse;
 
     public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky)
     {
@@ -33,8 +34,14 @@ sealed class ViewDrawer
 
     RenderSettings Settings => app.System<RenderSettings>();
 
-    public void Draw(Camera camera, int width, int height)
+    /// <summary>
+    /// Draws <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>. An orthographic
+    /// camera drawing into a render target is a canvas: its meshes' textures are sampled flat, as sprites are, so
+    /// that the canvas agrees with the software rasteriser's picture of it.
+    /// </summary>
+    public void Draw(Camera camera, int width, int height, bool intoTarget)
     {
+        meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
         var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -118,7 +125,7 @@ sealed class ViewDrawer
 
     uint TextureId(ITextureSource? source) => source switch
     {
-        Texture texture => textures.Id(texture, TextureUse.Surface),
+        Texture texture => textures.Id(texture, meshTextureUse),
         RenderTarget target => gameRenderer.TargetTextureId(target),
         _ => 0,
     };
