@@ -52,6 +52,29 @@ public sealed class LitSceneTests(DisplayFixture display)
         Assert.True(lit > dark + 60, $"lit side {lit:0}, far side {dark:0}");
     }
 
+    [Fact]
+    public void A_mesh_between_the_sun_and_the_floor_casts_a_shadow_there_and_only_there()
+    {
+        Camera camera = null!;
+        using var scene = new GpuScene(display, app =>
+        {
+            camera = TestArt.AddCamera(app, new Vector3(0, 6, -6), MathUtil.FromEuler(45, 0, 0));
+            TestArt.AddMesh(app, Shapes.Plane(12), new Material("Floor") { Color = Color.Grey }, Vector3.Zero);
+            TestArt.AddMesh(app, Shapes.Cube(1f), new Material("Block") { Color = Color.White }, new Vector3(0, 1.5f, 0));
+            var sun = new SceneObject(app, "Sun");
+            sun.Transform.Forward = Vector3.Normalize(new Vector3(0.5f, -1f, 0));
+            sun.AddComponent<Light>();
+        });
+        var picture = scene.Frame();
+
+        // The sun comes from the left and above: the block's shadow lies 0.75 to the right of the point below it.
+        float shade = Brightness(picture, camera, new Vector3(0.75f, 0, 0));
+        float open = Brightness(picture, camera, new Vector3(-2.5f, 0, 0));
+        float beyond = Brightness(picture, camera, new Vector3(3f, 0, 0));
+        Assert.True(open > shade + 40, $"open floor {open:0}, in the shadow {shade:0}");
+        Assert.True(MathF.Abs(open - beyond) < 6, $"the floor on both sides of the shadow: {open:0} and {beyond:0}");
+    }
+
     static float Brightness(Picture picture, Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);

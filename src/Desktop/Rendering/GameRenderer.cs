@@ -7,7 +7,7 @@ namespace PaintShop.Desktop.Rendering;
 
 /// <summary>
 /// Draws one game through raylib: render-target cameras first (a target whose contents did not change is
-/// not drawn again), then the requested captures, then the screen cameras in depth order, then the UI.
+/// not drawn again), then the shadow map, the requested captures, the screen cameras in depth order, and the UI.
 /// It is also the game's render-target backend, so a read-back gets pixels that are up to date.
 /// Needs an open window; one renderer per game.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly GpuRenderTargets targets = new();
     readonly MeshShader meshShader = new();
     readonly SkyShader sky = new();
+    readonly ShadowMap shadows = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
     readonly CaptureWriter captures;
@@ -31,7 +32,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     public GameRenderer(GameApp app, FontLibrary fonts)
     {
         this.app = app;
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -46,6 +47,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         scene.Collect(app);
         DrawRenderTargets();
+        shadows.Update(scene, FirstScreenCamera(), meshes);
         captures.DrawPending(app.System<ScreenCapture>());
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -64,6 +66,13 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         scene.Collect(app);
         BringUpToDate(target);
         targets.Read(target, into);
+    }
+
+    Camera? FirstScreenCamera()
+    {
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target == null) return camera;
+        return null;
     }
 
     internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
@@ -100,6 +109,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
+        shadows.Dispose();
         meshShader.Dispose();
         targets.Dispose();
         meshes.Dispose();

@@ -10,6 +10,7 @@ sealed unsafe class MeshShader : IDisposable
 {
     readonly Shader shader;
     Raylib_cs.Material material;
+    readonly int shadowLight, lightViewProjection, shadowTexel, shadowTexelWorld;
     readonly int shading, transparent, glossiness, emission, ambient, viewPos, lightCount, lightVector, lightColor, skyColor, groundColor;
     readonly Vector4[] lightVectors = new Vector4[ShaderSources.MaxLights];
     readonly Vector4[] lightColors = new Vector4[ShaderSources.MaxLights];
@@ -31,7 +32,26 @@ sealed unsafe class MeshShader : IDisposable
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         groundColor = Raylib.GetShaderLocation(shader, "groundColor");
+        shadowLight = Raylib.GetShaderLocation(shader, "shadowLight");
+        lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+        shadowTexelWorld = Raylib.GetShaderLocation(shader, "shadowTexelWorld");
     }
+
+    /// <summary>The shadow map for the views that follow, or none.</summary>
+    public void SetShadow(ShadowMap? shadow)
+    {
+        bool on = shadow is { Active: true };
+        Raylib.SetShaderValue(shader, shadowLight, on ? shadow!.LightIndex : -1, ShaderUniformDataType.Int);
+        // raylib binds each material map's texture to its own unit: the shadow map rides in the second.
+        material.Maps[ShadowMapSlot].Texture.Id = on ? shadow!.DepthTextureId : Rlgl.GetTextureIdDefault();
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(shader, lightViewProjection, shadow!.LightViewProjection.ToRaylib());
+        Raylib.SetShaderValue(shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shadowTexelWorld, shadow.TexelWorldSize, ShaderUniformDataType.Float);
+    }
+
+    const int ShadowMapSlot = (int)MaterialMapIndex.Metalness;
 
     /// <summary>Lights, ambient and environment of one view.</summary>
     public void SetScene(IReadOnlyList<Light> lights, RenderSettings settings, Vector3 cameraPosition)
@@ -81,6 +101,7 @@ sealed unsafe class MeshShader : IDisposable
     {
         // raylib frees the textures of a material's maps with it: hand the default one back first.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
+        material.Maps[ShadowMapSlot].Texture.Id = 0;
         Raylib.UnloadMaterial(material);
     }
 }

@@ -59,8 +59,29 @@ static class ShaderSources
         uniform vec4 lightVector[4];
         // rgb: colour times intensity; a: range of a point light.
         uniform vec4 lightColor[4];
+        // Depth of the shadow casters as the shadowing light sees them; shadowLight is -1 without shadows.
+        uniform sampler2D texture1;
+        uniform mat4 lightViewProjection;
+        uniform int shadowLight;
+        uniform float shadowTexel;
+        uniform float shadowTexelWorld;
         out vec4 finalColor;
         """ + Environment + """
+
+        // Share of the light that reaches the point: 1 in the open, 0 in full shadow, soft at the edges.
+        float sunlit(vec3 n, vec3 l)
+        {
+            vec3 p = fragPosition + n * shadowTexelWorld * 1.5;
+            vec4 clip = lightViewProjection * vec4(p, 1.0);
+            vec3 s = clip.xyz / clip.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
+            float lit = 0.0;
+            for (int x = -2; x <= 2; x++)
+                for (int y = -2; y <= 2; y++)
+                    lit += s.z - bias <= texture(texture1, s.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return lit / 25.0;
+        }
 
         void main()
         {
@@ -92,6 +113,7 @@ static class ShaderSources
                     attenuation = fall * fall;
                 }
                 float lambert = max(dot(n, l), 0.0);
+                if (i == shadowLight && lambert > 0.0) attenuation *= sunlit(n, l);
                 diffuse += lightColor[i].rgb * lambert * attenuation;
                 if (lambert > 0.0)
                 {

@@ -19,10 +19,12 @@ sealed class ViewDrawer
     readonly MeshShader meshShader;
     readonly SkyShader sky;
     readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    readonly ShadowMap shadows;
     TextureUse meshTextureUse;
 
-    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky)
+    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows)
     {
+        this.shadows = shadows;
         this.app = app;
         this.scene = scene;
         this.textures = textures;
@@ -37,7 +39,8 @@ sealed class ViewDrawer
     /// <summary>
     /// Draws <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>. An orthographic
     /// camera drawing into a render target is a canvas: its meshes' textures are sampled flat, as sprites are, so
-    /// that the canvas agrees with the software rasteriser's picture of it.
+    /// that the canvas agrees with the software rasteriser's picture of it. Views on the screen and captures get
+    /// the frame's shadows.
     /// </summary>
     public void Draw(Camera camera, int width, int height, bool intoTarget)
     {
@@ -54,6 +57,7 @@ sealed class ViewDrawer
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
+        meshShader.SetShadow(intoTarget ? null : shadows);
         DrawMeshes(camera, view);
         SpriteBatch.Draw(camera, scene.Sprites, textures);
 

@@ -7,7 +7,7 @@ namespace PaintShop.Desktop.Showcase;
 
 /// <summary>
 /// The renderer's own scene (run with --showcase): a lit floor, a textured cube, car-paint and transparent
-/// spheres, a glowing strip, a canvas of sprites drawn into a render target and shown on a board, and a UI panel.
+/// spheres, a glowing light box, a canvas of sprites drawn into a render target and shown on a board, and a UI panel.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -35,7 +35,7 @@ public static class ShowcaseScene
         sun.Transform.Rotation = MathUtil.FromEuler(50, 30, 0);
         sun.AddComponent(new Light { Color = new Color(1f, 0.95f, 0.85f), Intensity = 1.1f });
 
-        AddMesh(app, "Floor", Shapes.Plane(20, 10), new Material("Floor") { MainTexture = ShowcaseArt.Floor(), Glossiness = 0.1f }, Vector3.Zero);
+        AddMesh(app, "Floor", Shapes.Plane(40, 20), new Material("Floor") { MainTexture = ShowcaseArt.Floor(), Glossiness = 0.1f }, Vector3.Zero);
 
         var cube = AddMesh(app, "Cube", Shapes.Cube(1.2f), new Material("Marked") { MainTexture = ShowcaseArt.Marked(), Glossiness = 0.4f }, new Vector3(-2.2f, 0.6f, 0));
         cube.Transform.Rotation = MathUtil.FromEuler(0, 25, 0);
@@ -43,8 +43,9 @@ public static class ShowcaseScene
 
         AddMesh(app, "Paint", Shapes.Sphere(0.8f), new Material("CarPaint", Shading.CarPaint) { Color = new Color(0.75f, 0.05f, 0.08f), Glossiness = 0.85f }, new Vector3(0, 0.8f, 0.3f));
         AddMesh(app, "Glass", Shapes.Sphere(0.5f), new Material("Glass") { Color = new Color(0.3f, 0.6f, 1f, 0.45f), Transparent = true, Glossiness = 0.9f }, new Vector3(1.3f, 0.5f, -1.4f));
-        var lamp = AddMesh(app, "Lamp", Shapes.Quad(1f), new Material("Lamp", Shading.Unlit) { Color = new Color(0.2f, 0.2f, 0.2f), Emission = new Color(1f, 0.85f, 0.5f) }, new Vector3(-0.9f, 2.6f, 2.5f));
-        lamp.Transform.LocalScale = new Vector3(2.4f, 0.25f, 1);
+        var lamp = AddMesh(app, "Light box", Shapes.Cube(1f), new Material("Lamp", Shading.Unlit) { Color = new Color(0.2f, 0.2f, 0.2f), Emission = new Color(1f, 0.85f, 0.5f) }, new Vector3(-3f, 0.15f, -1.6f));
+        lamp.Transform.LocalScale = new Vector3(1.4f, 0.3f, 0.3f);
+        lamp.Transform.Rotation = MathUtil.FromEuler(0, -30, 0);
 
         var canvas = BuildCanvas(app);
         var board = AddMesh(app, "Board", Shapes.Quad(1f), new Material("Board") { MainTexture = canvas, Glossiness = 0.2f }, new Vector3(2.3f, 1.2f, 1.2f));
