@@ -12,6 +12,7 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     /// <summary>Frames in each of the stream's two buffers: about 46 ms of sound.</summary>
     public const int BufferFrames = 2048;
+    const int StreamBuffers = 2;
 
     readonly AudioMixer mixer = new();
     readonly float[] buffer = new float[BufferFrames * AudioMixer.Channels];
@@ -50,7 +51,8 @@ public sealed unsafe class AudioOutput : IDisposable
             mixer.Render(sources, master, Span<float>.Empty, frames);
             return;
         }
-        while (Raylib.IsAudioStreamProcessed(stream))
+        // At most the stream's two buffers a frame, so that a device that drains at once cannot hold the frame up.
+        for (int refill = 0; refill < StreamBuffers && Raylib.IsAudioStreamProcessed(stream); refill++)
         {
             mixer.Render(sources, master, buffer, BufferFrames);
             fixed (float* data = buffer) Raylib.UpdateAudioStream(stream, data, BufferFrames);
