@@ -42,6 +42,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     /// <summary>Render targets redrawn since the renderer started: a measure of the unchanged-target saving.</summary>
     public int TargetRedraws { get; private set; }
 
+    /// <summary>Textures and meshes with a copy on the GPU now.</summary>
+    public int ResidentTextures => textures.Count;
+    public int ResidentMeshes => meshes.Count;
+
     /// <summary>Draws the whole frame into the current (screen) framebuffer; call between BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
