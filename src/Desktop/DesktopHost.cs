@@ -54,7 +54,11 @@ public sealed class DesktopHost : IDisposable
 
     public void Frame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            DesktopWindow.ToggleFullScreen();
+            app.Log.Info(DesktopWindow.IsFullScreen ? "Full screen on." : "Full screen off.");
+        }
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested));

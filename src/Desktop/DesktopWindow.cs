@@ -28,6 +28,8 @@ public static class DesktopWindow
     /// <summary>Full screen as a borderless window over the whole monitor, and back.</summary>
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public static void Close()
     {
         if (!IsOpen) return;
