@@ -11,7 +11,8 @@ public sealed class RaylibInputSource : IInputSource
     public const float StickDeadZone = 0.15f;
     const int FirstGamepad = 0;
 
-    static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = Enum.GetValues<Key>()
+    /// <summary>Our keys and raylib's, matched by name.</summary>
+    internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = Enum.GetValues<Key>()
         .Where(k => k != Key.None && Enum.TryParse<KeyboardKey>(k.ToString(), out _))
         .Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())))
         .ToArray();

@@ -197,6 +197,7 @@ sealed class ViewDrawer
     {
         var mesh = renderer.Mesh!;
         var material = renderer.SharedMaterial!;
+        h.Add(renderer.Owner.Layer);
         h.Add(renderer.Transform.LocalToWorld);
         h.AddIdentity(mesh);
         h.Add(mesh.Version);
@@ -221,6 +222,7 @@ sealed class ViewDrawer
     {
         var sprite = renderer.Sprite!;
         var t = renderer.Transform;
+        h.Add(renderer.Owner.Layer);
         var parent = t.Parent;
         if (parent != lastParent)
         {
