@@ -23,7 +23,12 @@ static class Program
             return 2;
         }
 
-        var app = new GameApp(new GameOptions { DataRoot = options.DataRoot, ClassFieldAssemblies = [typeof(GameScenes).Assembly] });
+        var app = new GameApp(new GameOptions
+        {
+            DataRoot = options.DataRoot,
+            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
+            KeepRunningAfterErrors = true,
+        });
         switch (options.Scene)
         {
             case HostScene.Showcase: ShowcaseScene.Register(app); break;
