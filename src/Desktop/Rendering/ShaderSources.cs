@@ -77,10 +77,10 @@ static class ShaderSources
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
             float lit = 0.0;
-            for (int x = -2; x <= 2; x++)
-                for (int y = -2; y <= 2; y++)
-                    lit += s.z - bias <= texture(texture1, s.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return lit / 25.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += s.z - bias <= texture(texture1, s.xy + vec2(x, y) * (1.5 * shadowTexel)).r ? 1.0 : 0.0;
+            return lit / 9.0;
         }
 
         void main()
