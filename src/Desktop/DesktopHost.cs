@@ -17,9 +17,10 @@ public sealed class DesktopHost : IDisposable
     readonly FontLibrary fonts;
     readonly GameRenderer renderer;
     readonly AudioOutput audio;
-    readonly bool ownsWindow;
+    readonly bool ownsWindow, ownsFonts;
 
-    public DesktopHost(GameApp app, HostOptions options)
+    /// <summary>Opens the window unless it is open already; <paramref name="fonts"/> are the window's fonts when it is.</summary>
+    public DesktopHost(GameApp app, HostOptions options, FontLibrary? fonts = null)
     {
         this.app = app;
         this.options = options;
@@ -30,8 +31,9 @@ public sealed class DesktopHost : IDisposable
             ownsWindow = true;
         }
         app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
-        fonts = new FontLibrary(app.Log.Info);
-        renderer = new GameRenderer(app, fonts);
+        ownsFonts = fonts == null;
+        this.fonts = fonts ?? new FontLibrary(app.Log.Info);
+        renderer = new GameRenderer(app, this.fonts);
         audio = new AudioOutput(app.Log);
         app.InputSource = new RaylibInputSource();
     }
@@ -89,7 +91,7 @@ public sealed class DesktopHost : IDisposable
     {
         audio.Dispose();
         renderer.Dispose();
-        fonts.Dispose();
+        if (ownsFonts) fonts.Dispose();
         if (app.InputSource is RaylibInputSource) app.InputSource = null;
         if (ownsWindow) DesktopWindow.Close();
     }
