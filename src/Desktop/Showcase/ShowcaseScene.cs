@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -48,8 +49,8 @@ public static class ShowcaseScene
         lamp.Transform.Rotation = MathUtil.FromEuler(0, -30, 0);
 
         var canvas = BuildCanvas(app);
-        var board = AddMesh(app, "Board", Shapes.Quad(1f), new Material("Board") { MainTexture = canvas, Glossiness = 0.2f }, new Vector3(2.3f, 1.2f, 1.2f));
-        board.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
+        var board = AddMesh(app, "Board", Shapes.Quad(1f), new Material("Board") { MainTexture = canvas, Glossiness = 0.2f }, new Vector3(2.3f, 1.35f, 0.9f));
+        board.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
         board.Transform.Rotation = MathUtil.FromEuler(0, 20, 0);
 
         BuildPanel(app);
@@ -62,7 +63,7 @@ public static class ShowcaseScene
         var panel = Ui.Panel(canvas, "Panel", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 760f, 220f));
         Ui.Image(panel, "Picture", UiPlace.At(UiAnchor.Left, 30f, 0f, 160f, 160f), new Sprite("Marked", ShowcaseArt.Marked(64), 100f));
         Ui.Title(panel, "Title", "Paint Shop", UiPlace.At(UiAnchor.TopLeft, 220f, -24f, 500f, 70f)).Align = TextAlign.Left;
-        Ui.Text(panel, "Line", "Lit, car paint, glass, a canvas of sprites in a render target, and this panel.",
+        Ui.Text(panel, "Line", "Lit and car paint, glass, soft shadows, the game's brushes on a canvas in a render target, and this panel.",
             UiPlace.At(UiAnchor.TopLeft, 220f, -100f, 510f, 96f), UiTheme.CaptionSize, wrap: true, color: UiTheme.TextMuted);
     }
 
@@ -89,14 +90,23 @@ public static class ShowcaseScene
         camera.ClearColor = new Color(0.95f, 0.93f, 0.88f);
         camera.Target = target;
 
-        var dot = new Sprite("Dot", ShowcaseArt.Dot(), 100f);
+        // The game's own brushes and stickers, as painting lays them on a car's canvas.
+        var brushes = GameArt.Brushes;
+        var decals = GameArt.Decals;
         var random = new Random(3);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 48; i++)
         {
-            var stroke = new SceneObject(app, "Stroke", root) { Layer = CanvasLayer };
+            bool decal = i % 8 == 7;
+            var stroke = new SceneObject(app, decal ? "Decal" : "Brush", root) { Layer = CanvasLayer };
             stroke.Transform.LocalPosition = new Vector3(random.NextSingle() * 2.2f - 1.1f, random.NextSingle() * 2.2f - 1.1f, 0);
-            stroke.Transform.LocalScale = Vector3.One * (0.4f + random.NextSingle());
-            stroke.AddComponent(new SpriteRenderer { Sprite = dot, Color = Color.FromHsv(random.NextSingle(), 0.8f, 0.9f), SortingOrder = i });
+            stroke.Transform.LocalRotation = MathUtil.FromEuler(0, 0, random.NextSingle() * 360f);
+            stroke.Transform.LocalScale = Vector3.One * (decal ? 3f + random.NextSingle() * 2f : 4f + random.NextSingle() * 6f);
+            stroke.AddComponent(new SpriteRenderer
+            {
+                Sprite = decal ? decals[random.Next(decals.Length)] : brushes[random.Next(brushes.Length)],
+                Color = decal ? Color.White : Color.FromHsv(random.NextSingle(), 0.8f, 0.95f),
+                SortingOrder = i,
+            });
         }
         var marked = new SceneObject(app, "Marker", root) { Layer = CanvasLayer };
         marked.Transform.LocalPosition = new Vector3(0.75f, 0.75f, 0);
