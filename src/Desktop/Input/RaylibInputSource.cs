@@ -24,8 +24,10 @@ public sealed class RaylibInputSource : IInputSource
 
     DeviceSnapshot Read()
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
+        // The game works in render pixels, which a high-density display may have more of than window points.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var scale = new Vector2((float)width / Math.Max(1, Raylib.GetScreenWidth()), (float)height / Math.Max(1, Raylib.GetScreenHeight()));
+        var mouse = Raylib.GetMousePosition() * scale;
         keys.Clear();
         foreach (var (key, raylibKey) in KeyMap)
             if (Raylib.IsKeyDown(raylibKey)) keys.Add(key);
