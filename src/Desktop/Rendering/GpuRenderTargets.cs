@@ -23,8 +23,6 @@ sealed unsafe class GpuRenderTargets : IDisposable
     readonly List<RenderTarget> dropped = new();
     long frame;
 
-    public int Count => entries.Count;
-
     public Entry Get(RenderTarget target)
     {
         if (!entries.TryGetValue(target, out var entry))

@@ -98,8 +98,6 @@ sealed unsafe class GpuTextures : IDisposable
         dropped.Clear();
     }
 
-    public bool IsResident(Texture texture) => entries.ContainsKey(texture);
-
     void Free(Texture texture)
     {
         if (!entries.Remove(texture, out var entry)) return;
