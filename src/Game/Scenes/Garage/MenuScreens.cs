@@ -30,7 +30,7 @@ static class MenuScreens
     public static readonly (string Scene, string Label)[] DrivingScenes = [("City", "CITY STREETS"), ("Highway", "HIGHWAY"), ("Desert", "DESERT ROAD")];
 
     const float MenuWidth = 620f;
-    const float MenuHeight = 920f;
+    const float MenuHeight = 830f;
     const float MenuButtonHeight = 92f;
     const float StartButtonHeight = 120f;
     static readonly Color MenuPanelColor = new(0.06f, 0.065f, 0.085f, 0.82f);

@@ -41,11 +41,14 @@ static class PaintScreen
     const float ActionRowHeight = 88f;
     const float FlipRowHeight = 48f;
 
+    const int ColumnRows = 8;
+    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 2f * SliderRowHeight + FlipRowHeight + ActionRowHeight
+        + (ColumnRows - 1) * ColumnSpacing;
+
     public static PaintScreenControls Build(GameApp app)
     {
         var root = Ui.Canvas(app, RootName);
-        var panel = Ui.Panel(root, "Panel", new UiPlace(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
-            new Vector2(PanelMargin, 0f), new Vector2(PanelWidth, -2f * PanelMargin)));
+        var panel = Ui.Panel(root, "Panel", UiPlace.At(UiAnchor.Left, PanelMargin, 0f, PanelWidth, ColumnHeight + 2f * Inset));
         var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: ColumnSpacing);
 
         var header = Ui.Node(column, "Header", UiPlace.Sized(0f, RowHeight));

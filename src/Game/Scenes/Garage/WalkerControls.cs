@@ -33,7 +33,7 @@ static class WalkerControls
         root.AddComponent<UiCanvas>();
         root.Transform.SetParent(walker.Transform, false);
 
-        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 640f, 84f), HelpPanelColor);
+        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 800f, 76f), HelpPanelColor);
         Ui.Text(help, "Text", "WASD or the stick to walk \u00b7 Space to jump \u00b7 walk up to a car", UiPlace.Fill(new UiPadding(28f, 0f, 20f, 0f)),
             UiTheme.CaptionSize, color: UiTheme.TextMuted);
 
