@@ -16,10 +16,22 @@ public sealed partial class GameApp
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredLifecycle = new();
     readonly List<SceneObject> pendingDestroy = new();
-    readonly Dictionary<FrameStage, List<Action>> stageHooks = new();
+    readonly List<Action>[] stageHooks = CreateStageHookLists();
     readonly Dictionary<Type, object> systems = new();
     readonly UrlOpener urlOpener;
     int building;
+    readonly bool keepRunningAfterErrors;
+
+    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
+    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
+
+    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
+    internal void ReportStepError(Component c, Exception error)
+    {
+        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
+        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
+        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+    }
 
     public GameApp(GameOptions? options = null)
     {
@@ -29,8 +41,9 @@ public sealed partial class GameApp
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
-        Routines = new RoutineRunner(Clock);
-        Calls = new DelayedCalls(Clock);
+        keepRunningAfterErrors = options.KeepRunningAfterErrors;
+        Routines = new RoutineRunner(Clock, this);
+        Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher);
     }
@@ -74,16 +87,20 @@ public sealed partial class GameApp
 
     public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
 
-    public void AddStageHook(FrameStage stage, Action hook)
-    {
-        if (!stageHooks.TryGetValue(stage, out var list)) stageHooks[stage] = list = new();
-        list.Add(hook);
-    }
+    /// <summary>Runs <paramref name="hook"/> at <paramref name="stage"/> of every frame, after the hooks added before it.</summary>
+    public void AddStageHook(FrameStage stage, Action hook) => stageHooks[(int)stage].Add(hook);
 
     void RunStage(FrameStage stage)
     {
-        if (!stageHooks.TryGetValue(stage, out var list)) return;
-        for (int i = 0; i < list.Count; i++) list[i]();
+        var hooks = stageHooks[(int)stage];
+        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+    }
+
+    static List<Action>[] CreateStageHookLists()
+    {
+        var lists = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new();
+        return lists;
     }
 }
 

@@ -6,17 +6,22 @@ namespace PaintShop.Platform.Core;
 public sealed class RoutineRunner
 {
     readonly GameClock clock;
+    readonly GameApp app;
     readonly List<Routine> routines = new();
     readonly List<Routine> batch = new();
 
-    internal RoutineRunner(GameClock clock) => this.clock = clock;
+    internal RoutineRunner(GameClock clock, GameApp app)
+    {
+        this.clock = clock;
+        this.app = app;
+    }
 
     public int Count => routines.Count;
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
-        if (!owner.IsActiveAndEnabled)
-            throw new InvalidOperationException($"A routine cannot start on inactive '{owner}'.");
+        if (!owner.ShouldRun)
+            throw new InvalidOperationException($"A routine cannot start on '{owner}', which is disabled, inactive or being destroyed.");
         var routine = new Routine(owner, steps);
         routines.Add(routine);
         routine.Step(clock);
@@ -29,16 +34,20 @@ public sealed class RoutineRunner
             if (r.Owner == owner) r.Stop();
     }
 
-    /// <summary>Resumes every routine that is due in this frame.</summary>
+    /// <summary>Resumes every routine that is due in this frame. Routines of a component that is being
+    /// destroyed stay still, as its other steps do, until the destruction ends them at the end of the frame.</summary>
     internal void RunDue(bool endOfFrame)
     {
         batch.Clear();
         batch.AddRange(routines);
         foreach (var r in batch)
         {
-            if (r.IsDone) continue;
-            if (endOfFrame ? r.atEndOfFrame : r.IsDue(clock)) r.Step(clock);
+            if (r.IsDone || r.Owner.destroyPending) continue;
+            if (!(endOfFrame ? r.atEndOfFrame : r.IsDue(clock))) continue;
+            if (!app.KeepRunningAfterErrors) { r.Step(clock); continue; }
+            try { r.Step(clock); }
+            catch (Exception e) { app.ReportStepError(r.Owner, e); }
         }
-        routines.RemoveAll(r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone);
     }
 }
