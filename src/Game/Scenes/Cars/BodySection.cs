@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace PaintShop.Game.Scenes.Cars;
@@ -9,7 +10,7 @@ namespace PaintShop.Game.Scenes.Cars;
 /// </summary>
 public sealed class BodySection
 {
-    const float TraceStep = 0.005f;
+    const float TraceStep = 0.007f;
     const int BisectionSteps = 14;
     /// <summary>Extra samples at sharp bends, in metres of outline per radian of turn.</summary>
     const float BendWeight = 0.05f;
@@ -152,6 +153,7 @@ public sealed class BodySection
         return points;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float OuterX(float y)
     {
         float inside = 0, outside = width + 0.5f;
@@ -164,6 +166,7 @@ public sealed class BodySection
         return (inside + outside) * 0.5f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float TopAt(float x)
     {
         float inside = sill + (shoulder - sill) * design.FullestAt, outside = 3f;

@@ -212,11 +212,12 @@ public sealed class BodySkin
         public void Flatten()
         {
             var uv = UvRelax.Relax(Positions, Triangles, Uvs, RelaxIterations);
+            var hull = ConvexHull(uv);
             float bestAngle = 0, bestArea = float.MaxValue;
             for (int k = 0; k < RotationSteps; k++)
             {
                 float angle = MathF.PI / 2 * k / RotationSteps;
-                var (min, max) = Bounds(uv, angle);
+                var (min, max) = Bounds(hull, angle);
                 float area = (max.X - min.X) * (max.Y - min.Y);
                 if (area < bestArea)
                 {
@@ -232,6 +233,25 @@ public sealed class BodySkin
                 uv[i] = new Vector2(cos * uv[i].X - sin * uv[i].Y, sin * uv[i].X + cos * uv[i].Y) - lo;
             Uvs = uv;
             Size = hi - lo;
+        }
+
+        /// <summary>The convex hull's corners (Andrew's monotone chain), enough to find the turned bounds.</summary>
+        static Vector2[] ConvexHull(Vector2[] points)
+        {
+            var sorted = points.OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+            var hull = new List<Vector2>();
+            static float Turn(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+            foreach (var pass in new[] { sorted, sorted.Reverse().ToArray() })
+            {
+                int start = hull.Count;
+                foreach (var p in pass)
+                {
+                    while (hull.Count >= start + 2 && Turn(hull[^2], hull[^1], p) <= 0) hull.RemoveAt(hull.Count - 1);
+                    hull.Add(p);
+                }
+                hull.RemoveAt(hull.Count - 1);
+            }
+            return hull.ToArray();
         }
 
         static (Vector2 Min, Vector2 Max) Bounds(Vector2[] uv, float angle)

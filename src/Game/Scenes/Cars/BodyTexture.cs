@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using PaintShop.Platform.Graphics;
 
@@ -21,48 +22,73 @@ public static class BodyTexture
         var colour = paint.ToColor32();
         Array.Fill(pixels, colour);
         float texel = 1f / skin.TexelsPerMetre;
-        var shade = new float[pixels.Length];
+        float reach = SeamHalfWidth + texel * 2f;
+        var shade = new Dictionary<int, float>();
         var mesh = skin.Mesh;
+        var near = new List<Segment>();
         foreach (var range in skin.Panels)
         {
-            var panelSeams = seams.Where(s => s.Panels.Contains(range.Panel)).ToArray();
-            if (panelSeams.Length == 0) continue;
+            var panelSegments = seams.Where(s => s.Panels.Contains(range.Panel)).SelectMany(Segment.Of).ToArray();
+            if (panelSegments.Length == 0) continue;
             for (int t = range.FirstTriangle; t < range.FirstTriangle + range.TriangleCount; t++)
-                ShadeTriangle(mesh, t, panelSeams, size, texel, shade);
+            {
+                near.Clear();
+                var (a, b, c) = Corners(mesh, t);
+                foreach (var segment in panelSegments)
+                    if (segment.Near(a, b, c, reach)) near.Add(segment);
+                if (near.Count > 0) ShadeTriangle(mesh, t, near, size, texel, shade);
+            }
         }
-        for (int i = 0; i < pixels.Length; i++)
+        foreach (var (i, amount) in shade)
         {
-            if (shade[i] <= 0) continue;
-            float k = 1 - SeamDarkness * MathF.Min(shade[i], 1);
+            float k = 1 - SeamDarkness * MathF.Min(amount, 1);
             pixels[i] = new Color32((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k));
         }
         texture.Apply();
         return texture;
     }
 
-    static void ShadeTriangle(Mesh mesh, int t, PanelSeam[] seams, int size, float texel, float[] shade)
+    static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int t) =>
+        (mesh.Positions[mesh.Triangles[3 * t]], mesh.Positions[mesh.Triangles[3 * t + 1]], mesh.Positions[mesh.Triangles[3 * t + 2]]);
+
+    /// <summary>One straight piece of a seam, with the box it spans in its seam's view.</summary>
+    readonly record struct Segment(PanelSeam Seam, Vector2 From, Vector2 To, Vector2 Min, Vector2 Max)
     {
-        int ia = mesh.Triangles[3 * t], ib = mesh.Triangles[3 * t + 1], ic = mesh.Triangles[3 * t + 2];
-        var pa = mesh.Positions[ia];
-        var pb = mesh.Positions[ib];
-        var pc = mesh.Positions[ic];
-        float reach = SeamHalfWidth + texel * 1.5f;
-        var near = seams.Where(s =>
+        public static IEnumerable<Segment> Of(PanelSeam seam)
         {
-            var a = s.Project(pa);
-            var b = s.Project(pb);
-            var c = s.Project(pc);
-            var min = Vector2.Min(a, Vector2.Min(b, c)) - new Vector2(reach);
-            var max = Vector2.Max(a, Vector2.Max(b, c)) + new Vector2(reach);
-            return min.X <= s.Max.X && max.X >= s.Min.X && min.Y <= s.Max.Y && max.Y >= s.Min.Y;
-        }).ToArray();
-        if (near.Length == 0) return;
-        var ua = mesh.UVs[ia] * size - new Vector2(0.5f);
-        var ub = mesh.UVs[ib] * size - new Vector2(0.5f);
-        var uc = mesh.UVs[ic] * size - new Vector2(0.5f);
+            for (int i = 1; i < seam.Points.Length; i++)
+                yield return new Segment(seam, seam.Points[i - 1], seam.Points[i], Vector2.Min(seam.Points[i - 1], seam.Points[i]), Vector2.Max(seam.Points[i - 1], seam.Points[i]));
+        }
+
+        public bool Near(Vector3 a, Vector3 b, Vector3 c, float reach)
+        {
+            var pa = Seam.Project(a);
+            var pb = Seam.Project(b);
+            var pc = Seam.Project(c);
+            var min = Vector2.Min(pa, Vector2.Min(pb, pc)) - new Vector2(reach);
+            var max = Vector2.Max(pa, Vector2.Max(pb, pc)) + new Vector2(reach);
+            return min.X <= Max.X && max.X >= Min.X && min.Y <= Max.Y && max.Y >= Min.Y;
+        }
+
+        public float Distance(Vector3 p)
+        {
+            var q = Seam.Project(p);
+            var ab = To - From;
+            float t = Math.Clamp(Vector2.Dot(q - From, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0, 1);
+            return Vector2.Distance(q, From + ab * t);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void ShadeTriangle(Mesh mesh, int t, List<Segment> near, int size, float texel, Dictionary<int, float> shade)
+    {
+        var (pa, pb, pc) = Corners(mesh, t);
+        var ua = mesh.UVs[mesh.Triangles[3 * t]] * size - new Vector2(0.5f);
+        var ub = mesh.UVs[mesh.Triangles[3 * t + 1]] * size - new Vector2(0.5f);
+        var uc = mesh.UVs[mesh.Triangles[3 * t + 2]] * size - new Vector2(0.5f);
         float area = (ub.X - ua.X) * (uc.Y - ua.Y) - (ub.Y - ua.Y) * (uc.X - ua.X);
         if (MathF.Abs(area) < 1e-12f) return;
-        // A texel's worth of margin, so the lines reach the island edges.
+        // A texel and a half of margin, so the lines reach the island edges.
         const float margin = 1.5f;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ua.X, MathF.Min(ub.X, uc.X)) - margin));
         int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(ua.X, MathF.Max(ub.X, uc.X)) + margin));
@@ -78,13 +104,11 @@ public static class BodyTexture
                 if (w0 < slack || w1 < slack || w2 < slack) continue;
                 var p = pa * w0 + pb * w1 + pc * w2;
                 float cover = 0;
-                foreach (var seam in near)
-                {
-                    float d = seam.Distance(seam.Project(p));
-                    cover = MathF.Max(cover, Math.Clamp(1 - (d - SeamHalfWidth) / texel, 0, 1));
-                }
+                foreach (var segment in near)
+                    cover = MathF.Max(cover, Math.Clamp(1 - (segment.Distance(p) - SeamHalfWidth) / texel, 0, 1));
+                if (cover <= 0) continue;
                 int k = y * size + x;
-                shade[k] = MathF.Max(shade[k], cover);
+                shade[k] = MathF.Max(shade.GetValueOrDefault(k), cover);
             }
     }
 }

@@ -1,3 +1,4 @@
+using PaintShop.Game.Scenes.Meshes;
 using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Game.Scenes.Cars;
@@ -57,9 +58,16 @@ public sealed class CarAssets
 
     public static CarAssets Get(CarModelKind kind) => Cache[(int)kind].Value;
 
-    /// <summary>Generates every car model at once, one per thread, and waits for them.</summary>
+    /// <summary>
+    /// Generates every car model at once, one per thread (the font for the number plates is looked up
+    /// alongside), and waits for them.
+    /// </summary>
     public static void GenerateAll() =>
-        Parallel.ForEach(Enum.GetValues<CarModelKind>(), kind => Get(kind));
+        Parallel.Invoke(
+            () => _ = Pictures.Bold,
+            () => Get(CarModelKind.MitsubishiLancer),
+            () => Get(CarModelKind.BmwM3E46),
+            () => Get(CarModelKind.VwScirocco));
 
     static CarAssets Generate(CarModelKind kind)
     {

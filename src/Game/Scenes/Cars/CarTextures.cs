@@ -48,7 +48,7 @@ public static class CarTextures
             canvas.DrawRoundRect(new SKRect(4, 4, PlateWidth - 4, PlateHeight - 4), 8, 8, border);
             using var blue = new SKPaint { Color = new SKColor(20, 50, 160), IsAntialias = true };
             canvas.DrawRect(new SKRect(6, 6, 30, PlateHeight - 6), blue);
-            using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 46);
+            using var font = new SKFont(Pictures.Bold, 46);
             using var ink = new SKPaint { Color = new SKColor(20, 20, 20), IsAntialias = true };
             canvas.DrawText(text, PlateWidth / 2f + 12, PlateHeight / 2f + 16, SKTextAlign.Center, font, ink);
         }

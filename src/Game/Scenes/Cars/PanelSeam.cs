@@ -40,19 +40,6 @@ public sealed class PanelSeam
         _ => new Vector2(MathF.Abs(p.X), p.Y),
     };
 
-    public float Distance(Vector2 q)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < Points.Length; i++)
-        {
-            var a = Points[i - 1];
-            var ab = Points[i] - a;
-            float t = Math.Clamp(Vector2.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0, 1);
-            best = MathF.Min(best, Vector2.Distance(q, a + ab * t));
-        }
-        return best;
-    }
-
     /// <summary>A rounded-corner rectangle outline, corners (x0, y0) to (x1, y1), as a closed polyline.</summary>
     public static Vector2[] RoundedRect(float x0, float y0, float x1, float y1, float radius, int cornerSteps = 5)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using PaintShop.Platform.Graphics;
 
@@ -92,6 +93,7 @@ public sealed class SurfaceProbe
         _ => new Vector3(q.X, q.Y, -outward),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Rasterise(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
     {
         var pa = (ToPlane(a) - origin) / cell;
