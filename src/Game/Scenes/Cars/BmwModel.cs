@@ -31,9 +31,9 @@ public sealed class BmwModel : CarModel
         RoofHalfWidth = new((-1.55f, 0.62f), (-0.9f, 0.58f), (-0.3f, 0.58f), (0.2f, 0.60f), (0.72f, 0.68f)),
         GreenhouseSlope = 2.4f,
         NoseLength = 0.36f,
-        NosePower = 2.8f,
+        NosePower = 3.2f,
         TailLength = 0.30f,
-        TailPower = 3.2f,
+        TailPower = 4.0f,
         CowlZ = 0.72f,
         DeckZ = -1.55f,
     };
@@ -67,8 +67,8 @@ public sealed class BmwModel : CarModel
         parts.Patch(parts.Indicators, ProbeView.Front, CarParts.RoundedRect(0.55f, 0.40f, 0.70f, 0.44f, 0.015f), CarParts.LampLift);
         // Kidney grilles in chrome surrounds, the lower mouth and the side intakes.
         parts.Patch(parts.Chrome, ProbeView.Front, CarParts.RoundedRect(0.015f, 0.505f, 0.185f, 0.655f, 0.04f), CarParts.LampLift);
-        parts.Quad(parts.Grille, ProbeView.Front, V(0.03f, 0.52f), V(0.17f, 0.52f), V(0.165f, 0.64f), V(0.035f, 0.64f), CarParts.LampLift + 0.004f, 4, 4, mirror: true);
-        parts.Quad(parts.Grille, ProbeView.Front, V(-0.40f, 0.25f), V(0.40f, 0.25f), V(0.36f, 0.40f), V(-0.36f, 0.40f), CarParts.LampLift);
+        parts.Quad(parts.Grille, ProbeView.Front, V(0.03f, 0.52f), V(0.17f, 0.52f), V(0.165f, 0.64f), V(0.035f, 0.64f), CarParts.LampLift + 0.004f, 4, 4, mirror: true, tile: CarParts.GrilleTile);
+        parts.Quad(parts.Grille, ProbeView.Front, V(-0.40f, 0.25f), V(0.40f, 0.25f), V(0.36f, 0.40f), V(-0.36f, 0.40f), CarParts.LampLift, tile: CarParts.GrilleTile);
         parts.Patch(parts.Trim, ProbeView.Front, [V(0.50f, 0.25f), V(0.72f, 0.27f), V(0.70f, 0.36f), V(0.52f, 0.36f)], CarParts.LampLift);
         parts.Patch(parts.Chrome, ProbeView.Left, CarParts.RoundedRect(0.90f, 0.76f, 1.06f, 0.79f, 0.012f), CarParts.LampLift);
 

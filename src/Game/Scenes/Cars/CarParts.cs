@@ -70,13 +70,21 @@ public sealed class CarParts
             Probe(view).AddConformed(target, OutlineSteps, PatchRings, (u, v) => Plane(u, v) * new Vector2(-1, 1), lift);
     }
 
-    /// <summary>A four-cornered patch whose UVs run across it (u from corner a to b, v from a to d), for textured parts.</summary>
-    public void Quad(MeshBuilder target, ProbeView view, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float lift, int columns = 12, int rows = 4, bool mirror = false)
+    /// <summary>
+    /// A four-cornered patch whose UVs run across it (u from corner a to b, v from a to d), for textured
+    /// parts. With a <paramref name="tile"/> size the UVs count repeats of a pattern that many metres wide.
+    /// </summary>
+    public void Quad(MeshBuilder target, ProbeView view, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float lift,
+        int columns = 12, int rows = 4, bool mirror = false, float tile = 0)
     {
         Vector2 Plane(float u, float v) => Vector2.Lerp(Vector2.Lerp(a, b, u), Vector2.Lerp(d, c, u), v);
-        Probe(view).AddConformed(target, columns, rows, Plane, lift);
-        if (mirror) Probe(view).AddConformed(target, columns, rows, (u, v) => Plane(u, v) * new Vector2(-1, 1), lift);
+        var scale = tile > 0 ? new Vector2(Vector2.Distance(a, b), Vector2.Distance(a, d)) / tile : Vector2.One;
+        Probe(view).AddConformed(target, columns, rows, Plane, lift, scale);
+        if (mirror) Probe(view).AddConformed(target, columns, rows, (u, v) => Plane(u, v) * new Vector2(-1, 1), lift, scale);
     }
+
+    /// <summary>Width of one repeat of the grille's honeycomb, in metres.</summary>
+    public const float GrilleTile = 0.12f;
 
     /// <summary>The outline resampled into evenly spaced points round its perimeter.</summary>
     static Vector2[] Outline(IReadOnlyList<Vector2> points)

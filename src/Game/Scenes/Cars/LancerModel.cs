@@ -30,9 +30,9 @@ public sealed class LancerModel : CarModel
         Roof = new((-1.9f, 0.75f), (-1.5f, 1.05f), (-1.2f, 1.27f), (-0.85f, 1.42f), (-0.3f, 1.45f), (0.1f, 1.36f), (0.75f, 0.96f), (1.3f, 0.62f)),
         RoofHalfWidth = new((-1.5f, 0.64f), (-0.9f, 0.60f), (-0.3f, 0.60f), (0.2f, 0.62f), (0.75f, 0.70f)),
         NoseLength = 0.38f,
-        NosePower = 3.2f,
+        NosePower = 3.8f,
         TailLength = 0.32f,
-        TailPower = 3.5f,
+        TailPower = 4.5f,
         CowlZ = 0.75f,
         DeckZ = -1.5f,
     };
@@ -69,8 +69,8 @@ public sealed class LancerModel : CarModel
         parts.Patch(parts.HeadLampBeams, ProbeView.Front, CarParts.Ellipse(V(0.65f, 0.66f), V(0.04f, 0.028f)), CarParts.LampLift + 0.004f);
         parts.Patch(parts.Indicators, ProbeView.Front, CarParts.RoundedRect(0.60f, 0.34f, 0.72f, 0.38f, 0.015f), CarParts.LampLift);
         // Big grille, a wide lower mouth and hood vents.
-        parts.Quad(parts.Grille, ProbeView.Front, V(-0.36f, 0.48f), V(0.36f, 0.48f), V(0.40f, 0.63f), V(-0.40f, 0.63f), CarParts.LampLift);
-        parts.Quad(parts.Grille, ProbeView.Front, V(-0.52f, 0.25f), V(0.52f, 0.25f), V(0.46f, 0.42f), V(-0.46f, 0.42f), CarParts.LampLift);
+        parts.Quad(parts.Grille, ProbeView.Front, V(-0.36f, 0.48f), V(0.36f, 0.48f), V(0.40f, 0.63f), V(-0.40f, 0.63f), CarParts.LampLift, tile: CarParts.GrilleTile);
+        parts.Quad(parts.Grille, ProbeView.Front, V(-0.52f, 0.25f), V(0.52f, 0.25f), V(0.46f, 0.42f), V(-0.46f, 0.42f), CarParts.LampLift, tile: CarParts.GrilleTile);
         parts.Patch(parts.Trim, ProbeView.Front, CarParts.RoundedRect(0.60f, 0.24f, 0.74f, 0.32f, 0.03f), CarParts.LampLift);
         parts.Patch(parts.Trim, ProbeView.Top, [V(0.16f, 1.30f), V(0.44f, 1.26f), V(0.44f, 1.46f), V(0.18f, 1.50f)], CarParts.LampLift);
         parts.Patch(parts.Trim, ProbeView.Top, [V(-0.12f, 1.62f), V(0.12f, 1.62f), V(0.10f, 1.74f), V(-0.10f, 1.74f)], CarParts.LampLift, mirror: false);

@@ -32,9 +32,9 @@ public sealed class SciroccoModel : CarModel
         GreenhouseSlope = 2.2f,
         ShoulderRound = 0.05f,
         NoseLength = 0.34f,
-        NosePower = 3.0f,
+        NosePower = 3.5f,
         TailLength = 0.26f,
-        TailPower = 3.8f,
+        TailPower = 4.5f,
         CowlZ = 0.65f,
         DeckZ = -1.85f,
     };
@@ -64,9 +64,9 @@ public sealed class SciroccoModel : CarModel
         parts.Patch(parts.HeadLamps, ProbeView.Front, [V(0.34f, 0.57f), V(0.78f, 0.56f), V(0.80f, 0.61f), V(0.74f, 0.665f), V(0.36f, 0.655f)], CarParts.LampLift);
         parts.Patch(parts.HeadLampBeams, ProbeView.Front, CarParts.Ellipse(V(0.46f, 0.61f), V(0.05f, 0.032f)), CarParts.LampLift + 0.004f);
         parts.Patch(parts.HeadLampBeams, ProbeView.Front, CarParts.Ellipse(V(0.64f, 0.61f), V(0.05f, 0.032f)), CarParts.LampLift + 0.004f);
-        parts.Quad(parts.Grille, ProbeView.Front, V(-0.33f, 0.58f), V(0.33f, 0.58f), V(0.33f, 0.64f), V(-0.33f, 0.64f), CarParts.LampLift);
+        parts.Quad(parts.Grille, ProbeView.Front, V(-0.33f, 0.58f), V(0.33f, 0.58f), V(0.33f, 0.64f), V(-0.33f, 0.64f), CarParts.LampLift, tile: CarParts.GrilleTile);
         parts.Patch(parts.Chrome, ProbeView.Front, CarParts.Ellipse(V(0, 0.61f), V(0.05f, 0.05f)), CarParts.LampLift + 0.004f, mirror: false);
-        parts.Quad(parts.Grille, ProbeView.Front, V(-0.56f, 0.24f), V(0.56f, 0.24f), V(0.50f, 0.45f), V(-0.50f, 0.45f), CarParts.LampLift);
+        parts.Quad(parts.Grille, ProbeView.Front, V(-0.56f, 0.24f), V(0.56f, 0.24f), V(0.50f, 0.45f), V(-0.50f, 0.45f), CarParts.LampLift, tile: CarParts.GrilleTile);
         parts.Patch(parts.Indicators, ProbeView.Front, CarParts.RoundedRect(0.62f, 0.30f, 0.74f, 0.34f, 0.015f), CarParts.LampLift);
 
         // Wide tail lamps across the corners.

@@ -159,7 +159,11 @@ public sealed class SurfaceProbe
     /// its normal. The grid faces out of the surface; its UVs are (u, v). Points the surface does not
     /// cover, or where it turns away from the view, are left out with their triangles.
     /// </summary>
-    public void AddConformed(MeshBuilder builder, int columns, int rows, Func<float, float, Vector2> plane, float lift)
+    public void AddConformed(MeshBuilder builder, int columns, int rows, Func<float, float, Vector2> plane, float lift) =>
+        AddConformed(builder, columns, rows, plane, lift, Vector2.One);
+
+    /// <summary>As above, with the UVs (u, v) multiplied by <paramref name="uvScale"/>, for patterns that repeat.</summary>
+    public void AddConformed(MeshBuilder builder, int columns, int rows, Func<float, float, Vector2> plane, float lift, Vector2 uvScale)
     {
         var index = new int[rows + 1, columns + 1];
         var normal = new Vector3[rows + 1, columns + 1];
@@ -169,7 +173,7 @@ public sealed class SurfaceProbe
                 float u = (float)c / columns, v = (float)r / rows;
                 if (TrySample(plane(u, v), out var p, out var n) && Vector3.Dot(n, Towards) >= MinFacing)
                 {
-                    index[r, c] = builder.AddVertex(p + n * lift, n, new Vector2(u, v));
+                    index[r, c] = builder.AddVertex(p + n * lift, n, new Vector2(u, v) * uvScale);
                     normal[r, c] = n;
                 }
                 else index[r, c] = -1;

@@ -73,15 +73,18 @@ public static class GarageRoom
         return cars;
     }
 
+    /// <summary>Big flat surfaces are cut into metre-sized cells, so lighting and fog work on them everywhere.</summary>
+    const float CellSize = 1f;
+
     static void AddFloor(SceneObject root)
     {
         var floor = new MeshBuilder();
-        float u = 2 * HalfWidth / FloorTile, v = 2 * HalfDepth / FloorTile;
-        int a = floor.AddVertex(new(-HalfWidth, 0, -HalfDepth), Vector3.UnitY, new(0, 0));
-        int b = floor.AddVertex(new(-HalfWidth, 0, HalfDepth), Vector3.UnitY, new(0, v));
-        int c = floor.AddVertex(new(HalfWidth, 0, HalfDepth), Vector3.UnitY, new(u, v));
-        int d = floor.AddVertex(new(HalfWidth, 0, -HalfDepth), Vector3.UnitY, new(u, 0));
-        floor.AddQuad(a, b, c, d);
+        int columns = (int)(2 * HalfWidth / CellSize), rows = (int)(2 * HalfDepth / CellSize);
+        floor.AddGrid(rows + 1, columns + 1, (r, c) =>
+        {
+            var p = new Vector3(-HalfWidth + c * CellSize, 0, -HalfDepth + r * CellSize);
+            return (p, Vector3.UnitY, new Vector2(p.X + HalfWidth, p.Z + HalfDepth) / FloorTile);
+        });
         Renderer(root, "Floor", floor, new Material("Concrete", Shading.Lit) { MainTexture = RoomTextures.Concrete(), Glossiness = 0.6f });
     }
 
@@ -97,11 +100,14 @@ public static class GarageRoom
             var to = corners[(i + 1) % 4];
             float length = Vector3.Distance(from, to);
             var inward = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to - from));
-            int a = walls.AddVertex(from, inward, new(perimeterU, 0));
-            int b = walls.AddVertex(from + Vector3.UnitY * Height, inward, new(perimeterU, 1));
-            int c = walls.AddVertex(to + Vector3.UnitY * Height, inward, new(perimeterU + length, 1));
-            int d = walls.AddVertex(to, inward, new(perimeterU + length, 0));
-            walls.AddQuad(a, b, c, d);
+            int columns = (int)MathF.Ceiling(length / CellSize), rows = (int)MathF.Ceiling(Height / CellSize);
+            float start = perimeterU;
+            // Rows up the wall, columns along it to the right as seen from inside.
+            walls.AddGrid(rows + 1, columns + 1, (r, c) =>
+            {
+                float along = (float)c / columns, up = (float)r / rows;
+                return (Vector3.Lerp(from, to, along) + Vector3.UnitY * (Height * up), inward, new Vector2(start + length * along, up));
+            });
             perimeterU += length;
         }
         Renderer(root, "Walls", walls, new Material("WallPaint", Shading.Lit) { MainTexture = RoomTextures.Wall(Height), Glossiness = 0.1f });
