@@ -64,6 +64,35 @@ public sealed class CarTreeTests
         }
     }
 
+    [Theory, MemberData(nameof(CarBodyUvTests.Kinds), MemberType = typeof(CarBodyUvTests))]
+    public void TheSolidBoxHidesInsideTheBodyAndTheTriggerReachesBeyondIt(CarModelKind kind)
+    {
+        var assets = CarAssets.Get(kind);
+        var v = assets.Volumes;
+        var half = v.SolidSize / 2;
+        // From the solid box's top edges, sides (above the wheels) and ends, the way out always crosses the body first.
+        var exits = new List<(Vector3 From, Vector3 Direction)>();
+        foreach (float x in new[] { -1f, 1f })
+            foreach (float z in new[] { -1f, 0f, 1f })
+            {
+                var top = v.SolidCenter + new Vector3(x * half.X, half.Y, z * half.Z);
+                exits.Add((top, Vector3.UnitY));
+                exits.Add((top, new Vector3(x, 0, 0)));
+                exits.Add((top, new Vector3(0, 0, z == 0 ? 1 : z)));
+            }
+        foreach (var (from, direction) in exits)
+            Assert.True(MeshRay.Cast(assets.BodyMesh, Matrix4x4.Identity, new Ray(from, direction)) != null, $"the solid box shows at {from} towards {direction}");
+
+        var (bodyMin, bodyMax) = assets.BodyMesh.Bounds();
+        var triggerMin = v.TriggerCenter - v.TriggerSize / 2;
+        var triggerMax = v.TriggerCenter + v.TriggerSize / 2;
+        Assert.True(triggerMin.X < bodyMin.X - 0.3f && triggerMax.X > bodyMax.X + 0.3f, "trigger reaches past the sides");
+        Assert.True(triggerMin.Z < bodyMin.Z + 0.1f && triggerMax.Z > bodyMax.Z - 0.1f, "trigger reaches the nose and tail");
+        Assert.True(triggerMin.Y <= 0 && triggerMax.Y > bodyMax.Y, "trigger stands on the ground and over the roof");
+        Assert.Equal(v.SolidSize.X + 2 * CarVolumes.TriggerMargin, v.TriggerSize.X, 3);
+        Assert.Equal(v.SolidSize.Z + 2 * CarVolumes.TriggerMargin, v.TriggerSize.Z, 3);
+    }
+
     [Fact]
     public void TheThreeBodiesHaveTheirOwnSilhouettes()
     {

@@ -31,6 +31,7 @@ public sealed class CarAssets
         LeftMirror = parts.LeftMirror.ToMesh(model.TextureName + "MirrorLeft");
         RightMirror = parts.RightMirror.ToMesh(model.TextureName + "MirrorRight");
         Wheel = wheel;
+        Volumes = CarVolumes.For(model.Body);
         GrilleTexture = CarTextures.Grille(model.TextureName + "GrilleMesh");
         PlateTexture = CarTextures.Plate(model.TextureName + "Plate", model.PlateText);
     }
@@ -53,6 +54,7 @@ public sealed class CarAssets
     public Mesh LeftMirror { get; }
     public Mesh RightMirror { get; }
     public CarWheel Wheel { get; }
+    public CarVolumes Volumes { get; }
     public Texture GrilleTexture { get; }
     public Texture PlateTexture { get; }
 

@@ -25,6 +25,18 @@ public static class GarageLayout
     /// <summary>Every car stands turned round to face −z, the open floor.</summary>
     public static Quaternion CarRotation { get; } = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
+    const float Thickness = 1f;
+
+    /// <summary>Solid boxes (centre, size) of the floor slab and the four walls, their inner faces on the room's surfaces.</summary>
+    public static IReadOnlyList<(Vector3 Center, Vector3 Size)> SolidBoxes { get; } =
+    [
+        (new(0, -Thickness / 2, 0), new(2 * HalfWidth + 2 * Thickness, Thickness, 2 * HalfDepth + 2 * Thickness)),
+        (new(-HalfWidth - Thickness / 2, Height / 2, 0), new(Thickness, Height, 2 * HalfDepth)),
+        (new(HalfWidth + Thickness / 2, Height / 2, 0), new(Thickness, Height, 2 * HalfDepth)),
+        (new(0, Height / 2, -HalfDepth - Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
+        (new(0, Height / 2, HalfDepth + Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
+    ];
+
     /// <summary>The walker's starting point on the open floor, facing the cars (+z).</summary>
     public static Vector3 WalkerStart { get; } = new(0, 0, -5f);
 }
