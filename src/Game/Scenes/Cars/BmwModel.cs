@@ -14,7 +14,7 @@ public sealed class BmwModel : CarModel
     public override Color FactoryColour => new(0.46f, 0.55f, 0.68f);
     public override string PlateText => "M3 46";
     public override float TrackHalf => 0.755f;
-    public override WheelStyle Wheels { get; } = new(0.325f, 0.235f, 0.229f, 5, 0.03f, true);
+    public override WheelStyle Wheels { get; } = new(0.325f, 0.235f, 0.229f, 5, 0.038f, true);
 
     public override BodyDesign Body { get; } = new()
     {

@@ -41,10 +41,10 @@ public sealed class CarWheel
         var rimBuilder = new MeshBuilder();
         float face = half * 0.8f;
         // The lip: a rounded ring at the rim's edge.
-        var lip = new List<Vector2> { new(rim + 0.006f, face - 0.03f), new(rim + 0.006f, face + 0.002f), new(rim - 0.004f, face + 0.004f), new(rim - 0.018f, face - 0.01f) };
+        var lip = new List<Vector2> { new(rim + 0.006f, face - 0.03f), new(rim + 0.006f, face + 0.002f), new(rim - 0.004f, face + 0.007f), new(rim - 0.028f, face + 0.003f), new(rim - 0.036f, face - 0.016f) };
         rimBuilder.Append(MeshShapes.Lathe(lip, Segments, 60f), CarParts.AxisToX);
         // Centre hub with a domed cap.
-        var hub = new List<Vector2> { new(0.075f, face - 0.045f), new(0.075f, face - 0.02f), new(0.06f, face - 0.008f), new(0.03f, face), new(0, face + 0.002f) };
+        var hub = new List<Vector2> { new(0.085f, face - 0.045f), new(0.085f, face - 0.018f), new(0.07f, face - 0.005f), new(0.035f, face + 0.004f), new(0, face + 0.006f) };
         rimBuilder.Append(MeshShapes.Lathe(hub, 20, 50f), CarParts.AxisToX);
         // Spokes from the hub out to the lip, dished inwards towards the centre.
         int spokes = style.TwinSpokes ? style.Spokes * 2 : style.Spokes;
@@ -52,7 +52,7 @@ public sealed class CarWheel
         {
             float angle = MathF.Tau * s / spokes;
             if (style.TwinSpokes) angle = MathF.Tau * (s / 2) / style.Spokes + (s % 2 == 0 ? -0.09f : 0.09f);
-            var spoke = Spoke(0.06f, rim - 0.012f, style.SpokeWidth * 1.25f, style.SpokeWidth, 0.022f, face - 0.03f, face - 0.012f);
+            var spoke = Spoke(0.07f, rim - 0.03f, style.SpokeWidth * 1.4f, style.SpokeWidth, 0.024f, face - 0.012f, face - 0.004f);
             rimBuilder.Append(spoke, Matrix4x4.CreateRotationY(angle) * CarParts.AxisToX);
         }
 

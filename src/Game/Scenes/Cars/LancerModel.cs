@@ -14,7 +14,7 @@ public sealed class LancerModel : CarModel
     public override Color FactoryColour => new(0.70f, 0.04f, 0.05f);
     public override string PlateText => "EVO IX";
     public override float TrackHalf => 0.76f;
-    public override WheelStyle Wheels { get; } = new(0.32f, 0.235f, 0.22f, 6, 0.032f, false);
+    public override WheelStyle Wheels { get; } = new(0.32f, 0.235f, 0.22f, 6, 0.048f, false);
 
     public override BodyDesign Body { get; } = new()
     {

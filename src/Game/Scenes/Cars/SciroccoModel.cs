@@ -14,7 +14,7 @@ public sealed class SciroccoModel : CarModel
     public override Color FactoryColour => new(0.62f, 0.74f, 0.10f);
     public override string PlateText => "SC 2008";
     public override float TrackHalf => 0.785f;
-    public override WheelStyle Wheels { get; } = new(0.325f, 0.235f, 0.229f, 10, 0.022f, false);
+    public override WheelStyle Wheels { get; } = new(0.325f, 0.235f, 0.229f, 10, 0.03f, false);
 
     public override BodyDesign Body { get; } = new()
     {

@@ -125,7 +125,7 @@ public static class GarageRoom
         var ceiling = new MeshBuilder();
         ceiling.AddFlatQuad(new(-HalfWidth, Height, HalfDepth), new(-HalfWidth, Height, -HalfDepth),
             new(HalfWidth, Height, -HalfDepth), new(HalfWidth, Height, HalfDepth));
-        Renderer(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.3f, 0.29f, 0.28f), Glossiness = 0.05f });
+        Renderer(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.52f, 0.5f, 0.47f), Glossiness = 0.05f });
         // Light panels over each bay and over the open floor, facing down.
         var panels = new MeshBuilder();
         var frames = new MeshBuilder();

@@ -78,6 +78,12 @@ public static class RoomProps
 
     static void AddPosters(SceneObject root)
     {
+        // The garage's name across the back wall, over the middle bay.
+        var sign = new MeshBuilder();
+        float signZ = HalfDepth - 0.015f;
+        sign.AddFlatQuad(new(-2.4f, 3.35f, signZ), new(-2.4f, 4.05f, signZ), new(2.4f, 4.05f, signZ), new(2.4f, 3.35f, signZ));
+        GarageRoom.Renderer(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f });
+
         float z = HalfDepth - 0.01f;
         for (int i = 0; i < 3; i++)
         {

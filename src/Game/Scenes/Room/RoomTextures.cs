@@ -161,6 +161,25 @@ public static class RoomTextures
         return Pictures.ToTexture("Poster" + index, bitmap, TextureFormat.RGB24);
     }
 
+    /// <summary>The garage's name board: white letters on deep blue with a red rule.</summary>
+    public static Texture Sign()
+    {
+        using var bitmap = new SKBitmap(512, 76);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(22, 40, 92));
+            using var rule = new SKPaint { Color = new SKColor(200, 30, 28) };
+            canvas.DrawRect(new SKRect(0, 64, 512, 70), rule);
+            using var font = new SKFont(Pictures.Bold, 44);
+            const string name = "PAINT SHOP GARAGE";
+            // Fit the name to the board whatever the system's font.
+            font.Size *= MathF.Min(1, 470 / font.MeasureText(name));
+            using var ink = new SKPaint { Color = new SKColor(245, 242, 235), IsAntialias = true };
+            canvas.DrawText(name, 256, 50, SKTextAlign.Center, font, ink);
+        }
+        return Pictures.ToTexture("GarageSign", bitmap, TextureFormat.RGB24);
+    }
+
     /// <summary>The front of the tool chest: drawers with dark gaps and bright pulls, on red.</summary>
     public static Texture ToolChest()
     {
