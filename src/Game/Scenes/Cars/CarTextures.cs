@@ -49,6 +49,7 @@ public static class CarTextures
             using var blue = new SKPaint { Color = new SKColor(20, 50, 160), IsAntialias = true };
             canvas.DrawRect(new SKRect(6, 6, 30, PlateHeight - 6), blue);
             using var font = new SKFont(Pictures.Bold, 46);
+            font.Size *= MathF.Min(1, (PlateWidth - 56) / font.MeasureText(text));
             using var ink = new SKPaint { Color = new SKColor(20, 20, 20), IsAntialias = true };
             canvas.DrawText(text, PlateWidth / 2f + 12, PlateHeight / 2f + 16, SKTextAlign.Center, font, ink);
         }
