@@ -30,12 +30,9 @@ public sealed class BodySection
         deck = MathF.Max(design.Deck[z], shoulder);
         roof = design.Roof[z];
         roofHalf = design.RoofHalfWidth[z];
-        cut = MathF.Max(sill, ArchTop(design.FrontAxleZ) );
-        cut = MathF.Max(cut, ArchTop(design.RearAxleZ));
+        // The side's lower edge: the sill, or a wheel arch above it.
+        cut = MathF.Max(sill, MathF.Max(ArchTop(design.FrontAxleZ), ArchTop(design.RearAxleZ)));
     }
-
-    /// <summary>Lower edge of the side here: the sill, or the wheel arch above it.</summary>
-    public float Bottom => cut;
 
     /// <summary>
     /// The wheel arch: a circle round the wheel over its upper part, flaring down to the sill in

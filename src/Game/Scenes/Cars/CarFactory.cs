@@ -24,7 +24,7 @@ public static class CarFactory
         var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
         assets.FactoryPaint.Pixels.CopyTo(texture.Pixels, 0);
         texture.Apply();
-        var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
 
         Part(root, "Glass", assets.Glass, CarMaterials.Glass());
         Part(root, "Trim", assets.Trim, CarMaterials.Trim());
@@ -52,7 +52,6 @@ public static class CarFactory
             Part(wheel, "Rim", assets.Wheel.Rim, CarMaterials.Rim());
             Part(wheel, "Brake", assets.Wheel.Brake, CarMaterials.Brake());
         }
-        _ = body;
         return root;
     }
 

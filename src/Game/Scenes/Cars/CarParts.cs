@@ -21,12 +21,10 @@ public sealed class CarParts
     public CarParts(BodyDesign design, Mesh body)
     {
         Design = design;
-        Body = body;
         foreach (var view in Enum.GetValues<ProbeView>()) probes[view] = new SurfaceProbe(body, view);
     }
 
     public BodyDesign Design { get; }
-    public Mesh Body { get; }
     public MeshBuilder Glass { get; } = new();
     /// <summary>Black plastic: bumper openings, wheel wells, underside, pillars, wings.</summary>
     public MeshBuilder Trim { get; } = new();

@@ -95,8 +95,6 @@ public sealed class MeshBuilder
         }
     }
 
-    public void Append(MeshBuilder other) => Append(other, Matrix4x4.Identity);
-
     /// <summary>Replaces the normals by smooth ones averaged over all triangles that meet at the same position.</summary>
     public void SmoothNormalsByPosition()
     {

@@ -20,9 +20,6 @@ public sealed class Profile
         slopes = MonotoneSlopes(xs, ys);
     }
 
-    public float MinX => xs[0];
-    public float MaxX => xs[^1];
-
     public float this[float x] => Evaluate(x);
 
     public float Evaluate(float x)
