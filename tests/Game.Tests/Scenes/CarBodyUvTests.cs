@@ -79,6 +79,27 @@ public sealed class CarBodyUvTests
         Assert.InRange(CarAssets.Get(kind).Skin.TexelsPerMetre, 180f, 260f);
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void StickersPlacedUprightStandUprightOnTheSidesAndEnds(CarModelKind kind)
+    {
+        var mesh = Body(kind);
+        // Two points one above the other on each side and on the nose and tail: the higher one is higher in the texture.
+        var probes = new (Vector3 Low, Vector3 High, Vector3 Towards)[]
+        {
+            (new(-3, 0.5f, 0), new(-3, 0.8f, 0), Vector3.UnitX),
+            (new(3, 0.5f, 0), new(3, 0.8f, 0), -Vector3.UnitX),
+            (new(0.5f, 0.35f, 4), new(0.5f, 0.55f, 4), -Vector3.UnitZ),
+            (new(0.5f, 0.4f, -4), new(0.5f, 0.6f, -4), Vector3.UnitZ),
+        };
+        foreach (var (low, high, towards) in probes)
+        {
+            var a = MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(low, towards))!.Value.TextureCoord;
+            var b = MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(high, towards))!.Value.TextureCoord;
+            var step = b - a;
+            Assert.True(step.Y > 4 * MathF.Abs(step.X), $"up from {low} runs {step} in the texture");
+        }
+    }
+
     static float SignedUvArea(Mesh mesh, int t)
     {
         var a = mesh.UVs[mesh.Triangles[3 * t]];

@@ -62,7 +62,9 @@ public sealed class BodySkin
         foreach (var island in islands) island.Flatten();
 
         float gutter = (float)GutterTexels / TextureSize;
-        var placements = UvPacker.Pack(islands.Select(i => i.Size).ToList(), gutter);
+        // The sides, ends and pillars keep their upright; the hood, roof and boot may lie either way.
+        var mayTurn = islands.Select(i => i.Panel is BodyPanel.Hood or BodyPanel.Roof or BodyPanel.Boot).ToList();
+        var placements = UvPacker.Pack(islands.Select(i => i.Size).ToList(), mayTurn, gutter);
 
         var builder = new MeshBuilder();
         var ranges = new List<PanelRange>();
@@ -208,7 +210,12 @@ public sealed class BodySkin
             return sum;
         }
 
-        /// <summary>Relaxes the layout, turns it to its tightest lying rectangle and moves it to the origin.</summary>
+        /// <summary>
+        /// Relaxes the layout and turns it to its tightest bounding rectangle, choosing among the quarter
+        /// turns of that rectangle the one where the panel's up (world y for the sides and ends, forward
+        /// for the hood, roof and boot) points up the texture, so stickers placed upright stand upright.
+        /// Then moves it to the origin.
+        /// </summary>
         public void Flatten()
         {
             var uv = UvRelax.Relax(Positions, Triangles, Uvs, RelaxIterations);
@@ -225,14 +232,38 @@ public sealed class BodySkin
                     bestAngle = angle;
                 }
             }
+            var up = UpInLayout(uv);
+            float upright = MathF.PI / 2 - MathF.Atan2(up.Y, up.X);
+            float quarter = MathF.Round((upright - bestAngle) / (MathF.PI / 2));
+            bestAngle += quarter * MathF.PI / 2;
             var (lo, hi) = Bounds(uv, bestAngle);
-            if (hi.Y - lo.Y > hi.X - lo.X) bestAngle += MathF.PI / 2;
-            (lo, hi) = Bounds(uv, bestAngle);
             float cos = MathF.Cos(bestAngle), sin = MathF.Sin(bestAngle);
             for (int i = 0; i < uv.Length; i++)
                 uv[i] = new Vector2(cos * uv[i].X - sin * uv[i].Y, sin * uv[i].X + cos * uv[i].Y) - lo;
             Uvs = uv;
             Size = hi - lo;
+        }
+
+        /// <summary>Which way the panel's up runs in the layout: the area-weighted gradient of the up coordinate.</summary>
+        Vector2 UpInLayout(Vector2[] uv)
+        {
+            var axis = Panel is BodyPanel.Hood or BodyPanel.Roof or BodyPanel.Boot ? Vector3.UnitZ : Vector3.UnitY;
+            var sum = Vector2.Zero;
+            for (int t = 0; t < Triangles.Count; t += 3)
+            {
+                var a = uv[Triangles[t]];
+                var e1 = uv[Triangles[t + 1]] - a;
+                var e2 = uv[Triangles[t + 2]] - a;
+                float det = e1.X * e2.Y - e1.Y * e2.X;
+                if (MathF.Abs(det) < 1e-12f) continue;
+                float f0 = Vector3.Dot(Positions[Triangles[t]], axis);
+                float d1 = Vector3.Dot(Positions[Triangles[t + 1]], axis) - f0;
+                float d2 = Vector3.Dot(Positions[Triangles[t + 2]], axis) - f0;
+                // Solve [e1; e2] g = (d1, d2) for the gradient g, weighted by the triangle's area (|det| / 2).
+                var g = new Vector2(d1 * e2.Y - d2 * e1.Y, d2 * e1.X - d1 * e2.X) / det;
+                sum += g * MathF.Abs(det);
+            }
+            return sum;
         }
 
         /// <summary>The convex hull's corners (Andrew's monotone chain), enough to find the turned bounds.</summary>

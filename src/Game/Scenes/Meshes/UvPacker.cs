@@ -5,7 +5,8 @@ namespace PaintShop.Game.Scenes.Meshes;
 /// <summary>
 /// Lays texture islands out in the unit square at one common scale, with a gutter around each island,
 /// and finds the largest scale that fits. Islands go biggest first into the free rectangle that fits
-/// them most snugly (the maximal-rectangles method), lying or standing, whichever fits better.
+/// them most snugly (the maximal-rectangles method); islands that may turn go lying or standing,
+/// whichever fits better.
 /// </summary>
 public static class UvPacker
 {
@@ -26,17 +27,18 @@ public static class UvPacker
     }
 
     /// <param name="sizes">Each island's extent in its own units, its local minimum at the origin.</param>
+    /// <param name="mayTurn">Whether each island may be given a quarter turn.</param>
     /// <param name="gutter">Empty space kept between islands and from the square's edges, in texture units.</param>
-    public static Placement[] Pack(IReadOnlyList<Vector2> sizes, float gutter)
+    public static Placement[] Pack(IReadOnlyList<Vector2> sizes, IReadOnlyList<bool> mayTurn, float gutter)
     {
         float low = 0, high = 0;
         foreach (var s in sizes) high = MathF.Max(high, 1f / MathF.Max(MathF.Max(s.X, s.Y), 1e-6f));
         for (int step = 0; step < ScaleSearchSteps; step++)
         {
             float mid = (low + high) * 0.5f;
-            if (TryPack(sizes, gutter, mid) != null) low = mid; else high = mid;
+            if (TryPack(sizes, mayTurn, gutter, mid) != null) low = mid; else high = mid;
         }
-        return TryPack(sizes, gutter, low) ?? throw new InvalidOperationException("The islands do not fit the texture.");
+        return TryPack(sizes, mayTurn, gutter, low) ?? throw new InvalidOperationException("The islands do not fit the texture.");
     }
 
     readonly record struct Rect(float X, float Y, float W, float H)
@@ -47,7 +49,7 @@ public static class UvPacker
         public bool Overlaps(Rect o) => o.X < Right && o.Right > X && o.Y < Top && o.Top > Y;
     }
 
-    static Placement[]? TryPack(IReadOnlyList<Vector2> sizes, float gutter, float scale)
+    static Placement[]? TryPack(IReadOnlyList<Vector2> sizes, IReadOnlyList<bool> mayTurn, float gutter, float scale)
     {
         // Every island takes its size plus one gutter to the right and above; the square starts one gutter in.
         var free = new List<Rect> { new(gutter, gutter, 1 - gutter, 1 - gutter) };
@@ -61,6 +63,7 @@ public static class UvPacker
             foreach (var f in free)
                 foreach (bool turned in new[] { false, true })
                 {
+                    if (turned && !mayTurn[i]) continue;
                     float w = (turned ? size.Y : size.X) + gutter, h = (turned ? size.X : size.Y) + gutter;
                     if (w > f.W || h > f.H) continue;
                     float shortSide = MathF.Min(f.W - w, f.H - h), longSide = MathF.Max(f.W - w, f.H - h);
