@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Game.Scenes.Cars;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Game.Tests.Scenes;
 
@@ -32,6 +33,17 @@ public sealed class CarTreeTests
         var texture = Assert.IsType<Texture>(material.MainTexture);
         Assert.Equal(textureName, texture.Name);
         Assert.Equal((1024, 1024, TextureFormat.RGB24), (texture.Width, texture.Height, texture.Format));
+
+        // The body carries the paint hit test's mesh collider and the walker's trigger; the root a solid box.
+        var meshCollider = Assert.Single(body.GetComponents<MeshCollider>());
+        Assert.Same(renderer.Mesh, meshCollider.Mesh);
+        Assert.False(meshCollider.IsTrigger);
+        var trigger = Assert.Single(body.GetComponents<BoxCollider>());
+        Assert.True(trigger.IsTrigger);
+        Assert.Equal(CarAssets.Get(kind).Volumes.TriggerSize, trigger.Size);
+        var solid = Assert.Single(car.GetComponents<BoxCollider>());
+        Assert.False(solid.IsTrigger);
+        Assert.Equal(3, car.GetComponentsInChildren<Collider>().Count());
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Numerics;
 using PaintShop.Game.Scenes.Cars;
 using PaintShop.Game.Scenes.Room;
+using PaintShop.Game.Scenes.Walker;
+using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Scenes;
@@ -32,6 +35,51 @@ public sealed class GarageRoomTests
     }
 
     [Fact]
+    public void AWalkerHeadingForACarEntersItsBodyTriggerAndStopsAtTheCar()
+    {
+        using var game = new TestGame();
+        GarageRoom.Build(game.App);
+        var cars = GarageRoom.AddCars(game.App);
+        var walker = new SceneObject(game.App, "Walker");
+        var bay = GarageLayout.BayPositions[1];
+        walker.Transform.Position = new Vector3(bay.X, 0.05f, bay.Z - 5);
+        var controller = walker.AddComponent<CharacterController>();
+        controller.Height = WalkerFigure.CapsuleHeight;
+        controller.Radius = WalkerFigure.CapsuleRadius;
+        controller.Center = WalkerFigure.CapsuleCenter;
+        var touches = walker.AddComponent<TriggerLog>();
+
+        // Walk straight at the car's nose for a while, as the joystick would: the walker may slide round
+        // the rounded nose, but never gets into the car.
+        var body = cars[1].Transform.Find(CarFactory.BodyName)!.Owner;
+        var bodyMesh = body.GetComponent<MeshRenderer>()!.Mesh!;
+        float reach = WalkerFigure.CapsuleRadius - 0.08f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            controller.Move(new Vector3(0, -0.2f, 3f) * TestGame.FrameTime);
+            game.Frame();
+            // Nothing of the body may lie over the walker's capsule (shrunk a little for the skin).
+            var p = walker.Transform.Position;
+            foreach (var offset in new[] { Vector3.Zero, new(reach, 0, 0), new(-reach, 0, 0), new(0, 0, reach), new(0, 0, -reach) })
+            {
+                var down = new Ray(p + offset + new Vector3(0, 3, 0), -Vector3.UnitY);
+                Assert.True(MeshRay.Cast(bodyMesh, body.Transform.LocalToWorld, down) == null, $"the walker is in the car at {p} (frame {frame})");
+            }
+        }
+
+        var entered = Assert.Single(touches.Entered);
+        Assert.Same(body, entered.Owner);
+        Assert.True(entered.IsTrigger);
+        Assert.True(controller.IsGrounded);
+    }
+
+    sealed class TriggerLog : Component
+    {
+        public readonly List<Collider> Entered = new();
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other);
+    }
+
+    [Fact]
     public void TheRoomIsLitWarmlyFromAbove()
     {
         using var game = new TestGame();
@@ -47,7 +95,7 @@ public sealed class GarageRoomTests
         Assert.Contains(game.Log.Lines, l => l.Contains("car models generated", StringComparison.Ordinal));
     }
 
-    static (Vector3 Min, Vector3 Max) WorldBounds(PaintShop.Platform.Core.SceneObject root)
+    static (Vector3 Min, Vector3 Max) WorldBounds(SceneObject root)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Scenes.Walker;
+using PaintShop.Platform.Animation;
 using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Game.Tests.Scenes;
@@ -16,6 +17,16 @@ public sealed class WalkerFigureTests
         var named = CarTreeTests.Descendants(figure.Root).Select(o => o.Name).ToList();
         foreach (var bone in WalkerFigure.BoneNames) Assert.Single(named, n => n == bone);
         Assert.Equal("Hips", figure.Root.Transform.GetChild(0).Owner.Name);
+    }
+
+    [Fact]
+    public void AnAnimatorGetsEveryHumanoidBone()
+    {
+        var figure = WalkerFigure.Build();
+        var animator = figure.Root.AddComponent<Animator>();
+        figure.BindTo(animator);
+        foreach (var bone in Enum.GetValues<HumanBone>())
+            Assert.Equal(bone.ToString(), animator.GetBoneTransform(bone)!.Owner.Name);
     }
 
     [Theory]

@@ -1,15 +1,18 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Game.Scenes.Cars;
 
 /// <summary>
 /// Builds a car as a detached object tree, standing on y = 0 and facing +z:
-/// the root named after the car ("Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco"); its child
-/// "Body" with the painted body (mesh renderer whose material shows the car's own body texture,
-/// "LancerEvo", "M3E46" or "Scirocco"); the unpainted parts as further children; and four wheels
-/// ("Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR") at the wheel centres.
+/// the root named after the car ("Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco") with a solid box
+/// collider hidden inside the body; its child "Body" with the painted body (a mesh renderer whose
+/// material shows the car's own body texture, "LancerEvo", "M3E46" or "Scirocco"), a mesh collider on
+/// the body mesh for the paint hit test, and the trigger box round the car that the walker enters;
+/// the unpainted parts as further children; and four wheels ("Wheel_FL", "Wheel_FR", "Wheel_RL",
+/// "Wheel_RR") at the wheel centres. No other object's name contains "Body".
 /// </summary>
 public static class CarFactory
 {
@@ -24,7 +27,8 @@ public static class CarFactory
         var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
         assets.FactoryPaint.Pixels.CopyTo(texture.Pixels, 0);
         texture.Apply();
-        Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        AddColliders(root, body, assets);
 
         Part(root, "Glass", assets.Glass, CarMaterials.Glass());
         Part(root, "Trim", assets.Trim, CarMaterials.Trim());
@@ -53,6 +57,19 @@ public static class CarFactory
             Part(wheel, "Brake", assets.Wheel.Brake, CarMaterials.Brake());
         }
         return root;
+    }
+
+    static void AddColliders(SceneObject root, SceneObject body, CarAssets assets)
+    {
+        var volumes = assets.Volumes;
+        var solid = root.AddComponent<BoxCollider>();
+        solid.Center = volumes.SolidCenter;
+        solid.Size = volumes.SolidSize;
+        body.AddComponent<MeshCollider>().Mesh = assets.BodyMesh;
+        var trigger = body.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = volumes.TriggerCenter;
+        trigger.Size = volumes.TriggerSize;
     }
 
     static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)

@@ -3,6 +3,7 @@ using PaintShop.Game.Scenes.Cars;
 using PaintShop.Game.Scenes.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 using static PaintShop.Game.Scenes.Room.GarageLayout;
 
 namespace PaintShop.Game.Scenes.Room;
@@ -10,7 +11,8 @@ namespace PaintShop.Game.Scenes.Room;
 /// <summary>
 /// The garage around the cars: polished concrete floor with three marked, numbered bays, painted
 /// walls with posters, a ceiling of light panels, props along the walls, a soft shadow pooled in each
-/// bay, and warm showroom lighting (a sun-like key light from the ceiling and warm ambient light).
+/// bay, warm showroom lighting (a sun-like key light from the ceiling and warm ambient light), and
+/// solid boxes for the floor and walls.
 /// </summary>
 public static class GarageRoom
 {
@@ -28,6 +30,13 @@ public static class GarageRoom
         AddCeiling(root);
         AddBays(root);
         RoomProps.Add(root);
+        var solids = Child(root, "RoomColliders");
+        foreach (var (center, size) in SolidBoxes)
+        {
+            var box = solids.AddComponent<BoxCollider>();
+            box.Center = center;
+            box.Size = size;
+        }
         var sun = Child(root, "KeyLight");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
         var light = sun.AddComponent<Light>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Scenes.Meshes;
+using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 
@@ -31,8 +32,22 @@ public sealed class WalkerFigure
     /// <summary>Every bone by its humanoid bone name.</summary>
     public IReadOnlyDictionary<string, Transform> Bones => bones;
 
+    /// <summary>The transform of a humanoid bone; the figure has every one of them.</summary>
+    public Transform this[HumanBone bone] => bones[bone.ToString()];
+
+    /// <summary>Maps every humanoid bone of an animator to this figure's transforms.</summary>
+    public void BindTo(Animator animator)
+    {
+        foreach (var bone in Enum.GetValues<HumanBone>()) animator.BindBone(bone, this[bone]);
+    }
+
     /// <summary>The humanoid bone names the figure has, parents before children.</summary>
     public static IReadOnlyList<string> BoneNames { get; } = BuildBoneNames();
+
+    /// <summary>A character controller's capsule that fits the figure: height, radius and centre above the feet.</summary>
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.3f;
+    public static readonly Vector3 CapsuleCenter = new(0, CapsuleHeight / 2, 0);
 
     static readonly Color Shirt = new(0.18f, 0.42f, 0.74f);
     static readonly Color Trousers = new(0.17f, 0.19f, 0.25f);
