@@ -10,7 +10,8 @@ public static class CarMaterials
     public static Material Body(Texture texture) =>
         new(texture.Name + "Paint", Shading.CarPaint) { MainTexture = texture, Glossiness = PaintGloss };
 
-    public static Material Glass() => new("Glass", Shading.Lit) { Color = new Color(0.035f, 0.045f, 0.055f), Glossiness = 0.95f };
+    /// <summary>Dark tinted glass with the clear-coat reflection, so windows mirror the room at a slant.</summary>
+    public static Material Glass() => new("Glass", Shading.CarPaint) { Color = new Color(0.03f, 0.04f, 0.05f), Glossiness = 0.95f };
     public static Material Trim() => new("BlackTrim", Shading.Lit) { Color = new Color(0.045f, 0.045f, 0.05f), Glossiness = 0.3f };
     public static Material Chrome() => new("Chrome", Shading.CarPaint) { Color = new Color(0.72f, 0.73f, 0.76f), Glossiness = 0.95f };
     public static Material Grille(Texture pattern) => new("Grille", Shading.Lit) { MainTexture = pattern, Glossiness = 0.2f };

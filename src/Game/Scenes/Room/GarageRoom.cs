@@ -20,6 +20,9 @@ public static class GarageRoom
     const float FloorTile = 4f;
     const float LineWidth = 0.1f;
     const float MarkingLift = 0.004f;
+    const float KeyLightIntensity = 0.8f;
+    const float BayLightIntensity = 0.45f;
+    const float BayLightRange = 9f;
 
     /// <summary>Builds the room as a detached tree (lights included, cars not).</summary>
     public static SceneObject BuildDetached()
@@ -41,7 +44,18 @@ public static class GarageRoom
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.93f, 0.82f);
-        light.Intensity = 0.95f;
+        light.Intensity = KeyLightIntensity;
+        // A warm lamp under the ceiling over each bay.
+        for (int bay = 0; bay < 3; bay++)
+        {
+            var lamp = Child(root, "BayLight" + (bay + 1));
+            lamp.Transform.Position = BayPositions[bay] + new Vector3(0, Height - 0.4f, -0.5f);
+            var point = lamp.AddComponent<Light>();
+            point.Kind = LightKind.Point;
+            point.Color = new Color(1f, 0.9f, 0.75f);
+            point.Intensity = BayLightIntensity;
+            point.Range = BayLightRange;
+        }
         return root;
     }
 
@@ -62,7 +76,7 @@ public static class GarageRoom
 
     public static void ApplyLighting(RenderSettings settings)
     {
-        settings.Ambient = new Color(0.42f, 0.38f, 0.33f);
+        settings.Ambient = new Color(0.36f, 0.33f, 0.29f);
         settings.SkyColor = new Color(0.95f, 0.9f, 0.82f);
         settings.GroundColor = new Color(0.32f, 0.3f, 0.28f);
     }
@@ -94,7 +108,7 @@ public static class GarageRoom
             var p = new Vector3(-HalfWidth + c * CellSize, 0, -HalfDepth + r * CellSize);
             return (p, Vector3.UnitY, new Vector2(p.X + HalfWidth, p.Z + HalfDepth) / FloorTile);
         });
-        Renderer(root, "Floor", floor, new Material("Concrete", Shading.Lit) { MainTexture = RoomTextures.Concrete(), Glossiness = 0.6f });
+        Renderer(root, "Floor", floor, new Material("Concrete", Shading.Lit) { MainTexture = RoomTextures.Concrete(), Glossiness = 0.6f }, castShadows: false);
     }
 
     static void AddWalls(SceneObject root)
@@ -119,14 +133,14 @@ public static class GarageRoom
             });
             perimeterU += length;
         }
-        Renderer(root, "Walls", walls, new Material("WallPaint", Shading.Lit) { MainTexture = RoomTextures.Wall(Height), Glossiness = 0.1f });
+        Renderer(root, "Walls", walls, new Material("WallPaint", Shading.Lit) { MainTexture = RoomTextures.Wall(Height), Glossiness = 0.1f }, castShadows: false);
         // A skirting strip where walls meet the floor.
         var skirting = new MeshBuilder();
         MeshShapes.AddBox(skirting, new(0, 0.06f, HalfDepth - 0.02f), new(2 * HalfWidth, 0.12f, 0.04f));
         MeshShapes.AddBox(skirting, new(0, 0.06f, -HalfDepth + 0.02f), new(2 * HalfWidth, 0.12f, 0.04f));
         MeshShapes.AddBox(skirting, new(HalfWidth - 0.02f, 0.06f, 0), new(0.04f, 0.12f, 2 * HalfDepth));
         MeshShapes.AddBox(skirting, new(-HalfWidth + 0.02f, 0.06f, 0), new(0.04f, 0.12f, 2 * HalfDepth));
-        Renderer(root, "Skirting", skirting, new Material("Skirting", Shading.Lit) { Color = new Color(0.12f, 0.12f, 0.12f), Glossiness = 0.2f });
+        Renderer(root, "Skirting", skirting, new Material("Skirting", Shading.Lit) { Color = new Color(0.12f, 0.12f, 0.12f), Glossiness = 0.2f }, castShadows: false);
     }
 
     static void AddCeiling(SceneObject root)
@@ -134,7 +148,7 @@ public static class GarageRoom
         var ceiling = new MeshBuilder();
         ceiling.AddFlatQuad(new(-HalfWidth, Height, HalfDepth), new(-HalfWidth, Height, -HalfDepth),
             new(HalfWidth, Height, -HalfDepth), new(HalfWidth, Height, HalfDepth));
-        Renderer(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.52f, 0.5f, 0.47f), Glossiness = 0.05f });
+        Renderer(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.52f, 0.5f, 0.47f), Emission = new Color(0.1f, 0.095f, 0.085f), Glossiness = 0.05f }, castShadows: false);
         // Light panels over each bay and over the open floor, facing down.
         var panels = new MeshBuilder();
         var frames = new MeshBuilder();
@@ -145,8 +159,8 @@ public static class GarageRoom
                 panels.AddFlatQuad(new(x - 1.2f, y, z + 0.3f), new(x - 1.2f, y, z - 0.3f), new(x + 1.2f, y, z - 0.3f), new(x + 1.2f, y, z + 0.3f));
                 MeshShapes.AddBox(frames, new(x, Height - 0.02f, z), new(2.5f, 0.04f, 0.7f));
             }
-        Renderer(root, "LightFrames", frames, new Material("LightFrames", Shading.Lit) { Color = new Color(0.55f, 0.55f, 0.56f) });
-        Renderer(root, "LightPanels", panels, new Material("LightPanels", Shading.Unlit) { Color = new Color(1f, 0.96f, 0.88f), Emission = new Color(1f, 0.96f, 0.88f) });
+        Renderer(root, "LightFrames", frames, new Material("LightFrames", Shading.Lit) { Color = new Color(0.55f, 0.55f, 0.56f) }, castShadows: false);
+        Renderer(root, "LightPanels", panels, new Material("LightPanels", Shading.Unlit) { Color = new Color(1f, 0.96f, 0.88f), Emission = new Color(1f, 0.96f, 0.88f) }, castShadows: false);
     }
 
     static void AddBays(SceneObject root)
@@ -160,7 +174,7 @@ public static class GarageRoom
         }
         float left = -1.5f * BayWidth - half, right = 1.5f * BayWidth + half;
         lines.AddFlatQuad(new(left, y, BayBackZ - LineWidth), new(left, y, BayBackZ), new(right, y, BayBackZ), new(right, y, BayBackZ - LineWidth));
-        Renderer(root, "BayLines", lines, new Material("BayLines", Shading.Lit) { Color = new Color(0.93f, 0.74f, 0.12f), Glossiness = 0.45f });
+        Renderer(root, "BayLines", lines, new Material("BayLines", Shading.Lit) { Color = new Color(0.93f, 0.74f, 0.12f), Glossiness = 0.45f }, castShadows: false);
 
         var shadow = RoomTextures.SoftShadow();
         for (int bay = 0; bay < 3; bay++)
@@ -169,9 +183,9 @@ public static class GarageRoom
             var number = new MeshBuilder();
             number.AddFlatQuad(new(x - 0.6f, y, BayFrontZ - 1.5f), new(x - 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 1.5f));
             Renderer(root, "BayNumber" + (bay + 1), number,
-                new Material("BayNumber" + (bay + 1), Shading.Lit) { MainTexture = RoomTextures.BayNumber(bay + 1), Transparent = true, Glossiness = 0.4f });
+                new Material("BayNumber" + (bay + 1), Shading.Lit) { MainTexture = RoomTextures.BayNumber(bay + 1), Transparent = true, Glossiness = 0.4f }, castShadows: false);
             Renderer(root, "CarShadow" + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
-                new Material("CarShadow", Shading.Unlit) { Color = new Color(0, 0, 0, 0.8f), MainTexture = shadow, Transparent = true });
+                new Material("CarShadow", Shading.Unlit) { Color = new Color(0, 0, 0, 0.8f), MainTexture = shadow, Transparent = true }, castShadows: false);
         }
     }
 
@@ -197,12 +211,14 @@ public static class GarageRoom
         return child;
     }
 
-    internal static SceneObject Renderer(SceneObject parent, string name, MeshBuilder mesh, Material material)
+    /// <param name="castShadows">False for the room's shell: the key light shines down through the ceiling.</param>
+    internal static SceneObject Renderer(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = true)
     {
         var child = Child(parent, name);
         var renderer = child.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh(name);
         renderer.SharedMaterial = material;
+        renderer.CastShadows = castShadows;
         return child;
     }
 }

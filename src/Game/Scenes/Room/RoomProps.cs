@@ -145,7 +145,7 @@ public static class RoomProps
         var sign = new MeshBuilder();
         float signZ = HalfDepth - 0.015f;
         sign.AddFlatQuad(new(-2.4f, 3.35f, signZ), new(-2.4f, 4.05f, signZ), new(2.4f, 4.05f, signZ), new(2.4f, 3.35f, signZ));
-        GarageRoom.Renderer(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f });
+        GarageRoom.Renderer(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f }, castShadows: false);
 
         float z = HalfDepth - 0.01f;
         for (int i = 0; i < 3; i++)
@@ -154,7 +154,7 @@ public static class RoomProps
             var quad = new MeshBuilder();
             // Facing −z, into the room, where +x is to the viewer's right.
             quad.AddFlatQuad(new(x - 0.5f, 1.6f, z), new(x - 0.5f, 3.1f, z), new(x + 0.5f, 3.1f, z), new(x + 0.5f, 1.6f, z));
-            GarageRoom.Renderer(root, "Poster" + (i + 1), quad, new Material("Poster" + (i + 1), Shading.Lit) { MainTexture = RoomTextures.Poster(i), Glossiness = 0.25f });
+            GarageRoom.Renderer(root, "Poster" + (i + 1), quad, new Material("Poster" + (i + 1), Shading.Lit) { MainTexture = RoomTextures.Poster(i), Glossiness = 0.25f }, castShadows: false);
         }
     }
 }

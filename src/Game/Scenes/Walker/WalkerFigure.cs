@@ -49,7 +49,7 @@ public sealed class WalkerFigure
     public const float CapsuleRadius = 0.3f;
     public static readonly Vector3 CapsuleCenter = new(0, CapsuleHeight / 2, 0);
 
-    static readonly Color Shirt = new(0.18f, 0.42f, 0.74f);
+    static readonly Color Shirt = new(0.2f, 0.47f, 0.8f);
     static readonly Color Trousers = new(0.17f, 0.19f, 0.25f);
     static readonly Color Skin = new(0.86f, 0.66f, 0.52f);
     static readonly Color Shoes = new(0.11f, 0.09f, 0.08f);
@@ -79,7 +79,7 @@ public sealed class WalkerFigure
         foreach (var (side, sign) in new[] { ("Left", -1f), ("Right", 1f) })
         {
             var clavicle = figure.Bone(side + "Shoulder", chest, new(sign * 0.04f, 1.43f, 0), new(sign * 0.19f, 1.42f, 0), Vector3.UnitZ);
-            figure.Mesh(clavicle, shirt, Limb(0.065f, 0.06f, 0.15f, 0.02f));
+            figure.Mesh(clavicle, shirt, Limb(0.05f, 0.055f, 0.14f, 0));
             var upperArm = figure.Bone(side + "UpperArm", clavicle, new(sign * 0.19f, 1.42f, 0), new(sign * 0.215f, 1.14f, 0), Vector3.UnitZ);
             figure.Mesh(upperArm, shirt, Limb(0.058f, 0.05f, 0.28f, 0));
             var lowerArm = figure.Bone(side + "LowerArm", upperArm, new(sign * 0.215f, 1.14f, 0), new(sign * 0.225f, 0.89f, 0), Vector3.UnitZ);
@@ -184,10 +184,10 @@ public sealed class WalkerFigure
     static MeshBuilder HeadShape()
     {
         var b = new MeshBuilder();
-        b.Append(MeshShapes.Sphere(1, 10, 16), Matrix4x4.CreateScale(0.095f, 0.118f, 0.108f) * Matrix4x4.CreateTranslation(0, 0.115f, 0.01f));
-        b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.016f, 0.026f, 0.02f) * Matrix4x4.CreateTranslation(0, 0.1f, 0.115f));
+        b.Append(MeshShapes.Sphere(1, 10, 16), Matrix4x4.CreateScale(0.1f, 0.124f, 0.113f) * Matrix4x4.CreateTranslation(0, 0.118f, 0.01f));
+        b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.016f, 0.026f, 0.02f) * Matrix4x4.CreateTranslation(0, 0.1f, 0.12f));
         foreach (float side in new[] { -1f, 1f })
-            b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.018f, 0.03f, 0.022f) * Matrix4x4.CreateTranslation(side * 0.093f, 0.11f, 0));
+            b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.018f, 0.03f, 0.022f) * Matrix4x4.CreateTranslation(side * 0.098f, 0.113f, 0));
         return b;
     }
 
@@ -196,7 +196,7 @@ public sealed class WalkerFigure
         var b = new MeshBuilder();
         // A cap over the top and back of the head, just outside the skin.
         var cap = MeshShapes.Lathe(MeshShapes.Arc(Vector2.Zero, 1, -10f, 90f, 6), 16, 90f);
-        b.Append(cap, Matrix4x4.CreateScale(0.102f, 0.125f, 0.115f) * Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, 0.13f, -0.005f));
+        b.Append(cap, Matrix4x4.CreateScale(0.107f, 0.13f, 0.12f) * Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, 0.133f, -0.005f));
         return b;
     }
 
@@ -204,7 +204,7 @@ public sealed class WalkerFigure
     {
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
-            b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.014f, 0.016f, 0.01f) * Matrix4x4.CreateTranslation(side * 0.035f, 0.13f, 0.107f));
+            b.Append(MeshShapes.Sphere(1, 5, 8), Matrix4x4.CreateScale(0.014f, 0.016f, 0.01f) * Matrix4x4.CreateTranslation(side * 0.037f, 0.133f, 0.112f));
         return b;
     }
 
