@@ -84,6 +84,7 @@ public sealed class BmwModel : CarModel
         parts.Patch(parts.Chrome, ProbeView.Left, CarParts.RoundedRect(-0.42f, 0.835f, -0.28f, 0.865f, 0.012f), CarParts.LampLift);
         AddMirror(parts, 0.56f, 0.99f, left: true);
         AddMirror(parts, 0.56f, 0.99f, left: false);
+        parts.AddSideSkirts(0.09f);
         parts.AddUnderside(TrackHalf, Wheels.Width);
     }
 }

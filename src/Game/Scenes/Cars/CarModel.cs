@@ -47,7 +47,7 @@ public abstract class CarModel
         var centre = root + new Vector3(side * 0.13f, 0.035f, -0.05f);
         // Housing: a half ellipsoid, its round face forward, cut flat at the back where the glass sits.
         var housing = MeshShapes.Lathe(MeshShapes.Arc(Vector2.Zero, 1, -90f, 0f, 6), 18, 90f);
-        var shape = Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateScale(0.095f, 0.06f, 0.08f)
+        var shape = Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateScale(0.1f, 0.058f, 0.055f)
                   * Matrix4x4.CreateRotationY(side * 0.12f) * Matrix4x4.CreateTranslation(centre);
         target.Append(housing, shape);
         var back = MeshShapes.Lathe([new(1, 0), new(0.001f, 0)], 18, 10f);

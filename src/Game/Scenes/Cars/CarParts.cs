@@ -119,6 +119,16 @@ public sealed class CarParts
         return points;
     }
 
+    /// <summary>Black sill strips along both sides between the wheel arches, which make the sides look less tall.</summary>
+    public void AddSideSkirts(float height)
+    {
+        var d = Design;
+        float front = d.FrontAxleZ - BodySection.ArchReach(d, d.Sill[d.FrontAxleZ]);
+        float rear = d.RearAxleZ + BodySection.ArchReach(d, d.Sill[d.RearAxleZ]);
+        float bottom = d.Sill[(front + rear) / 2] + 0.03f;
+        Patch(Trim, ProbeView.Left, [new(rear, bottom), new(rear, bottom + height), new(front, bottom + height), new(front, bottom)], GlassLift * 0.5f);
+    }
+
     /// <summary>Turns a shape made round the y axis so that its axis is x, +y going to +x.</summary>
     public static readonly Matrix4x4 AxisToX = Matrix4x4.CreateRotationZ(-MathF.PI / 2);
 

@@ -56,9 +56,9 @@ public sealed class LancerModel : CarModel
     public override void AddParts(CarParts parts)
     {
         // Side glass: front and rear door windows with a black pillar between them.
-        parts.Patch(parts.Glass, ProbeView.Left, [V(0.62f, 0.99f), V(0.08f, 1.32f), V(-0.19f, 1.35f), V(-0.19f, 0.99f)], CarParts.GlassLift);
-        parts.Patch(parts.Glass, ProbeView.Left, [V(-0.30f, 0.99f), V(-0.30f, 1.35f), V(-0.76f, 1.34f), V(-1.02f, 1.03f), V(-0.98f, 0.99f)], CarParts.GlassLift);
-        parts.Patch(parts.Trim, ProbeView.Left, [V(-0.185f, 0.975f), V(-0.185f, 1.37f), V(-0.305f, 1.37f), V(-0.305f, 0.975f)], CarParts.GlassLift * 0.5f);
+        parts.Patch(parts.Glass, ProbeView.Left, [V(0.62f, 0.99f), V(0.09f, 1.34f), V(-0.19f, 1.375f), V(-0.19f, 0.99f)], CarParts.GlassLift);
+        parts.Patch(parts.Glass, ProbeView.Left, [V(-0.30f, 0.99f), V(-0.30f, 1.375f), V(-0.76f, 1.36f), V(-1.03f, 1.04f), V(-0.98f, 0.99f)], CarParts.GlassLift);
+        parts.Patch(parts.Trim, ProbeView.Left, [V(-0.185f, 0.98f), V(-0.185f, 1.375f), V(-0.305f, 1.375f), V(-0.305f, 0.98f)], CarParts.GlassLift * 0.5f);
         // Windscreen and rear window.
         parts.Patch(parts.Glass, ProbeView.Top, [V(0.63f, 0.70f), V(0.54f, 0.09f), V(-0.54f, 0.09f), V(-0.63f, 0.70f)], CarParts.GlassLift, mirror: false);
         parts.Patch(parts.Glass, ProbeView.Top, [V(0.53f, -0.90f), V(0.59f, -1.46f), V(-0.59f, -1.46f), V(-0.53f, -0.90f)], CarParts.GlassLift, mirror: false);
@@ -91,6 +91,7 @@ public sealed class LancerModel : CarModel
         AddMirror(parts, 0.58f, 1.02f, left: true);
         AddMirror(parts, 0.58f, 1.02f, left: false);
         RearWing.Add(parts.Trim, span: 1.46f, chord: 0.27f, thickness: 0.035f, height: 1.25f, leadingZ: -1.78f, uprightX: 0.56f, uprightBase: 1.0f, tilt: -0.08f);
+        parts.AddSideSkirts(0.09f);
         parts.AddUnderside(TrackHalf, Wheels.Width);
     }
 }

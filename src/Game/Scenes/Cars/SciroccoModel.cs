@@ -81,6 +81,7 @@ public sealed class SciroccoModel : CarModel
         parts.Patch(parts.Trim, ProbeView.Left, CarParts.RoundedRect(-0.46f, 0.84f, -0.32f, 0.875f, 0.012f), CarParts.LampLift);
         AddMirror(parts, 0.48f, 0.99f, left: true);
         AddMirror(parts, 0.48f, 0.99f, left: false);
+        parts.AddSideSkirts(0.09f);
         parts.AddUnderside(TrackHalf, Wheels.Width);
     }
 }
