@@ -26,21 +26,15 @@ sealed class PaintFixture : IDisposable
     public static readonly Color32 CarColor = new(40, 90, 200);
     public static readonly Vector3 CanvasOrigin = new(50f, 0f, 0f);
 
-    /// <summary>A first run on a fresh data folder.</summary>
-    public PaintFixture() : this(new TestGame(typeof(TexturePainter).Assembly)) { }
-
-    PaintFixture(TestGame game)
+    public PaintFixture()
     {
-        Game = game;
         // Screen points are worked out before the first frame samples the screen size.
         App.Input.SetScreenSize(Input.ScreenWidth, Input.ScreenHeight);
         Build();
     }
 
-    /// <summary>A later launch on the same data folder, with the same scene.</summary>
-    public PaintFixture NextRun() => new(Game.NextRun());
-
-    public TestGame Game { get; }
+    /// <summary>A first run on a fresh data folder.</summary>
+    public TestGame Game { get; } = new(typeof(TexturePainter).Assembly);
     public GameApp App => Game.App;
     public ScriptedInput Input => Game.Input;
     public string PersistentData => App.Folders.PersistentData;
