@@ -233,7 +233,7 @@ sealed class PaintBenchScene : IDisposable
             cursorDecal = brush,
             canvasTexture = canvas,
             baseMaterial = baseMaterial,
-            maxOneClickTime = 0.15f,
+            maxOneClickTime = PaintScreenDefaults.MaxOneClickTime,
             brushEntity = brushTemplate,
             decalEntity = decalTemplate,
             colorPicker = picker,

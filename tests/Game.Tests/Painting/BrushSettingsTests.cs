@@ -17,6 +17,16 @@ public sealed class BrushSettingsTests : IDisposable
 
     SpriteRenderer LastStroke => f.Strokes.Last().GetComponent<SpriteRenderer>()!;
 
+    static UiSlider RotationSlider(float value) => new()
+    {
+        MinValue = PaintScreenDefaults.RotationStepsMin, MaxValue = PaintScreenDefaults.RotationStepsMax, WholeNumbers = true, Value = value,
+    };
+
+    static UiSlider SizeSlider(float value) => new()
+    {
+        MinValue = PaintScreenDefaults.BrushSizeMin, MaxValue = PaintScreenDefaults.BrushSizeMax, Value = value,
+    };
+
     [Theory]
     [InlineData(0f, 1f, 1f, 1f, 1f, 0f, 0f, 1f)]
     [InlineData(1f / 3f, 1f, 1f, 1f, 0f, 1f, 0f, 1f)]
@@ -52,8 +62,8 @@ public sealed class BrushSettingsTests : IDisposable
     public void The_sliders_turn_by_quarter_turns_and_scale_later_strokes_and_the_cursor()
     {
         f.Tap(0.3f, 0.3f);
-        f.Painter.SetBrushRotation(new UiSlider { MinValue = 0f, MaxValue = 4f, Value = 1f });
-        f.Painter.SetBrushSize(new UiSlider { MinValue = 0.2f, MaxValue = 3f, Value = 2f });
+        f.Painter.SetBrushRotation(RotationSlider(1f));
+        f.Painter.SetBrushSize(SizeSlider(2f));
         f.Tap(0.6f, 0.6f);
 
         var strokes = f.Strokes.ToList();
@@ -69,7 +79,7 @@ public sealed class BrushSettingsTests : IDisposable
     public void Held_decals_keep_the_set_rotation()
     {
         f.Screen.ChangeMode();
-        f.Painter.SetBrushRotation(new UiSlider { MinValue = 0f, MaxValue = 4f, Value = 3f });
+        f.Painter.SetBrushRotation(RotationSlider(3f));
         f.Touch(0.3f, 0.5f);
         for (int i = 0; i < 12; i++) f.Touch(0.3f + 0.02f * i, 0.5f);
 

@@ -153,7 +153,7 @@ sealed class PaintFixture : IDisposable
             cursorDecal = CursorDecal,
             canvasTexture = Canvas,
             baseMaterial = BaseMaterial,
-            maxOneClickTime = 0.15f,
+            maxOneClickTime = PaintScreenDefaults.MaxOneClickTime,
             brushEntity = BrushTemplate,
             decalEntity = DecalTemplate,
             colorPicker = Picker,
