@@ -1,4 +1,5 @@
 using PaintShop.Game.Scenes.Art;
+using PaintShop.Game.Scenes.Room;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes.Garage;
@@ -13,22 +14,22 @@ public static class GarageScene
 
     public static void Build(GameApp app)
     {
-        GarageLighting.Build(app);
-        CameraRigs.BuildWalkingCamera(app, GarageLayout.WalkerStart);
-        CameraRigs.BuildCarCameraRig(app);
-        CanvasRig.Build(app, GameArt.CursorPaint);
+        CarBays.Build(app);
+        var walkingCamera = CameraRigs.BuildWalkingCamera(app, GarageLayout.WalkerStart);
+        var carCamera = CameraRigs.BuildCarCameraRig(app);
+        var canvas = CanvasRig.Build(app, GameArt.CursorPaint);
 
-        var walker = new SceneObject(app, "Walker");
-        walker.Transform.Position = GarageLayout.WalkerStart;
-        WalkerControls.Build(walker);
-        PaintScreen.Build(app);
+        var walker = WalkerRig.Build(app);
+        WalkerControls.Build(walker.Walker);
+        var paintScreen = PaintScreen.Build(app);
+        PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
 
-        var canvas = MenuScreens.BuildCanvas(app);
-        MenuScreens.BuildMainMenu(canvas);
-        MenuScreens.BuildCredits(canvas);
-        MenuScreens.BuildScenes(canvas);
-        MenuScreens.BuildGames(canvas);
-        MenuScreens.BuildComingSoon(canvas);
+        var menuCanvas = MenuScreens.BuildCanvas(app);
+        MenuScreens.BuildMainMenu(menuCanvas);
+        MenuScreens.BuildCredits(menuCanvas);
+        MenuScreens.BuildScenes(menuCanvas);
+        MenuScreens.BuildGames(menuCanvas);
+        MenuScreens.BuildComingSoon(menuCanvas);
         GarageMusic.Ensure(app);
     }
 }

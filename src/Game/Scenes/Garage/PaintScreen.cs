@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Painting;
 using PaintShop.Game.Scenes.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -23,11 +24,6 @@ static class PaintScreen
     const float PanelMargin = 12f;
     const float Inset = 20f;
     const float ColumnSpacing = 10f;
-
-    /// <summary>Brush size: a fifth of a dab up to three dabs across.</summary>
-    public const float MinSize = 0.3f, MaxSize = 3f, DefaultSize = 1f;
-    /// <summary>Rotation in quarter turns: the whole circle.</summary>
-    public const float MinRotation = 0f, MaxRotation = 4f;
 
     const float RowHeight = 68f;
     const float SliderRowHeight = 56f;
@@ -72,8 +68,10 @@ static class PaintScreen
 
         var picker = Ui.ColorPicker(column, "ColorPicker", UiPlace.Sized(0f, PickerHeight));
 
-        var size = SliderRow(column, "Size", "Size", MinSize, MaxSize, DefaultSize);
-        var rotation = SliderRow(column, "Rotation", "Rotation", MinRotation, MaxRotation, MinRotation);
+        var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
+            PaintScreenDefaults.BrushSizeDefault, wholeNumbers: false);
+        var rotation = SliderRow(column, "Rotation", "Rotation", PaintScreenDefaults.RotationStepsMin, PaintScreenDefaults.RotationStepsMax,
+            PaintScreenDefaults.RotationStepsMin, wholeNumbers: true);
 
         var flips = Ui.Grid(column, "Flips", UiPlace.Sized(0f, FlipRowHeight), new Vector2(160f, FlipRowHeight), 2, new Vector2(12f, 0f));
         var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
@@ -89,11 +87,12 @@ static class PaintScreen
             flipX, flipY, undo, save, reload);
     }
 
-    static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value)
+    static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value, bool wholeNumbers)
     {
         var row = Ui.Node(column, name, UiPlace.Sized(0f, SliderRowHeight));
         Ui.Text(row, "Label", label, UiPlace.At(UiAnchor.Left, 0f, 0f, SliderLabelWidth, SliderRowHeight), SmallText, color: UiTheme.TextMuted);
-        return Ui.Slider(row, "Slider", UiPlace.Fill(new UiPadding(SliderLabelWidth, 0f, 0f, 0f)), min, max, value);
+        return Ui.Slider(row, "Slider", UiPlace.Fill(new UiPadding(SliderLabelWidth, 0f, 0f, 0f)), min, max, value,
+            wholeNumbers: wholeNumbers);
     }
 
     static UiButton ActionButton(SceneObject parent, string name, string label, IconKind icon, UiButtonStyle style)

@@ -1,0 +1,57 @@
+using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes.Art;
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Game.Scenes.Garage;
+
+/// <summary>Puts the stroke machinery and the painting mode on the paint screen and binds its controls.</summary>
+static class PaintingSetup
+{
+    public static (TexturePainter Painter, PaintCar PaintCar) Build(GameApp app, PaintScreenControls screen, CanvasRig canvas,
+        CarCameraRig carCamera, SceneObject walkingCamera)
+    {
+        var painter = screen.Root.AddComponent(new TexturePainter
+        {
+            brushCursor = canvas.Cursor.Owner,
+            brushContainer = canvas.Container,
+            sceneCamera = carCamera.Camera,
+            canvasCam = canvas.Camera,
+            cursorPaint = GameArt.CursorPaint,
+            cursorDecal = GameArt.CursorDecal,
+            canvasTexture = canvas.Target,
+            baseMaterial = canvas.BaseMaterial,
+            maxOneClickTime = PaintScreenDefaults.MaxOneClickTime,
+            brushEntity = Template(app, StrokeTemplates.BrushPath),
+            decalEntity = Template(app, StrokeTemplates.DecalPath),
+            colorPicker = screen.Picker,
+        });
+        var paintCar = screen.Root.AddComponent(new PaintCar
+        {
+            paintTex = canvas.Target,
+            texturePainter = painter,
+            brushes = GameArt.Brushes,
+            decals = GameArt.Decals,
+            viewBrush = screen.Preview,
+            colorPicker = screen.Picker,
+            CarCameraPivot = carCamera.Pivot,
+            MainCamera = walkingCamera,
+            BrushMode_Text = screen.ModeLabel,
+            PaintCount_Text = screen.PaintCount,
+        });
+
+        screen.Mode.AddClick(_ => paintCar.ChangeMode());
+        screen.Previous.AddClick(_ => paintCar.ChangeBrush(false));
+        screen.Next.AddClick(_ => paintCar.ChangeBrush(true));
+        screen.Size.AddValueChanged(painter.SetBrushSize);
+        screen.Rotation.AddValueChanged(painter.SetBrushRotation);
+        screen.FlipX.AddValueChanged(painter.FlipXBrush);
+        screen.FlipY.AddValueChanged(painter.FlipYBrush);
+        screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
+        screen.Save.AddClick(_ => painter.SaveTexture());
+        screen.Reload.AddClick(_ => painter.LoadLastSavedTexture());
+        return (painter, paintCar);
+    }
+
+    static SceneObject Template(GameApp app, string path) =>
+        app.Templates.Load(path) ?? throw new InvalidOperationException($"No stroke template is registered at '{path}'.");
+}
