@@ -7,6 +7,8 @@ namespace PaintShop.Platform.Core;
 public sealed class AppFolders
 {
     public const string GameFolderName = "PaintShop";
+    const string PersistentFolderName = "data";
+    const string ApplicationFolderName = "app";
     readonly string persistent;
     readonly string application;
 
@@ -15,15 +17,19 @@ public sealed class AppFolders
     {
         if (root != null)
         {
-            persistent = Path.Combine(root, "data");
-            application = Path.Combine(root, "app");
+            persistent = Path.Combine(root, PersistentFolderName);
+            application = Path.Combine(root, ApplicationFolderName);
             return;
         }
-        persistent = Path.Combine(PlatformDataHome(), GameFolderName);
+        persistent = Path.Combine(DataHome(CurrentOs(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), Environment.GetEnvironmentVariable("XDG_DATA_HOME")), GameFolderName);
+        // The installed game's own folder may be read-only, so its data goes beside the persistent data.
         application = persistent;
     }
 
+    /// <summary>The folder that survives updates: preferences, painted textures, the log.</summary>
     public string PersistentData => Ensure(persistent);
+    /// <summary>The game's own data folder: screenshots.</summary>
     public string ApplicationData => Ensure(application);
 
     static string Ensure(string path)
@@ -32,13 +38,17 @@ public sealed class AppFolders
         return path;
     }
 
-    /// <summary>XDG data home on Linux, roaming application data on Windows, Application Support on macOS.</summary>
-    static string PlatformDataHome()
+    internal enum DesktopOs { Linux, Windows, MacOS }
+
+    static DesktopOs CurrentOs() =>
+        OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOS : DesktopOs.Linux;
+
+    /// <summary>Roaming application data on Windows, Application Support on macOS, and elsewhere the XDG data
+    /// home, which must be an absolute path to count (otherwise ~/.local/share).</summary>
+    internal static string DataHome(DesktopOs os, string home, string roamingAppData, string? xdgDataHome) => os switch
     {
-        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg) ? Path.Combine(home, ".local", "share") : xdg;
-    }
+        DesktopOs.Windows => roamingAppData,
+        DesktopOs.MacOS => Path.Combine(home, "Library", "Application Support"),
+        _ => string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathRooted(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome,
+    };
 }

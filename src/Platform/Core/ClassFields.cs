@@ -5,7 +5,8 @@ namespace PaintShop.Platform.Core;
 
 /// <summary>
 /// Puts the static fields of game classes back to their initial values, so each game run
-/// (and each test) starts from the state a fresh process would have.
+/// (and each test) starts from the state a fresh process would have. The initial values are the ones
+/// found the first time an assembly is reset; a field that holds an object gets that same object back.
 /// </summary>
 public static class ClassFields
 {
@@ -35,7 +36,8 @@ public static class ClassFields
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsLiteral || field.IsInitOnly || field.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+                // Backing fields of static auto-properties count too; constants and read-only fields cannot change.
+                if (field.IsLiteral || field.IsInitOnly) continue;
                 list.Add((field, field.GetValue(null)));
             }
         }

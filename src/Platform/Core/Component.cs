@@ -11,6 +11,9 @@ public abstract class Component
     bool enabled = true;
     internal bool created, activated, started, destroyPending, destroyed;
     internal int activeIndex = -1;
+    internal readonly FrameSteps frameSteps;
+
+    protected Component() => frameSteps = FrameStepCache.Of(GetType());
 
     public SceneObject Owner { get; internal set; } = null!;
     public Transform Transform => Owner.Transform;
@@ -38,6 +41,8 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => activated;
+    /// <summary>Enabled, on an object active in the hierarchy, and not being destroyed: the state in which activation holds.</summary>
+    internal bool ShouldRun => enabled && !destroyPending && Owner.App != null && Owner.ActiveInHierarchy;
     /// <summary>False once destroyed (at the end of the frame of the destroy call).</summary>
     public bool Exists => !destroyed;
 
@@ -70,7 +75,11 @@ public abstract class Component
 
     /// <summary>Destroys an object (and its children) at the end of this frame.</summary>
     public void Destroy(SceneObject target) => App.Destroy(target);
+    /// <summary>Removes a component from its object at the end of this frame.</summary>
+    public void Destroy(Component target) => App.Destroy(target);
     public SceneObject Clone(SceneObject original, SceneObject? parent = null) => App.Clone(original, parent);
+    public SceneObject Clone(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
+        App.Clone(original, position, rotation, parent);
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 

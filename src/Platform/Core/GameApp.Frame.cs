@@ -24,6 +24,9 @@ public sealed partial class GameApp
     /// 8. after-update step, then <see cref="FrameStage.BeforeRender"/>;
     /// 9. rendering (<paramref name="render"/>, the host's);
     /// 10. end of frame: end-of-frame waits, then destruction.
+    /// A component activated after step 3 starts in the next frame and takes part in no pass before its start-up;
+    /// one being destroyed takes part in no pass (nor do its routines and delayed calls) until step 10 ends it.
+    /// Steps 4, 5 and 8 call only the components that override them.
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
@@ -39,20 +42,20 @@ public sealed partial class GameApp
         RunStartUps();
 
         physicsDebt += Clock.DeltaTime;
-        while (physicsDebt >= GameClock.FixedDeltaTime - 1e-6f)
+        while (physicsDebt >= GameClock.FixedDeltaTime - GameClock.TimeTolerance)
         {
             physicsDebt -= GameClock.FixedDeltaTime;
             Clock.EnterPhysicsStep(true);
-            ForEachStarted(static c => c.OnPhysicsStep());
+            ForEachStarted<PhysicsStepCall>();
             Physics.Step(GameClock.FixedDeltaTime);
             Clock.EnterPhysicsStep(false);
         }
 
-        ForEachStarted(static c => c.OnUpdate());
+        ForEachStarted<UpdateCall>();
         Routines.RunDue(endOfFrame: false);
         Calls.RunDue();
         RunStage(FrameStage.Animation);
-        ForEachStarted(static c => c.OnLateUpdate());
+        ForEachStarted<LateUpdateCall>();
         RunStage(FrameStage.BeforeRender);
 
         render?.Invoke();
@@ -62,6 +65,9 @@ public sealed partial class GameApp
         CompactActive();
     }
 
+    /// <summary>Starts every component activated since the last pass, in activation order. Components
+    /// activated by a start-up step start in the same pass; one deactivated before its start-up leaves the
+    /// queue and joins it again when it is next activated.</summary>
     void RunStartUps()
     {
         while (pendingStart.Count > 0)
@@ -71,26 +77,51 @@ public sealed partial class GameApp
             pendingStart.Clear();
             foreach (var c in frameBatch)
             {
-                if (c.started || c.destroyPending) continue;
-                if (!c.activated) { pendingStart.Add(c); continue; }
+                if (c.started || !c.activated || c.destroyPending) continue;
                 c.started = true;
                 c.OnStart();
             }
-            if (pendingStart.TrueForAll(c => !c.activated)) break;
         }
     }
 
-    /// <summary>Calls a step on every started, active component, in activation order; components
-    /// activated during the pass wait for the next frame.</summary>
-    void ForEachStarted(Action<Component> step)
+    /// <summary>Calls a step on every started, active component that overrides it, in activation order.
+    /// Components activated during the pass join from the next pass on.</summary>
+    void ForEachStarted<TStep>() where TStep : struct, IFrameStep
     {
+        var step = default(TStep);
+        var mask = step.Step;
         int count = active.Count;
         for (int i = 0; i < count; i++)
         {
             var c = active[i];
-            if (c == null || !c.started || !c.activated || c.destroyPending) continue;
-            step(c);
+            if (c == null || (c.frameSteps & mask) == 0 || !c.started || c.destroyPending) continue;
+            step.Run(c);
         }
+    }
+
+    // One struct per step, so that each pass is compiled with its call inlined rather than through a delegate.
+    interface IFrameStep
+    {
+        FrameSteps Step { get; }
+        void Run(Component c);
+    }
+
+    readonly struct PhysicsStepCall : IFrameStep
+    {
+        public FrameSteps Step => FrameSteps.PhysicsStep;
+        public void Run(Component c) => c.OnPhysicsStep();
+    }
+
+    readonly struct UpdateCall : IFrameStep
+    {
+        public FrameSteps Step => FrameSteps.Update;
+        public void Run(Component c) => c.OnUpdate();
+    }
+
+    readonly struct LateUpdateCall : IFrameStep
+    {
+        public FrameSteps Step => FrameSteps.LateUpdate;
+        public void Run(Component c) => c.OnLateUpdate();
     }
 
     void CompactActive()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PaintShop.Platform.Core;
 
 public sealed partial class GameApp
@@ -41,7 +43,7 @@ public sealed partial class GameApp
         else SyncLifecycle(c);
     }
 
-    internal void OnObjectActiveChanged(SceneObject obj, bool nowActive)
+    internal void OnObjectActiveChanged(SceneObject obj)
     {
         if (building > 0) return;
         foreach (var c in obj.components.ToArray()) SyncLifecycle(c);
@@ -52,13 +54,13 @@ public sealed partial class GameApp
     {
         if (c.destroyed || c.Owner.App != this) return;
         if (building > 0 && !c.created) return;
-        bool objectActive = c.Owner.ActiveInHierarchy;
-        if (objectActive && !c.created)
+        if (c.Owner.ActiveInHierarchy && !c.created)
         {
             c.created = true;
             c.OnCreate();
         }
-        bool shouldRun = objectActive && c.Enabled && !c.destroyPending && c.Owner.ActiveInHierarchy;
+        // Read again: the creation step may have changed the state.
+        bool shouldRun = c.ShouldRun;
         if (shouldRun && !c.activated)
         {
             c.activated = true;
@@ -86,6 +88,7 @@ public sealed partial class GameApp
         pendingDestroy.Add(obj);
     }
 
+    /// <summary>Removes one component from its object at the end of this frame.</summary>
     public void Destroy(Component c)
     {
         if (c.Owner.App != this || c.destroyPending) return;
@@ -150,23 +153,59 @@ public sealed partial class GameApp
     public SceneObject Clone(SceneObject original, SceneObject? parent = null)
     {
         var copy = ObjectCloner.Copy(original);
-        copy.Name = original.Name + "(Clone)";
+        copy.Name = original.Name + CloneSuffix;
         if (parent != null) copy.Transform.SetParent(parent.Transform, false);
         return Add(copy);
     }
 
-    // Lookups find only objects that are active in the hierarchy.
-    public SceneObject? Find(string name)
+    /// <summary>Like <see cref="Clone(SceneObject, SceneObject?)"/>, with the copy placed at a world position and
+    /// rotation before its creation step runs.</summary>
+    public SceneObject Clone(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        foreach (var obj in AllActiveObjects())
-            if (obj.Name == name) return obj;
+        var copy = ObjectCloner.Copy(original);
+        copy.Name = original.Name + CloneSuffix;
+        var t = copy.Transform;
+        if (parent == null)
+        {
+            t.LocalPosition = position;
+            t.LocalRotation = rotation;
+            return Add(copy);
+        }
+        t.LocalPosition = Vector3.Transform(position, parent.Transform.WorldToLocal);
+        t.LocalRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Transform.Rotation)));
+        t.SetParent(parent.Transform, false);
+        return Add(copy);
+    }
+
+    /// <summary>Appended to the name of a cloned tree's root.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    // Lookups find only objects that are active in the hierarchy; they walk the tree without allocating,
+    // since game code may look up an object every frame.
+    public SceneObject? Find(string name) => FindActive(static (o, name) => o.Name == name, name);
+
+    public SceneObject? FindWithTag(string tag) => FindActive(static (o, tag) => o.Tag == tag, tag);
+
+    SceneObject? FindActive(Func<SceneObject, string, bool> match, string key)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindActiveBelow(root, match, key);
+            if (found != null) return found;
+        }
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag)
+    static SceneObject? FindActiveBelow(SceneObject obj, Func<SceneObject, string, bool> match, string key)
     {
-        foreach (var obj in AllActiveObjects())
-            if (obj.Tag == tag) return obj;
+        if (!obj.ActiveInHierarchy || obj.destroyPending) return null;
+        if (match(obj, key)) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindActiveBelow(children[i].Owner, match, key);
+            if (found != null) return found;
+        }
         return null;
     }
 

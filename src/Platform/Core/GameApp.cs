@@ -16,7 +16,7 @@ public sealed partial class GameApp
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredLifecycle = new();
     readonly List<SceneObject> pendingDestroy = new();
-    readonly Dictionary<FrameStage, List<Action>> stageHooks = new();
+    readonly List<Action>[] stageHooks = CreateStageHookLists();
     readonly Dictionary<Type, object> systems = new();
     readonly UrlOpener urlOpener;
     int building;
@@ -74,16 +74,20 @@ public sealed partial class GameApp
 
     public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
 
-    public void AddStageHook(FrameStage stage, Action hook)
-    {
-        if (!stageHooks.TryGetValue(stage, out var list)) stageHooks[stage] = list = new();
-        list.Add(hook);
-    }
+    /// <summary>Runs <paramref name="hook"/> at <paramref name="stage"/> of every frame, after the hooks added before it.</summary>
+    public void AddStageHook(FrameStage stage, Action hook) => stageHooks[(int)stage].Add(hook);
 
     void RunStage(FrameStage stage)
     {
-        if (!stageHooks.TryGetValue(stage, out var list)) return;
-        for (int i = 0; i < list.Count; i++) list[i]();
+        var hooks = stageHooks[(int)stage];
+        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+    }
+
+    static List<Action>[] CreateStageHookLists()
+    {
+        var lists = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new();
+        return lists;
     }
 }
 

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace PaintShop.Platform.Core;
 
-/// <summary>Copies an object tree with its components; references into the tree are remapped to the copies.</summary>
+/// <summary>Copies an object tree with its components; references into the tree are remapped to the copies.
+/// The copies are made with their parameterless constructors, then every field is copied, except those marked
+/// <see cref="NotClonedAttribute"/>, which keep the constructor's value.</summary>
 static class ObjectCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
@@ -49,6 +51,9 @@ static class ObjectCloner
             field.SetValue(target, Remap(field.GetValue(source), map));
     }
 
+    /// <summary>A field value for the copy: references into the tree point at the copies; arrays, lists,
+    /// dictionaries and sets are copied so that original and copy never share them; operations bound to an
+    /// object of the tree are bound to its copy. Anything else (textures, materials, settings) is shared.</summary>
     static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -56,17 +61,60 @@ static class ObjectCloner
             case null: return null;
             case SceneObject or Transform or Component: return map.GetValueOrDefault(value, value);
             case string: return value;
-            case Array array when !array.GetType().GetElementType()!.IsValueType:
-                var arrayCopy = (Array)array.Clone();
-                for (int i = 0; i < arrayCopy.Length; i++) arrayCopy.SetValue(Remap(arrayCopy.GetValue(i), map), i);
-                return arrayCopy;
-            case Array valueArray: return valueArray.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) listCopy.Add(Remap(item, map));
-                return listCopy;
-            default: return value;
+            case Delegate handler: return RemapDelegate(handler, map);
+            case Array array: return CopyArray(array, map);
         }
+        var type = value.GetType();
+        if (!type.IsGenericType) return value;
+        var definition = type.GetGenericTypeDefinition();
+        if (definition == typeof(List<>)) return CopyList((IList)value, map);
+        if (definition == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, map);
+        if (definition == typeof(HashSet<>)) return CopySet(value, type, map);
+        return value;
+    }
+
+    static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = (Array)array.Clone();
+        if (array.Rank != 1 || array.GetType().GetElementType()!.IsValueType) return copy;
+        for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+        return copy;
+    }
+
+    static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list) copy.Add(Remap(item, map));
+        return copy;
+    }
+
+    static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
+    {
+        var type = dictionary.GetType();
+        var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(dictionary))!;
+        foreach (DictionaryEntry entry in dictionary) copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+        return copy;
+    }
+
+    static object CopySet(object set, Type type, Dictionary<object, object> map)
+    {
+        var copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(set))!;
+        var add = type.GetMethod("Add")!;
+        foreach (var item in (IEnumerable)set) add.Invoke(copy, [Remap(item, map)]);
+        return copy;
+    }
+
+    static Delegate RemapDelegate(Delegate handler, Dictionary<object, object> map)
+    {
+        var parts = handler.GetInvocationList();
+        if (parts.Length > 1)
+        {
+            Delegate? combined = null;
+            foreach (var part in parts) combined = Delegate.Combine(combined, RemapDelegate(part, map));
+            return combined!;
+        }
+        if (handler.Target == null || !map.TryGetValue(handler.Target, out var target)) return handler;
+        return Delegate.CreateDelegate(handler.GetType(), target, handler.Method);
     }
 
     static FieldInfo[] FieldsOf(Type type)

@@ -36,7 +36,7 @@ public sealed class Routine : IWaitable
         resumeFrame = clock.FrameCount + 1;
         switch (steps.Current)
         {
-            case Wait.SecondsWait s: resumeTime = clock.Time + s.Duration; resumeFrame = clock.FrameCount; break;
+            case Wait.SecondsWait s: resumeTime = clock.Time + s.Duration; break;
             case Wait.ConditionWait c: condition = c.Condition; break;
             case Wait.EndOfFrameWait: atEndOfFrame = true; resumeFrame = clock.FrameCount; break;
             case Routine inner: condition = () => inner.IsDone; break;
@@ -44,6 +44,7 @@ public sealed class Routine : IWaitable
         }
     }
 
+    /// <summary>Every wait but the end-of-frame one resumes in a later frame at the earliest.</summary>
     internal bool IsDue(GameClock clock) =>
-        !atEndOfFrame && clock.FrameCount >= resumeFrame && clock.Time >= resumeTime && (condition == null || condition());
+        !atEndOfFrame && clock.FrameCount >= resumeFrame && clock.HasReached(resumeTime) && (condition == null || condition());
 }

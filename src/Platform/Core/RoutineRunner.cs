@@ -15,8 +15,8 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
-        if (!owner.IsActiveAndEnabled)
-            throw new InvalidOperationException($"A routine cannot start on inactive '{owner}'.");
+        if (!owner.ShouldRun)
+            throw new InvalidOperationException($"A routine cannot start on '{owner}', which is disabled, inactive or being destroyed.");
         var routine = new Routine(owner, steps);
         routines.Add(routine);
         routine.Step(clock);
@@ -29,16 +29,17 @@ public sealed class RoutineRunner
             if (r.Owner == owner) r.Stop();
     }
 
-    /// <summary>Resumes every routine that is due in this frame.</summary>
+    /// <summary>Resumes every routine that is due in this frame. Routines of a component that is being
+    /// destroyed stay still, as its other steps do, until the destruction ends them at the end of the frame.</summary>
     internal void RunDue(bool endOfFrame)
     {
         batch.Clear();
         batch.AddRange(routines);
         foreach (var r in batch)
         {
-            if (r.IsDone) continue;
+            if (r.IsDone || r.Owner.destroyPending) continue;
             if (endOfFrame ? r.atEndOfFrame : r.IsDue(clock)) r.Step(clock);
         }
-        routines.RemoveAll(r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone);
     }
 }

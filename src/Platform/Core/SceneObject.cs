@@ -51,20 +51,35 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        // An object put under a live parent joins that parent's game.
+        if (App == null && Parent?.App is { } parentApp)
+        {
+            parentApp.Add(this);
+            return;
+        }
         App?.OnParentChanged(this);
         RefreshActive();
     }
 
-    /// <summary>Recomputes active-in-hierarchy here and below, calling activation steps where it changed.</summary>
+    /// <summary>Recomputes active-in-hierarchy here and below, then runs the activation or deactivation steps
+    /// of every object whose state changed, parents first, so each step already sees the whole subtree's state.</summary>
     internal void RefreshActive()
+    {
+        List<SceneObject>? changed = null;
+        UpdateActiveFlags(ref changed);
+        if (changed == null) return;
+        foreach (var obj in changed) obj.App?.OnObjectActiveChanged(obj);
+    }
+
+    void UpdateActiveFlags(ref List<SceneObject>? changed)
     {
         bool now = activeSelf && App != null && !destroyPending && (Parent == null || Parent.activeInHierarchy);
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            App?.OnObjectActiveChanged(this, now);
+            (changed ??= new()).Add(this);
         }
-        foreach (var child in Transform.Children) child.Owner.RefreshActive();
+        foreach (var child in Transform.Children) child.Owner.UpdateActiveFlags(ref changed);
     }
 
     internal void SetActiveInHierarchyRaw(bool value) => activeInHierarchy = value;

@@ -33,12 +33,15 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Re-parents this transform. With <paramref name="keepWorld"/> the world pose is kept.</summary>
+    /// <summary>Re-parents this transform. With <paramref name="keepWorld"/> the world pose is kept.
+    /// A detached object put under an object of a running game joins that game.</summary>
     public void SetParent(Transform? newParent, bool keepWorld = true)
     {
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Owner.Name}' cannot become a child of its own descendant.");
+        if (newParent != null && Owner.App != null && newParent.Owner.App != Owner.App)
+            throw new InvalidOperationException($"'{Owner.Name}' cannot move under '{newParent.Owner.Name}', which is not part of its game.");
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;

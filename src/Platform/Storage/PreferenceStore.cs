@@ -1,16 +1,23 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Globalization;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Storage;
 
 /// <summary>
-/// Persistent 32-bit int and float values under case-sensitive keys; a missing key reads 0.
+/// Persistent 32-bit int and float values under case-sensitive keys, one value a key; a missing key
+/// (or one that holds the other kind) reads 0.
 /// Every write replaces the file atomically (temporary file, flush, rename), so a crash leaves
 /// either the old or the new file, never a torn one.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+    /// <summary>Inserted before the time stamp in the name a bad preferences file is kept under.</summary>
+    public const string CorruptSuffix = ".corrupt-";
+    // A float may be NaN or infinite; plain JSON numbers cannot hold those.
+    static readonly JsonSerializerOptions json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     sealed class Snapshot
     {
@@ -34,22 +41,24 @@ public sealed class PreferenceStore
     public int GetInt(string key) => data.Ints.GetValueOrDefault(key);
     public float GetFloat(string key) => data.Floats.GetValueOrDefault(key);
 
-    public void SetInt(string key, int value)
-    {
-        data.Ints[key] = value;
-        Save();
-    }
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any earlier value of either kind.</summary>
+    public void SetInt(string key, int value) => WriteInt(key, value);
 
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any earlier value of either kind.</summary>
     public void SetFloat(string key, float value)
     {
+        data.Ints.Remove(key);
         data.Floats[key] = value;
         Save();
     }
 
-    /// <summary>Stores 1 for true and 0 for false; answers whether the value reached the file.</summary>
-    public bool SetBool(string key, bool value)
+    /// <summary>Stores the int 1 for true and 0 for false; answers whether the value reached the file.</summary>
+    public bool SetBool(string key, bool value) => WriteInt(key, value ? 1 : 0);
+
+    bool WriteInt(string key, int value)
     {
-        data.Ints[key] = value ? 1 : 0;
+        data.Floats.Remove(key);
+        data.Ints[key] = value;
         return Save();
     }
 
@@ -58,7 +67,7 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Snapshot>(File.ReadAllText(path));
+            var loaded = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path), json);
             if (loaded?.Ints == null || loaded.Floats == null) throw new JsonException("missing sections");
             data = new Snapshot
             {
@@ -68,9 +77,9 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var keep = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMddHHmmss");
+            var keep = path + CorruptSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             try { File.Move(path, keep, overwrite: true); }
-            catch (IOException) { keep = "(could not be moved)"; }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { keep = "(could not be moved)"; }
             log.Error($"Preferences file '{path}' could not be read ({e.Message}); starting with empty preferences, the bad file is kept as '{keep}'.");
             data = new Snapshot();
         }
@@ -80,7 +89,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

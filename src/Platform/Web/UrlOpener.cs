@@ -9,17 +9,24 @@ public sealed class UrlOpener
     readonly GameLog log;
     readonly Action<string> launch;
 
+    /// <param name="log">Where refusals and failures are reported.</param>
+    /// <param name="launcher">Receives each allowed address, escaped; null starts the desktop's handler.</param>
     public UrlOpener(GameLog log, Action<string>? launcher = null)
     {
         this.log = log;
         launch = launcher ?? LaunchWithSystemHandler;
     }
 
+    /// <summary>True for an absolute http or https address with a host and no control characters.
+    /// Spaces are allowed; they reach the handler escaped.</summary>
     public static bool IsAllowed(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        url != null
+        && !url.Any(char.IsControl)
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
+    /// <summary>Hands an allowed address to the launcher; answers whether it was handed on.</summary>
     public bool Open(string? url)
     {
         if (!IsAllowed(url))
@@ -40,6 +47,7 @@ public sealed class UrlOpener
         }
     }
 
+    // The address is one argument of the handler's process; no shell ever sees it.
     static void LaunchWithSystemHandler(string url)
     {
         var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

@@ -1,0 +1,113 @@
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Storage;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Platform.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    sealed class Fixture : IDisposable
+    {
+        public readonly TempFolder Folder = new();
+        public readonly GameLog Log;
+
+        public Fixture() => Log = new GameLog(Folder.File("logs")) { ToConsole = false };
+
+        public string Path => Folder.File(PreferenceStore.FileName);
+        public PreferenceStore Open() => new(Path, Log);
+        public void Dispose() => Folder.Dispose();
+    }
+
+    [Fact]
+    public void Values_written_by_one_store_are_read_by_the_next_one_on_the_same_file()
+    {
+        using var fx = new Fixture();
+        var first = fx.Open();
+        first.SetInt("RemainingPaintCount", 3);
+        first.SetFloat("Music_Volume", 0.8f);
+        Assert.True(first.SetBool("LancerEvo", true));
+        first.SetBool("MusicStart", false);
+        first.SetInt("InputSelect_int", int.MinValue);
+        first.SetFloat("Odd", float.NaN);
+
+        var second = fx.Open();
+        Assert.Equal(3, second.GetInt("RemainingPaintCount"));
+        Assert.Equal(0.8f, second.GetFloat("Music_Volume"));
+        Assert.Equal(1, second.GetInt("LancerEvo"));
+        Assert.Equal(0, second.GetInt("MusicStart"));
+        Assert.Equal(int.MinValue, second.GetInt("InputSelect_int"));
+        Assert.True(float.IsNaN(second.GetFloat("Odd")));
+        Assert.Empty(fx.Log.Lines);
+    }
+
+    [Fact]
+    public void Missing_keys_read_zero_keys_are_case_sensitive_and_a_key_holds_one_value()
+    {
+        using var fx = new Fixture();
+        var store = fx.Open();
+        Assert.Equal((0, 0f), (store.GetInt("Never"), store.GetFloat("Never")));
+
+        store.SetInt("Scirocco", 1);
+        Assert.Equal(0, store.GetInt("scirocco"));
+
+        store.SetFloat("Global_Volume", 0.5f);
+        store.SetInt("Global_Volume", 2);
+        Assert.Equal((2, 0f), (store.GetInt("Global_Volume"), store.GetFloat("Global_Volume")));
+        store.SetFloat("Global_Volume", 0.25f);
+        Assert.Equal((0, 0.25f), (fx.Open().GetInt("Global_Volume"), fx.Open().GetFloat("Global_Volume")));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"Ints\":{\"A\":\"text\"},\"Floats\":{}}")]
+    [InlineData("{\"Ints\":{\"A\":99999999999},\"Floats\":{}}")]
+    public void A_corrupt_file_gives_an_empty_store_keeps_the_bad_file_beside_it_and_logs_an_error(string content)
+    {
+        using var fx = new Fixture();
+        File.WriteAllText(fx.Path, content);
+
+        var store = fx.Open();
+        Assert.Equal(0, store.GetInt("A"));
+        Assert.Contains(fx.Log.Lines, line => line.Contains(" ERROR ") && line.Contains(PreferenceStore.FileName));
+        var kept = Directory.GetFiles(fx.Folder.Path, PreferenceStore.FileName + PreferenceStore.CorruptSuffix + "*");
+        Assert.Single(kept);
+        Assert.Equal(content, File.ReadAllText(kept[0]));
+        Assert.False(File.Exists(fx.Path));
+
+        store.SetInt("A", 5);
+        Assert.Equal(5, fx.Open().GetInt("A"));
+    }
+
+    [Fact]
+    public void Writes_replace_the_file_whole_and_leave_no_temporary_files()
+    {
+        using var fx = new Fixture();
+        var store = fx.Open();
+        for (int i = 0; i < 20; i++) store.SetInt("Count", i);
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(fx.Folder.Path).Select(Path.GetFileName));
+        Assert.Equal(19, fx.Open().GetInt("Count"));
+    }
+
+    [Fact]
+    public void A_refused_write_is_logged_and_answered_false()
+    {
+        using var fx = new Fixture();
+        Directory.CreateDirectory(fx.Path);     // a folder where the file should go
+        var store = fx.Open();
+        Assert.False(store.SetBool("LancerEvo", true));
+        Assert.Contains(fx.Log.Lines, line => line.Contains(" ERROR "));
+        Assert.Equal(1, store.GetInt("LancerEvo"));
+    }
+
+    [Fact]
+    public void A_game_keeps_its_preferences_in_the_persistent_data_folder_across_runs()
+    {
+        using var game = new TestGame();
+        game.App.Prefs.SetInt("BoyamaBaslangic", 1);
+        Assert.Equal(Path.Combine(game.App.Folders.PersistentData, PreferenceStore.FileName), game.App.Prefs.FilePath);
+        using var next = game.NextRun();
+        Assert.Equal(1, next.App.Prefs.GetInt("BoyamaBaslangic"));
+    }
+}
