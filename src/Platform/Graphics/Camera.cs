@@ -26,8 +26,32 @@ public sealed class Camera : Component
     public float Depth;
     public ClearMode ClearMode = ClearMode.SolidColor;
     public Color ClearColor = new(0.1f, 0.1f, 0.12f);
-    /// <summary>Null draws to the screen.</summary>
-    public RenderTarget? Target;
+    RenderTarget? target;
+    [NotCloned] CameraRegistry? registry;
+
+    /// <summary>The render target this camera draws into; null draws to the screen. A render target without a
+    /// backend gets the game's default one (<see cref="CameraRegistry.DefaultBackend"/>) while the camera is active.</summary>
+    public RenderTarget? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            registry?.AdoptTarget(value);
+        }
+    }
+
+    protected internal override void OnActivate()
+    {
+        registry = App.System<CameraRegistry>();
+        registry.Add(this);
+    }
+
+    protected internal override void OnDeactivate()
+    {
+        registry?.Remove(this);
+        registry = null;
+    }
 
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public static Camera? Main(GameApp app)

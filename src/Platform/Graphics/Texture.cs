@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace PaintShop.Platform.Graphics;
 
 /// <summary>
@@ -14,6 +18,12 @@ public sealed class Texture : ITextureSource
         Height = height;
         Format = format;
         Pixels = new Color32[width * height];
+    }
+
+    /// <summary>A texture that takes <paramref name="pixels"/> (row 0 first) as its own, without copying.</summary>
+    public Texture(string name, int width, int height, TextureFormat format, Color32[] pixels) : this(name, 1, 1, format)
+    {
+        Replace(width, height, format, pixels);
     }
 
     public string Name { get; set; }
@@ -36,8 +46,7 @@ public sealed class Texture : ITextureSource
     /// <summary>Marks the pixels as changed so the host uploads them again.</summary>
     public void Apply()
     {
-        if (Format == TextureFormat.RGB24)
-            for (int i = 0; i < Pixels.Length; i++) Pixels[i] = Pixels[i] with { A = 255 };
+        if (Format == TextureFormat.RGB24) MakeOpaque(Pixels);
         Version++;
     }
 
@@ -51,6 +60,18 @@ public sealed class Texture : ITextureSource
         Pixels = pixels;
         Released = false;
         Apply();
+    }
+
+    static readonly uint OpaqueBits = Unsafe.BitCast<Color32, uint>(new Color32(0, 0, 0, 255));
+
+    /// <summary>Sets every alpha to 255, a vector of pixels at a time.</summary>
+    static void MakeOpaque(Color32[] pixels)
+    {
+        var words = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
+        var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(words);
+        var mask = new Vector<uint>(OpaqueBits);
+        for (int i = 0; i < vectors.Length; i++) vectors[i] |= mask;
+        for (int i = vectors.Length * Vector<uint>.Count; i < words.Length; i++) words[i] |= OpaqueBits;
     }
 
     public void Release()

@@ -14,11 +14,16 @@ public enum UiDrawKind
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>Where the lines of a text command sit inside its rectangle, top to bottom.</summary>
+public enum TextVerticalAlign { Middle, Top, Bottom }
+
 /// <summary>
 /// One thing to draw in screen space, in window pixels with the origin at the top-left and y down.
 /// The UI system produces these in draw order every frame; the host draws them as they come.
 /// <see cref="Source"/> is the texture's sub-rectangle in texels, y from the bottom row (a sprite's rect);
 /// <see cref="Rotation"/> is in degrees about the rectangle's centre, clockwise on screen.
+/// Text is laid out inside the rectangle: <see cref="Align"/> across, <see cref="VerticalAlign"/> down,
+/// wrapped at the rectangle's width when <see cref="Wrap"/> is set, in the bold face when <see cref="Bold"/> is set.
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -31,4 +36,6 @@ public readonly record struct UiDrawCommand(
     TextAlign Align = TextAlign.Left,
     bool Wrap = false,
     float CornerRadius = 0,
-    float Rotation = 0);
+    float Rotation = 0,
+    TextVerticalAlign VerticalAlign = TextVerticalAlign.Middle,
+    bool Bold = false);

@@ -1,0 +1,31 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Platform.UI;
+
+/// <summary>
+/// Root of a screen-space UI tree. Its children are laid out in a 1920x1080 reference space that is scaled
+/// to the window, matching width and height half and half, so the UI keeps its proportions on any window.
+/// Canvases draw in <see cref="SortOrder"/> (higher on top); a canvas inside another canvas's tree is part of that tree.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+    /// <summary>0 follows the width only, 1 the height only.</summary>
+    public const float MatchWidthOrHeight = 0.5f;
+
+    public int SortOrder { get; set; }
+    /// <summary>Window pixels per reference pixel, from the last layout pass.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    /// <summary>The scale of a window of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static float ScaleFor(int width, int height)
+    {
+        float logWidth = MathF.Log(width / ReferenceWidth);
+        float logHeight = MathF.Log(height / ReferenceHeight);
+        return MathF.Exp(logWidth + (logHeight - logWidth) * MatchWidthOrHeight);
+    }
+
+    protected internal override void OnActivate() => App.System<UiSystem>().Register(this);
+    protected internal override void OnDeactivate() => App.System<UiSystem>().Unregister(this);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Platform.UI;
+
+/// <summary>
+/// The UI of one game (<c>app.System&lt;UiSystem&gt;()</c>). Right after input is sampled it lays out every
+/// canvas and routes the pointers to the controls, so click and value handlers run before the per-frame
+/// update; before rendering it lays out again and fills <c>app.System&lt;UiDrawList&gt;()</c>.
+/// </summary>
+public sealed partial class UiSystem : IGameSystem
+{
+    GameApp app = null!;
+    readonly List<UiCanvas> canvases = new();
+    readonly List<UiCanvas> drawOrder = new();
+    readonly List<IUiFrameListener> frameListeners = new();
+    readonly List<IUiFrameListener> listenerBatch = new();
+
+    void IGameSystem.Attach(GameApp game)
+    {
+        app = game;
+        app.AddStageHook(FrameStage.AfterInput, RouteFrame);
+        app.AddStageHook(FrameStage.BeforeRender, BuildDrawList);
+    }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+
+    internal void AddFrameListener(IUiFrameListener listener)
+    {
+        if (!frameListeners.Contains(listener)) frameListeners.Add(listener);
+    }
+
+    internal void RemoveFrameListener(IUiFrameListener listener) => frameListeners.Remove(listener);
+
+    /// <summary>
+    /// True while pointer <paramref name="pointerId"/> (0: the mouse or the first finger) is over a UI element that
+    /// takes input (a raycast-target image or a control), and for the whole of a press that began on one, up to
+    /// and including the frame of its release.
+    /// </summary>
+    public bool IsPointerOverUi(int pointerId = 0)
+    {
+        if (presses.ContainsKey(pointerId)) return true;
+        return PositionOf(pointerId) is { } position && TopMostAt(position) != null;
+    }
+
+    /// <summary>The top-most object under a window position (origin bottom-left) that takes input, or null.</summary>
+    public SceneObject? ElementAt(Vector2 screenPosition) => TopMostAt(screenPosition);
+
+    /// <summary>The control that a press at a window position would go to, or null.</summary>
+    public IUiPointerHandler? HandlerAt(Vector2 screenPosition) =>
+        TopMostAt(screenPosition) is { } element ? HandlerFor(element) : null;
+
+    void RouteFrame()
+    {
+        Layout(null);
+        RoutePointers();
+        UpdateHover();
+        listenerBatch.Clear();
+        listenerBatch.AddRange(frameListeners);
+        foreach (var listener in listenerBatch) listener.OnUiFrame(app.Clock.UnscaledDeltaTime);
+    }
+
+    void BuildDrawList()
+    {
+        var list = app.System<UiDrawList>();
+        list.Clear();
+        Layout(list);
+    }
+
+    static IUiPointerHandler? HandlerFor(SceneObject element)
+    {
+        for (var o = element; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IUiPointerHandler handler && components[i].IsActiveAndEnabled) return handler;
+        }
+        return null;
+    }
+}
