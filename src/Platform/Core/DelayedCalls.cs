@@ -18,10 +18,15 @@ public sealed class DelayedCalls
     }
 
     readonly GameClock clock;
+    readonly GameApp app;
     readonly List<Call> calls = new();
     readonly List<Call> batch = new();
 
-    internal DelayedCalls(GameClock clock) => this.clock = clock;
+    internal DelayedCalls(GameClock clock, GameApp app)
+    {
+        this.clock = clock;
+        this.app = app;
+    }
 
     /// <summary>Calls waiting to run, for every component of the game.</summary>
     public int Count => calls.Count;
@@ -69,7 +74,9 @@ public sealed class DelayedCalls
             if (c.Cancelled || c.Owner.destroyPending) continue;
             if (c.Interval > 0) c.Due += c.Interval;
             else c.Cancelled = true;
-            c.Operation.Invoke(c.Owner, null);
+            if (!app.KeepRunningAfterErrors) { c.Operation.Invoke(c.Owner, null); continue; }
+            try { c.Operation.Invoke(c.Owner, null); }
+            catch (Exception e) { app.ReportStepError(c.Owner, e); }
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

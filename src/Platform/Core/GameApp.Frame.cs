@@ -79,7 +79,9 @@ public sealed partial class GameApp
             {
                 if (c.started || !c.activated || c.destroyPending) continue;
                 c.started = true;
-                c.OnStart();
+                if (!keepRunningAfterErrors) { c.OnStart(); continue; }
+                try { c.OnStart(); }
+                catch (Exception e) { ReportStepError(c, e); }
             }
         }
     }
@@ -95,7 +97,9 @@ public sealed partial class GameApp
         {
             var c = active[i];
             if (c == null || (c.frameSteps & mask) == 0 || !c.started || c.destroyPending) continue;
-            step.Run(c);
+            if (!keepRunningAfterErrors) { step.Run(c); continue; }
+            try { step.Run(c); }
+            catch (Exception e) { ReportStepError(c, e); }
         }
     }
 

@@ -20,6 +20,18 @@ public sealed partial class GameApp
     readonly Dictionary<Type, object> systems = new();
     readonly UrlOpener urlOpener;
     int building;
+    readonly bool keepRunningAfterErrors;
+
+    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
+    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
+
+    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
+    internal void ReportStepError(Component c, Exception error)
+    {
+        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
+        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
+        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+    }
 
     public GameApp(GameOptions? options = null)
     {
@@ -29,8 +41,9 @@ public sealed partial class GameApp
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
-        Routines = new RoutineRunner(Clock);
-        Calls = new DelayedCalls(Clock);
+        keepRunningAfterErrors = options.KeepRunningAfterErrors;
+        Routines = new RoutineRunner(Clock, this);
+        Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher);
     }

@@ -6,10 +6,15 @@ namespace PaintShop.Platform.Core;
 public sealed class RoutineRunner
 {
     readonly GameClock clock;
+    readonly GameApp app;
     readonly List<Routine> routines = new();
     readonly List<Routine> batch = new();
 
-    internal RoutineRunner(GameClock clock) => this.clock = clock;
+    internal RoutineRunner(GameClock clock, GameApp app)
+    {
+        this.clock = clock;
+        this.app = app;
+    }
 
     public int Count => routines.Count;
 
@@ -38,7 +43,10 @@ public sealed class RoutineRunner
         foreach (var r in batch)
         {
             if (r.IsDone || r.Owner.destroyPending) continue;
-            if (endOfFrame ? r.atEndOfFrame : r.IsDue(clock)) r.Step(clock);
+            if (!(endOfFrame ? r.atEndOfFrame : r.IsDue(clock))) continue;
+            if (!app.KeepRunningAfterErrors) { r.Step(clock); continue; }
+            try { r.Step(clock); }
+            catch (Exception e) { app.ReportStepError(r.Owner, e); }
         }
         routines.RemoveAll(static r => r.IsDone);
     }
