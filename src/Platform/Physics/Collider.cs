@@ -1,10 +1,45 @@
-namespace PaintShop.Platform.Physics;
-
 using PaintShop.Platform.Core;
 
-/// <summary>Base of the box, sphere, capsule and mesh colliders.</summary>
+namespace PaintShop.Platform.Physics;
+
+/// <summary>
+/// Base of the box, sphere, capsule and mesh colliders. A collider joins its game's physics while it is
+/// active and follows its object's world transform (moved, rotated, scaled). It belongs to the rigid body
+/// on its own object or the nearest parent, if any: then it is part of that body's shape, and ray hits
+/// name the body's object.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps and is ignored by ray casts and collisions.</summary>
     public bool IsTrigger;
+
+    [NotCloned] internal int worldIndex = -1;
+    /// <summary>Stable order of this collider in trigger pairs.</summary>
+    [NotCloned] internal int id;
+    [NotCloned] internal SolverBinding? binding;
+
+    /// <summary>The active rigid body on this object or the nearest parent that has one.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var o = Owner; o != null; o = o.Parent)
+            {
+                var body = o.GetComponent<RigidBody>();
+                if (body != null && body.IsActiveAndEnabled) return body;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Whether this collider stops character controllers and rigid bodies.</summary>
+    internal virtual bool IsSolid => !IsTrigger;
+
+    /// <summary>The shape placed by <paramref name="pose"/> (the world pose, or the pose in a body's frame); false if there is none to test.</summary>
+    internal abstract bool Capture(in WorldPose pose, out ColliderGeometry geometry);
+
+    internal bool CaptureWorld(out ColliderGeometry geometry) => Capture(WorldPose.Of(Transform), out geometry);
+
+    protected internal override void OnActivate() => Physics.Register(this);
+    protected internal override void OnDeactivate() => Physics.Unregister(this);
 }

@@ -1,0 +1,35 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Platform.Animation;
+
+/// <summary>Runs every active <see cref="Animator"/> of a game once a frame, at <see cref="FrameStage.Animation"/>, by the frame's game time.
+/// Animators join it themselves (<c>app.System&lt;AnimationSystem&gt;()</c>).</summary>
+public sealed class AnimationSystem : IGameSystem
+{
+    readonly List<Animator> animators = new();
+    readonly List<Animator> running = new();
+    GameApp? app;
+
+    /// <summary>Hooks the animators' update into the game's frame.</summary>
+    public void Attach(GameApp game)
+    {
+        app = game;
+        game.AddStageHook(FrameStage.Animation, Update);
+    }
+
+    internal void Add(Animator animator)
+    {
+        if (!animators.Contains(animator)) animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator) => animators.Remove(animator);
+
+    void Update()
+    {
+        running.Clear();
+        running.AddRange(animators);
+        float dt = app!.Clock.DeltaTime;
+        foreach (var animator in running)
+            if (animator.IsActiveAndEnabled) animator.Evaluate(dt);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace PaintShop.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The solver splits each 0.02 s step in two for stiffer contacts.</summary>
+    const int SolverSubsteps = 2;
+
+    readonly List<RigidBody> bodies = new();
+    /// <summary>Made when the first rigid body joins and let go when the last one leaves; a scene without bodies never pays for it.</summary>
+    Jitter2.World? solver;
+
+    internal void Register(RigidBody body)
+    {
+        if (body.worldIndex >= 0) return;
+        body.worldIndex = bodies.Count;
+        bodies.Add(body);
+        solver ??= new Jitter2.World { SubstepCount = SolverSubsteps };
+        body.CreateHandle(solver);
+    }
+
+    internal void Unregister(RigidBody body)
+    {
+        int index = body.worldIndex;
+        if (index < 0) return;
+        var last = bodies[^1];
+        bodies[index] = last;
+        last.worldIndex = index;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.worldIndex = -1;
+        // The shapes leave with the solver body; their colliders find a new home next step.
+        foreach (var collider in colliders)
+            if (collider.binding?.Body == body) collider.binding = null;
+        body.ReleaseHandle(solver!);
+        if (bodies.Count > 0) return;
+        // No body left to simulate: give the solver's memory back (it lives outside the managed heap).
+        foreach (var collider in colliders) collider.binding = null;
+        solver!.Dispose();
+        solver = null;
+    }
+
+    void StepBodies(float dt)
+    {
+        if (solver == null || bodies.Count == 0) return;
+        foreach (var body in bodies)
+        {
+            body.PushSettings();
+            body.PushPoseIfMoved();
+        }
+        SyncSolverShapes();
+        foreach (var body in bodies)
+        {
+            body.ApplyMass();
+            body.ApplyForces(Gravity, dt);
+        }
+        solver.Step(dt, false);
+        foreach (var body in bodies) body.PullPose();
+    }
+
+    /// <summary>Gives every solid collider its solver shapes: on its rigid body (in the body's frame, which does
+    /// not change as the body moves) or on a static solver body of its own that follows its object.</summary>
+    void SyncSolverShapes()
+    {
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsSolid || collider is CharacterController) continue;
+            var body = collider.AttachedBody;
+            WorldPose framePose;
+            Vector3 hostPosition = default;
+            Quaternion hostRotation = Quaternion.Identity;
+            if (body != null) framePose = WorldPose.InFrameOf(collider.Transform, body.Transform);
+            else
+            {
+                var world = WorldPose.Of(collider.Transform);
+                framePose = new WorldPose(Vector3.Zero, Quaternion.Identity, world.Scale);
+                hostPosition = world.Position;
+                hostRotation = world.Rotation;
+            }
+            if (!collider.Capture(framePose, out var geometry))
+            {
+                DetachFromSolver(collider);
+                continue;
+            }
+            var key = SolverShapeKey.Of(body, geometry);
+            var binding = collider.binding;
+            if (binding != null && binding.Key == key)
+            {
+                if (body == null && (binding.HostPosition != hostPosition || binding.HostRotation != hostRotation))
+                {
+                    binding.Host.Position = hostPosition;
+                    binding.Host.Orientation = hostRotation;
+                    binding.HostPosition = hostPosition;
+                    binding.HostRotation = hostRotation;
+                }
+                continue;
+            }
+            DetachFromSolver(collider);
+            AttachToSolver(collider, geometry, key, body, hostPosition, hostRotation);
+        }
+    }
+
+    void AttachToSolver(Collider collider, in ColliderGeometry geometry, SolverShapeKey key, RigidBody? body, Vector3 hostPosition, Quaternion hostRotation)
+    {
+        var shapes = SolverShapes.Create(geometry, body != null);
+        if (shapes.Count == 0) return;
+        var host = body?.handle;
+        if (host == null)
+        {
+            host = solver!.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Position = hostPosition;
+            host.Orientation = hostRotation;
+        }
+        host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        if (body != null) body.massDirty = true;
+        collider.binding = new SolverBinding(host, body, shapes, key) { HostPosition = hostPosition, HostRotation = hostRotation };
+    }
+
+    void DetachFromSolver(Collider collider)
+    {
+        var binding = collider.binding;
+        if (binding == null) return;
+        collider.binding = null;
+        if (binding.Body == null) solver!.Remove(binding.Host);
+        else
+        {
+            binding.Host.RemoveShapes(binding.Shapes, MassInertiaUpdateMode.Preserve);
+            binding.Body.massDirty = true;
+        }
+    }
+}
