@@ -1,7 +1,9 @@
 using System.Numerics;
+using PaintShop.Game.Scenes;
 using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.Joystick;
 using PaintShop.Platform.Physics;
 
 namespace PaintShop.Game.Characters;
@@ -12,8 +14,15 @@ namespace PaintShop.Game.Characters;
 /// </summary>
 public class HumanController : Component
 {
-    public const string GarageSceneName = "Garage";
+    /// <summary>Animator float: 0 standing, 1 walking at full speed.</summary>
+    public const string BlendParameter = "Blend";
+    /// <summary>Animator bool: false from the take-off of a jump until the next grounded frame.</summary>
+    public const string GroundedParameter = "IsGrounded";
+    /// <summary>Only objects whose name holds this (case-sensitive) count as car bodies.</summary>
+    public const string BodyNamePart = "Body";
+    /// <summary>Stick input at or below this squared length moves nothing.</summary>
     const float DeadZoneSquared = 0.001f;
+    /// <summary>Root object names of the garage cars, in the order of their driving-scene templates.</summary>
     static readonly string[] CarRootNames = ["Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco"];
 
     CharacterController controller = null!;
@@ -23,8 +32,11 @@ public class HumanController : Component
     public float speed;
     public float jumpSpeed;
     public float gravity;
+    /// <summary>x, z: the stick as read in the last grounded frame; y: the vertical velocity.</summary>
     Vector3 inputVector;
+    /// <summary>Horizontal velocity, kept unchanged while airborne.</summary>
     Vector3 movementVector;
+    /// <summary>The scene loaded when the walker started; car bodies count only in the garage.</summary>
     public string SceneName = "";
     /// <summary>Index of the selected car: 0 Lancer, 1 M3, 2 Scirocco. Kept across scene loads.</summary>
     public static int SelectedCar;
@@ -55,29 +67,28 @@ public class HumanController : Component
 
     protected override void OnUpdate()
     {
-        float dt = Clock.DeltaTime;
         if (controller.IsGrounded)
         {
             movementVector = Vector3.Zero;
-            inputVector = new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
-            HumanAnimator.SetBool("IsGrounded", true);
+            inputVector = new Vector3(Input.GetAxis(Joystick.HorizontalAxis), 0f, Input.GetAxis(Joystick.VerticalAxis));
+            HumanAnimator.SetBool(GroundedParameter, true);
             if (inputVector.LengthSquared() > DeadZoneSquared)
             {
-                var direction = _mainCameraTransform.TransformDirection(inputVector);
-                movementVector = direction with { Y = 0f };
+                // Flattened, not renormalised: a camera looking down walks slower forwards than sideways.
+                movementVector = _mainCameraTransform.TransformDirection(inputVector) with { Y = 0f };
                 _transform.Forward = movementVector;
                 movementVector *= speed;
             }
-            HumanAnimator.SetFloat("Blend", movementVector.Length() / speed);
+            HumanAnimator.SetFloat(BlendParameter, movementVector.Length() / speed);
             if (JumpBool)
             {
                 JumpBool = false;
                 inputVector.Y = jumpSpeed;
-                HumanAnimator.SetBool("IsGrounded", false);
+                HumanAnimator.SetBool(GroundedParameter, false);
             }
         }
-        inputVector.Y -= gravity * dt;
-        controller.Move((movementVector + new Vector3(0f, inputVector.Y, 0f)) * dt);
+        inputVector.Y -= gravity * Clock.DeltaTime;
+        controller.Move((movementVector + new Vector3(0f, inputVector.Y, 0f)) * Clock.DeltaTime);
     }
 
     /// <summary>Asks for a jump, carried out in the next grounded frame.</summary>
@@ -85,7 +96,7 @@ public class HumanController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!TouchesCarBody(other)) return;
+        if (!IsCarBody(other)) return;
         var body = other.Owner;
         bodyMaterial = body.GetComponent<MeshRenderer>()!.Material;
         carBody_Obj = body;
@@ -97,13 +108,13 @@ public class HumanController : Component
 
     protected override void OnTriggerLeave(Collider other)
     {
-        if (!TouchesCarBody(other)) return;
+        if (!IsCarBody(other)) return;
         bodyMaterial = null;
         carBody_Obj = null;
         SelectCar_Button.SetActive(false);
         Paint_Button.SetActive(false);
     }
 
-    bool TouchesCarBody(Collider other) =>
-        SceneName == GarageSceneName && other.Owner.Name.Contains("Body", StringComparison.Ordinal);
+    bool IsCarBody(Collider other) =>
+        SceneName == GameScenes.Garage && other.Owner.Name.Contains(BodyNamePart, StringComparison.Ordinal);
 }
