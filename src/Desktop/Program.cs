@@ -1,28 +1,43 @@
+using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Core;
-using Raylib_cs;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
 
 static class Program
 {
-    static int Main()
+    static int Main(string[] args)
     {
-        var app = new GameApp(new GameOptions { ClassFieldAssemblies = [typeof(GameScenes).Assembly] });
-        GameScenes.Register(app);
-        app.Start();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Paint Shop");
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        if (args.Contains("--help") || args.Contains("-h"))
         {
-            app.RunFrame(Raylib.GetFrameTime(), () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
-                Raylib.EndDrawing();
-            });
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
         }
-        Raylib.CloseWindow();
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        var app = new GameApp(new GameOptions
+        {
+            DataRoot = options.DataRoot,
+            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
+            KeepRunningAfterErrors = true,
+        });
+        switch (options.Scene)
+        {
+            case HostScene.Showcase: ShowcaseScene.Register(app); break;
+            case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
+            default: GameScenes.Register(app); break;
+        }
+        app.Start();
+        using var host = new DesktopHost(app, options);
+        host.Run();
         return 0;
     }
 }

@@ -1,0 +1,98 @@
+using PaintShop.Desktop.Audio;
+using PaintShop.Desktop.Input;
+using PaintShop.Desktop.Rendering;
+using PaintShop.Platform.Core;
+using Raylib_cs;
+
+namespace PaintShop.Desktop;
+
+/// <summary>
+/// Runs one game in the desktop window: every frame samples input, runs the game's frame with the renderer
+/// as its drawing step, and feeds the audio; it stops when the window closes or the game asks to quit.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    readonly GameApp app;
+    readonly HostOptions options;
+    readonly FontLibrary fonts;
+    readonly GameRenderer renderer;
+    readonly AudioOutput audio;
+    readonly bool ownsWindow, ownsFonts;
+
+    /// <summary>Opens the window unless it is open already; <paramref name="fonts"/> are the window's fonts when it is.</summary>
+    public DesktopHost(GameApp app, HostOptions options, FontLibrary? fonts = null)
+    {
+        this.app = app;
+        this.options = options;
+        RaylibLog.RouteTo(app.Log);
+        if (!DesktopWindow.IsOpen)
+        {
+            DesktopWindow.Open(options.Width, options.Height, options.VSync);
+            ownsWindow = true;
+        }
+        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+        ownsFonts = fonts == null;
+        this.fonts = fonts ?? new FontLibrary(app.Log.Info);
+        renderer = new GameRenderer(app, this.fonts);
+        audio = new AudioOutput(app.Log);
+        app.InputSource = new RaylibInputSource();
+    }
+
+    public GameRenderer Renderer => renderer;
+    public int FramesRun { get; private set; }
+
+    bool LastFrame => options.Frames is int frames && FramesRun + 1 >= frames;
+
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        {
+            bool last = LastFrame;
+            Frame();
+            if (last) break;
+        }
+        app.Log.Info($"Host stopped after {FramesRun} frames.");
+    }
+
+    public void Frame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            DesktopWindow.ToggleFullScreen();
+            app.Log.Info(DesktopWindow.IsFullScreen ? "Full screen on." : "Full screen off.");
+        }
+        float delta = Raylib.GetFrameTime();
+        bool last = LastFrame;
+        app.RunFrame(delta, () => Draw(last || app.QuitRequested));
+        audio.Update(app, delta);
+        FramesRun++;
+    }
+
+    void Draw(bool last)
+    {
+        Raylib.BeginDrawing();
+        renderer.Render();
+        if (last && options.ScreenshotPath != null) SaveScreen(options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    void SaveScreen(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) app.Log.Info($"Screen saved to {path}.");
+        else app.Log.Error($"Could not save the screen to {path}.");
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        renderer.Dispose();
+        if (ownsFonts) fonts.Dispose();
+        if (app.InputSource is RaylibInputSource) app.InputSource = null;
+        if (ownsWindow) DesktopWindow.Close();
+    }
+}

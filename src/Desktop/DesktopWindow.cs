@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace PaintShop.Desktop;
+
+/// <summary>The one raylib window of the process: resizable, with a minimum size, 4x MSAA and (optionally) vsync.</summary>
+public static class DesktopWindow
+{
+    public const int MinimumWidth = 800, MinimumHeight = 450;
+    public const string Title = "Paint Shop";
+
+    public static bool IsOpen { get; private set; }
+
+    public static void Open(int width, int height, bool vsync, bool quiet = false)
+    {
+        if (IsOpen) throw new InvalidOperationException("The window is already open.");
+        if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape belongs to the game (back, close the top panel), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        IsOpen = true;
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor, and back.</summary>
+    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static void Close()
+    {
+        if (!IsOpen) return;
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace PaintShop.Desktop;
+
+/// <summary>How the desktop host runs: from the command line, for scripted runs and screenshots.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Quit after this many frames (scripted runs); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Save the last frame drawn on the screen to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>
+    public string? DataRoot { get; init; }
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+    /// <summary>What to run: the game, or one of the host's own test screens.</summary>
+    public HostScene Scene { get; init; } = HostScene.Game;
+
+    public const string Usage = """
+        Usage: PaintShop.Desktop [options]
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG file
+          --size WxH         window size (default 1280x720)
+          --data DIR         keep preferences, painted cars and the log under DIR
+          --no-vsync         do not wait for the display between frames
+          --showcase         show the renderer's showcase scene instead of the game
+          --ui-gallery       show every control of the UI toolkit instead of the game
+        """;
+
+    /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the user on a bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            options = args[i] switch
+            {
+                "--frames" => options with { Frames = PositiveInt(Value(), "--frames") },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--size" => WithSize(options, Value()),
+                "--data" => options with { DataRoot = Value() },
+                "--no-vsync" => options with { VSync = false },
+                "--showcase" => options with { Scene = HostScene.Showcase },
+                "--ui-gallery" => options with { Scene = HostScene.UiGallery },
+                _ => throw new ArgumentException($"Unknown option {args[i]}."),
+            };
+        }
+        return options;
+    }
+
+    static HostOptions WithSize(HostOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 1280x720.");
+        return options with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
+    }
+
+    static int PositiveInt(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : throw new ArgumentException($"{option} takes a positive whole number, not '{text}'.");
+}
+
+public enum HostScene { Game, Showcase, UiGallery }

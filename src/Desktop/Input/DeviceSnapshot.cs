@@ -1,0 +1,17 @@
+using System.Numerics;
+using PaintShop.Platform.Input;
+
+namespace PaintShop.Desktop.Input;
+
+/// <summary>The raw state of mouse, keyboard and gamepad in one frame; positions in window pixels, origin bottom-left, y up.</summary>
+public readonly record struct DeviceSnapshot(
+    int ScreenWidth,
+    int ScreenHeight,
+    double Time,
+    Vector2 Mouse,
+    bool LeftHeld,
+    bool RightHeld,
+    bool ControlHeld,
+    float Wheel,
+    Vector2 GamepadStick,
+    IReadOnlySet<Key> Keys);

@@ -1,0 +1,59 @@
+using System.Numerics;
+using PaintShop.Platform.Input;
+using Raylib_cs;
+
+namespace PaintShop.Desktop.Input;
+
+/// <summary>Reads the window's mouse, keyboard and first gamepad every frame and feeds them to the game.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>Stick travel below this reads as zero, so a resting stick does not creep.</summary>
+    public const float StickDeadZone = 0.15f;
+    const int FirstGamepad = 0;
+
+    /// <summary>Our keys and raylib's, matched by name.</summary>
+    internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = Enum.GetValues<Key>()
+        .Where(k => k != Key.None && Enum.TryParse<KeyboardKey>(k.ToString(), out _))
+        .Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())))
+        .ToArray();
+
+    readonly DesktopInputMapper mapper = new();
+    readonly HashSet<Key> keys = new();
+
+    public void Sample(InputState input) => mapper.Apply(Read(), input);
+
+    DeviceSnapshot Read()
+    {
+        // The game works in render pixels, which a high-density display may have more of than window points.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var scale = new Vector2((float)width / Math.Max(1, Raylib.GetScreenWidth()), (float)height / Math.Max(1, Raylib.GetScreenHeight()));
+        var mouse = Raylib.GetMousePosition() * scale;
+        keys.Clear();
+        foreach (var (key, raylibKey) in KeyMap)
+            if (Raylib.IsKeyDown(raylibKey)) keys.Add(key);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        return new DeviceSnapshot(
+            width, height, Raylib.GetTime(),
+            new Vector2(mouse.X, height - mouse.Y),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Right),
+            control,
+            Raylib.GetMouseWheelMove(),
+            Stick(),
+            keys);
+    }
+
+    static Vector2 Stick()
+    {
+        if (!Raylib.IsGamepadAvailable(FirstGamepad)) return Vector2.Zero;
+        // raylib's stick y points down; ours points up.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftY));
+        float length = stick.Length();
+        if (length < StickDeadZone) return Vector2.Zero;
+        // Rescale so the stick starts from zero at the edge of the dead zone.
+        float scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+}

@@ -1,0 +1,64 @@
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Storage;
+using Raylib_cs;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>Carries out the game's capture requests: the camera drawn into an off-screen texture of the asked size, saved as a 24-bit PNG.</summary>
+sealed unsafe class CaptureWriter
+{
+    readonly GameApp app;
+    readonly ViewDrawer views;
+
+    public CaptureWriter(GameApp app, ViewDrawer views)
+    {
+        this.app = app;
+        this.views = views;
+    }
+
+    public void DrawPending(ScreenCapture queue)
+    {
+        while (queue.TryTake(out var request))
+        {
+            string? error = null;
+            try { Capture(request); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                error = e.Message;
+            }
+            if (error == null) app.Log.Info($"Capture of {request.Width}x{request.Height} written to {request.Path}.");
+            else app.Log.Error($"Capture to {request.Path} failed: {error}");
+            queue.Report(request, error);
+        }
+    }
+
+    void Capture(CaptureRequest request)
+    {
+        var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        if (!Raylib.IsRenderTextureValid(target)) throw new InvalidOperationException($"No off-screen texture of {request.Width}x{request.Height}.");
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            views.Draw(request.Camera, request.Width, request.Height, intoTarget: false);
+            Raylib.EndTextureMode();
+            var image = new Texture(Path.GetFileNameWithoutExtension(request.Path), request.Width, request.Height, TextureFormat.RGB24, ReadBottomUp(target.Texture));
+            AtomicFile.WriteAllBytes(request.Path, Png.Encode(image));
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    /// <summary>The texture's pixels, row 0 at the bottom, as a <see cref="Texture"/> holds them.</summary>
+    static Color32[] ReadBottomUp(Texture2D texture)
+    {
+        var pixels = new Color32[texture.Width * texture.Height];
+        void* data = Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            fixed (Color32* destination = pixels)
+                Buffer.MemoryCopy(data, destination, (long)pixels.Length * sizeof(Color32), (long)pixels.Length * sizeof(Color32));
+        }
+        finally { Raylib.MemFree(data); }
+        return pixels;
+    }
+}

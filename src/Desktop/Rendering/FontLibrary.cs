@@ -1,0 +1,114 @@
+using Raylib_cs;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>
+/// The UI's TrueType faces, regular and bold, found among the system's fonts and loaded large with mipmaps so
+/// that they stay smooth at every size; raylib's built-in font when none is found. Needs an open window.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; smaller text is drawn from the mipmaps.</summary>
+    public const int LoadSize = 96;
+
+    /// <summary>File names tried in order: DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica, Arial.</summary>
+    static readonly string[] RegularFiles =
+        ["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "Helvetica.ttf", "Arial.ttf"];
+    static readonly string[] BoldFiles =
+        ["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "segoeuib.ttf", "Helvetica-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
+
+    readonly List<Font> loaded = new();
+
+    public FontLibrary(Action<string>? log = null)
+    {
+        var files = FontFiles(FontFolders());
+        var regularPath = Find(RegularFiles, files);
+        var boldPath = Find(BoldFiles, files);
+        var regular = regularPath != null ? Load(regularPath) : null;
+        Regular = regular ?? Raylib.GetFontDefault();
+        var bold = regular != null && boldPath != null ? Load(boldPath) : null;
+        Bold = bold ?? Regular;
+        Path = regular != null ? regularPath : null;
+        IsBuiltIn = regular == null;
+        log?.Invoke(IsBuiltIn ? "UI font: no TrueType font found, using raylib's built-in font." : $"UI font: {Path}, bold: {(bold != null ? boldPath : "none")}");
+    }
+
+    public Font Regular { get; }
+    /// <summary>The bold face, or the regular one where there is none.</summary>
+    public Font Bold { get; }
+    /// <summary>The regular face's file, or null for raylib's built-in font.</summary>
+    public string? Path { get; }
+    public bool IsBuiltIn { get; }
+
+    public Font Face(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Extra space between letters: raylib's built-in font needs some, TrueType advances include it.</summary>
+    public float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
+
+    Font? Load(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) return null;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded.Add(font);
+        return font;
+    }
+
+    /// <summary>The usual font folders of Linux, Windows and macOS, and the user's own.</summary>
+    public static IEnumerable<string> FontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        yield return "/usr/share/fonts";
+        yield return "/usr/local/share/fonts";
+        yield return System.IO.Path.Combine(home, ".local", "share", "fonts");
+        yield return System.IO.Path.Combine(home, ".fonts");
+        yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        yield return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
+        yield return "/System/Library/Fonts";
+        yield return "/Library/Fonts";
+        yield return System.IO.Path.Combine(home, "Library", "Fonts");
+    }
+
+    /// <summary>Every TrueType file under the folders, by file name (without case); the first found of a name wins.</summary>
+    public static IReadOnlyDictionary<string, string> FontFiles(IEnumerable<string> folders)
+    {
+        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive };
+        foreach (var folder in folders)
+        {
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", options)) found.TryAdd(System.IO.Path.GetFileName(file), file);
+            }
+            catch (IOException) { }
+        }
+        return found;
+    }
+
+    /// <summary>The first of <paramref name="names"/>, in their order, among the files.</summary>
+    public static string? Find(IReadOnlyList<string> names, IReadOnlyDictionary<string, string> files)
+    {
+        foreach (var name in names)
+            if (files.TryGetValue(name, out var path)) return path;
+        return null;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and Latin Extended-A (Turkish letters among them) and a few signs.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in loaded) Raylib.UnloadFont(font);
+        loaded.Clear();
+    }
+}

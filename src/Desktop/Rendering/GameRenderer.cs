@@ -1,0 +1,122 @@
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.UI;
+using Raylib_cs;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>
+/// Draws one game through raylib: render-target cameras first (a target whose contents did not change is
+/// not drawn again), then the shadow map, the requested captures, the screen cameras in depth order, and the UI.
+/// It is also the game's render-target backend, so a read-back gets pixels that are up to date.
+/// Needs an open window; one renderer per game.
+/// </summary>
+public sealed class GameRenderer : IRenderTargetBackend, IDisposable
+{
+    readonly GameApp app;
+    readonly CameraRegistry cameras;
+    readonly SceneView scene = new();
+    readonly GpuTextures textures = new();
+    readonly GpuMeshes meshes = new();
+    readonly GpuRenderTargets targets = new();
+    readonly MeshShader meshShader = new();
+    readonly SkyShader sky = new();
+    readonly ShadowMap shadows = new();
+    readonly UiRenderer ui;
+    readonly ViewDrawer views;
+    readonly CaptureWriter captures;
+    readonly List<RenderTarget> targetOrder = new();
+    readonly List<Camera> targetCameras = new();
+
+    /// <summary>Installs itself as the game's render-target backend, in place of the software rasteriser.</summary>
+    public GameRenderer(GameApp app, FontLibrary fonts)
+    {
+        this.app = app;
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
+        ui = new UiRenderer(textures, fonts);
+        captures = new CaptureWriter(app, views);
+        cameras = app.System<CameraRegistry>();
+        cameras.DefaultBackend = this;
+    }
+
+    /// <summary>Render targets redrawn since the renderer started: a measure of the unchanged-target saving.</summary>
+    public int TargetRedraws { get; private set; }
+
+    /// <summary>Textures and meshes with a copy on the GPU now.</summary>
+    public int ResidentTextures => textures.Count;
+    public int ResidentMeshes => meshes.Count;
+
+    /// <summary>Draws the whole frame into the current (screen) framebuffer; call between BeginDrawing and EndDrawing.</summary>
+    public void Render()
+    {
+        scene.Collect(app);
+        DrawRenderTargets();
+        shadows.Update(scene, FirstScreenCamera(), meshes);
+        captures.DrawPending(app.System<ScreenCapture>());
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+        if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
+        Rlgl.DrawRenderBatchActive();
+        textures.EndFrame();
+        meshes.EndFrame();
+        targets.EndFrame();
+    }
+
+    /// <summary>Draws a render target's cameras now if what they see changed since the last draw.</summary>
+    public void ReadPixels(RenderTarget target, Color32[] into)
+    {
+        scene.Collect(app);
+        BringUpToDate(target);
+        targets.Read(target, into);
+    }
+
+    Camera? FirstScreenCamera()
+    {
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target == null) return camera;
+        return null;
+    }
+
+    internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
+    internal int TargetRevision(RenderTarget target) => targets.TryGet(target, out var entry) ? entry.Revision : 0;
+
+    void DrawRenderTargets()
+    {
+        // Targets in the order of their first camera by depth; a target shown in another is drawn first when it comes first.
+        targetOrder.Clear();
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target != null && !targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
+        foreach (var target in targetOrder) BringUpToDate(target);
+    }
+
+    void BringUpToDate(RenderTarget target)
+    {
+        targetCameras.Clear();
+        targetCameras.AddRange(cameras.CamerasDrawing(target));
+        var entry = targets.Get(target);
+        if (targetCameras.Count == 0) return;
+        ulong signature = views.Signature(targetCameras, target);
+        if (entry.Signature == signature) return;
+        Raylib.BeginTextureMode(entry.Gpu);
+        foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
+        Raylib.EndTextureMode();
+        GpuRenderTargets.RefreshMipmaps(entry);
+        entry.Signature = signature;
+        entry.Revision++;
+        TargetRedraws++;
+    }
+
+    /// <summary>Frees the GPU copies and hands the game's render targets back to the software rasteriser.</summary>
+    public void Dispose()
+    {
+        cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
+        sky.Dispose();
+        shadows.Dispose();
+        meshShader.Dispose();
+        targets.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using Mesh = PaintShop.Platform.Graphics.Mesh;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of meshes, uploaded once per <see cref="Mesh.Version"/>. raylib draws indexed meshes with 16-bit
+/// indexes, so a mesh with more vertices than that is uploaded as a plain triangle list.
+/// </summary>
+sealed class GpuMeshes : IDisposable
+{
+    const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    sealed class Entry
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Version;
+        public long LastUsed;
+        public (Vector3 Min, Vector3 Max) Bounds;
+    }
+
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> dropped = new();
+    long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded mesh, or null when it has nothing to draw.</summary>
+    public Raylib_cs.Mesh? Get(Mesh mesh) => Current(mesh)?.Gpu;
+
+    /// <summary>The mesh's own bounding box, worked out once per version.</summary>
+    public (Vector3 Min, Vector3 Max)? Bounds(Mesh mesh) => Current(mesh)?.Bounds;
+
+    Entry? Current(Mesh mesh)
+    {
+        if (mesh.TriangleCount == 0 || mesh.Positions.Length == 0) return null;
+        if (entries.TryGetValue(mesh, out var entry) && entry.Version != mesh.Version)
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+            entries.Remove(mesh);
+            entry = null;
+        }
+        if (entry == null)
+        {
+            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Bounds = mesh.Bounds() };
+            entries[mesh] = entry;
+        }
+        entry.LastUsed = frame;
+        return entry;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (mesh, entry) in entries)
+            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) dropped.Add(mesh);
+        foreach (var mesh in dropped)
+        {
+            Raylib.UnloadMesh(entries[mesh].Gpu);
+            entries.Remove(mesh);
+        }
+        dropped.Clear();
+    }
+
+    static Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals.Length == positions.Length ? mesh.Normals : FaceNormals(mesh);
+        var uvs = mesh.UVs;
+        var triangles = mesh.Triangles;
+        bool indexed = positions.Length <= MaxIndexedVertices;
+        int vertexCount = indexed ? positions.Length : triangles.Length;
+
+        var gpu = new Raylib_cs.Mesh(vertexCount, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        var p = gpu.VerticesAs<Vector3>();
+        var n = gpu.NormalsAs<Vector3>();
+        var t = gpu.TexCoordsAs<Vector2>();
+        for (int i = 0; i < vertexCount; i++)
+        {
+            int source = indexed ? i : triangles[i];
+            p[i] = positions[source];
+            n[i] = normals[source];
+            t[i] = source < uvs.Length ? uvs[source] : Vector2.Zero;
+        }
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var indices = gpu.IndicesAs<ushort>();
+            for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>Normals for a mesh that has none: each vertex takes the faces around it, as the mesh itself would.</summary>
+    static Vector3[] FaceNormals(Mesh mesh)
+    {
+        var normals = new Vector3[mesh.Positions.Length];
+        var p = mesh.Positions;
+        var tri = mesh.Triangles;
+        for (int i = 0; i + 2 < tri.Length; i += 3)
+        {
+            var face = Vector3.Cross(p[tri[i + 1]] - p[tri[i]], p[tri[i + 2]] - p[tri[i]]);
+            normals[tri[i]] += face;
+            normals[tri[i + 1]] += face;
+            normals[tri[i + 2]] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return normals;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,85 @@
+using PaintShop.Platform.Graphics;
+using Raylib_cs;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>
+/// The GPU render textures of a game's render targets. Their rows are stored bottom first, as a
+/// <see cref="Texture"/>'s are, because the renderer draws into them without raylib's 2D flip.
+/// </summary>
+sealed unsafe class GpuRenderTargets : IDisposable
+{
+    public sealed class Entry
+    {
+        public RenderTexture2D Gpu;
+        /// <summary>The fingerprint of what was last drawn; null before the first draw.</summary>
+        public ulong? Signature;
+        /// <summary>Goes up on every redraw, so that views showing this target know it changed.</summary>
+        public int Revision;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<RenderTarget, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<RenderTarget> dropped = new();
+    long frame;
+
+    public Entry Get(RenderTarget target)
+    {
+        if (!entries.TryGetValue(target, out var entry))
+        {
+            var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+            Raylib.BeginTextureMode(gpu);
+            Raylib.ClearBackground(Raylib_cs.Color.Blank);
+            Raylib.EndTextureMode();
+            entry = new Entry { Gpu = gpu };
+            entries[target] = entry;
+        }
+        entry.LastUsed = frame;
+        return entry;
+    }
+
+    public bool TryGet(RenderTarget target, out Entry entry) => entries.TryGetValue(target, out entry!);
+
+    /// <summary>Copies the render texture's pixels, row 0 first (the bottom).</summary>
+    public void Read(RenderTarget target, Color32[] into)
+    {
+        var gpu = Get(target).Gpu.Texture;
+        int count = target.Width * target.Height;
+        if (into.Length < count) throw new ArgumentException("The pixel array is smaller than the render target.", nameof(into));
+        void* pixels = Rlgl.ReadTexturePixels(gpu.Id, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            fixed (Color32* destination = into)
+                Buffer.MemoryCopy(pixels, destination, (long)into.Length * sizeof(Color32), (long)count * sizeof(Color32));
+        }
+        finally { Raylib.MemFree(pixels); }
+    }
+
+    /// <summary>After a redraw: mipmaps for a calm look when the target is shown small on a mesh.</summary>
+    public static void RefreshMipmaps(Entry entry)
+    {
+        Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
+        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Frees render textures that no camera drew into and nothing showed for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (target, entry) in entries)
+            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) dropped.Add(target);
+        foreach (var target in dropped)
+        {
+            Raylib.UnloadRenderTexture(entries[target].Gpu);
+            entries.Remove(target);
+        }
+        dropped.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Raylib.UnloadRenderTexture(entry.Gpu);
+        entries.Clear();
+    }
+}

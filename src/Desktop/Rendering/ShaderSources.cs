@@ -1,0 +1,164 @@
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the scene shaders. Lighting is worked out in world space (left-handed).</summary>
+static class ShaderSources
+{
+    public const int MaxLights = 4;
+
+    /// <summary>The sky and the environment that car paint reflects: ground below the horizon, sky above.</summary>
+    const string Environment = """
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+
+        vec3 environment(vec3 dir)
+        {
+            vec3 horizon = mix(skyColor, groundColor, 0.35) * 1.1;
+            if (dir.y >= 0.0) return mix(horizon, skyColor, pow(clamp(dir.y, 0.0, 1.0), 0.45));
+            return mix(horizon, groundColor, pow(clamp(-dir.y, 0.0, 1.0), 0.3));
+        }
+        """;
+
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Shading kinds, as the uniform <c>shading</c> takes them.</summary>
+    public const int Lit = 0, Unlit = 1, CarPaint = 2;
+
+    public const string MeshFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int shading;
+        uniform int transparent;
+        uniform float glossiness;
+        uniform vec3 emission;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int lightCount;
+        // xyz: direction the light shines along (directional) or position (point); w: 0 directional, 1 point.
+        uniform vec4 lightVector[4];
+        // rgb: colour times intensity; a: range of a point light.
+        uniform vec4 lightColor[4];
+        // Depth of the shadow casters as the shadowing light sees them; shadowLight is -1 without shadows.
+        uniform sampler2D texture1;
+        uniform mat4 lightViewProjection;
+        uniform int shadowLight;
+        uniform float shadowTexel;
+        uniform float shadowTexelWorld;
+        out vec4 finalColor;
+        """ + Environment + """
+
+        // Share of the light that reaches the point: 1 in the open, 0 in full shadow, soft at the edges.
+        float sunlit(vec3 n, vec3 l)
+        {
+            vec3 p = fragPosition + n * shadowTexelWorld * 1.5;
+            vec4 clip = lightViewProjection * vec4(p, 1.0);
+            vec3 s = clip.xyz / clip.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += s.z - bias <= texture(texture1, s.xy + vec2(x, y) * (1.5 * shadowTexel)).r ? 1.0 : 0.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            if (transparent == 0) albedo.a = 1.0;
+            if (shading == 1)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            bool paint = shading == 2;
+            float shininess = mix(8.0, paint ? 400.0 : 160.0, glossiness);
+            float specularStrength = paint ? 0.6 + 0.6 * glossiness : 0.5 * glossiness;
+            vec3 diffuse = ambient;
+            vec3 specular = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l;
+                float attenuation = 1.0;
+                if (lightVector[i].w < 0.5) l = normalize(-lightVector[i].xyz);
+                else
+                {
+                    vec3 toLight = lightVector[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    l = toLight / max(d, 1e-4);
+                    float fall = clamp(1.0 - d / lightColor[i].a, 0.0, 1.0);
+                    attenuation = fall * fall;
+                }
+                float lambert = max(dot(n, l), 0.0);
+                if (i == shadowLight && lambert > 0.0) attenuation *= sunlit(n, l);
+                diffuse += lightColor[i].rgb * lambert * attenuation;
+                if (lambert > 0.0)
+                {
+                    vec3 h = normalize(l + v);
+                    specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), shininess) * specularStrength * attenuation;
+                }
+            }
+            vec3 color = albedo.rgb * diffuse;
+            if (paint)
+            {
+                // Clear coat: the environment mirrored in a glossy layer, stronger at grazing angles.
+                float facing = 1.0 - max(dot(n, v), 0.0);
+                float fresnel = 0.04 + 0.96 * pow(facing, 5.0);
+                float coat = mix(0.25, 1.0, glossiness) * fresnel + 0.06 * glossiness;
+                vec3 reflected = environment(reflect(-v, n));
+                color = mix(color, reflected, clamp(coat, 0.0, 1.0));
+            }
+            finalColor = vec4(color + specular + emission, albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 inverseViewProjection;
+        out vec4 finalColor;
+        """ + Environment + """
+
+        void main()
+        {
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec4 near = inverseViewProjection * vec4(ndc, -1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            finalColor = vec4(environment(dir), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using Raylib_cs;
+using Transform = PaintShop.Platform.Core.Transform;
+
+namespace PaintShop.Desktop.Rendering;
+
+/// <summary>Draws what one camera sees into the bound framebuffer: clear, opaque meshes, transparent meshes back to front, sprites.</summary>
+sealed class ViewDrawer
+{
+    const int CullFront = 0, CullBack = 1;
+
+    readonly GameApp app;
+    readonly SceneView scene;
+    readonly GpuTextures textures;
+    readonly GpuMeshes meshes;
+    readonly GameRenderer gameRenderer;
+    readonly MeshShader meshShader;
+    readonly SkyShader sky;
+    readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    readonly ShadowMap shadows;
+    TextureUse meshTextureUse;
+
+    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows)
+    {
+        this.shadows = shadows;
+        this.app = app;
+        this.scene = scene;
+        this.textures = textures;
+        this.meshes = meshes;
+        gameRenderer = renderer;
+        this.meshShader = meshShader;
+        this.sky = sky;
+    }
+
+    RenderSettings Settings => app.System<RenderSettings>();
+
+    /// <summary>
+    /// Draws <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>. An orthographic
+    /// camera drawing into a render target is a canvas: its meshes' textures are sampled flat, as sprites are, so
+    /// that the canvas agrees with the software rasteriser's picture of it. Views on the screen and captures get
+    /// the frame's shadows.
+    /// </summary>
+    public void Draw(Camera camera, int width, int height, bool intoTarget)
+    {
+        meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
+        var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Clear(camera, view);
+        Rlgl.SetMatrixProjection(view.Projection.ToRaylib());
+        Rlgl.SetMatrixModelView(view.View.ToRaylib());
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        meshShader.SetShadow(intoTarget ? null : shadows);
+        DrawMeshes(camera, view);
+        SpriteBatch.Draw(camera, scene.Sprites, textures);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Raylib.EndBlendMode();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    void Clear(Camera camera, in CameraMatrices view)
+    {
+        switch (camera.ClearMode)
+        {
+            case ClearMode.SolidColor:
+                Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+                break;
+            case ClearMode.Sky:
+                ClearDepth();
+                sky.Draw(view, Settings);
+                break;
+            case ClearMode.DepthOnly:
+                ClearDepth();
+                break;
+        }
+    }
+
+    /// <summary>rlgl clears colour and depth together; a closed colour mask keeps the colour.</summary>
+    static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void DrawMeshes(Camera camera, in CameraMatrices view)
+    {
+        meshShader.SetScene(scene.Lights, Settings, view.Position);
+        transparent.Clear();
+        foreach (var renderer in scene.Meshes)
+        {
+            if (!SceneView.Sees(camera, renderer.Owner)) continue;
+            if (renderer.SharedMaterial!.Transparent)
+            {
+                float distance = Vector3.DistanceSquared(renderer.Transform.Position, view.Position);
+                transparent.Add((renderer, distance));
+                continue;
+            }
+            DrawMesh(renderer);
+        }
+        if (transparent.Count == 0) return;
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (renderer, _) in transparent) DrawMesh(renderer);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawMesh(MeshRenderer renderer)
+    {
+        var gpu = meshes.Get(renderer.Mesh!);
+        if (gpu == null) return;
+        var material = renderer.SharedMaterial!;
+        var model = renderer.Transform.LocalToWorld;
+        // A mirroring scale turns the winding over.
+        Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
+        meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
+    }
+
+    uint TextureId(ITextureSource? source) => source switch
+    {
+        Texture texture => textures.Id(texture, meshTextureUse),
+        RenderTarget target => gameRenderer.TargetTextureId(target),
+        _ => 0,
+    };
+
+    /// <summary>A fingerprint of everything the cameras of one render target would draw.</summary>
+    public ulong Signature(List<Camera> cameras, RenderTarget target)
+    {
+        var h = StateHash.Start();
+        int mask = 0;
+        foreach (var camera in cameras)
+        {
+            AddCamera(ref h, camera);
+            mask |= camera.CullingMask;
+        }
+        bool anyMesh = false;
+        foreach (var renderer in scene.Meshes)
+        {
+            if ((mask & (1 << (renderer.Owner.Layer & 31))) == 0) continue;
+            anyMesh = true;
+            AddMesh(ref h, renderer, target);
+        }
+        if (anyMesh)
+        {
+            foreach (var light in scene.Lights)
+            {
+                h.Add((int)light.Kind);
+                h.Add(light.Color);
+                h.Add(light.Intensity);
+                h.Add(light.Range);
+                h.Add(light.Transform.Position);
+                h.Add(light.Transform.Rotation);
+            }
+        }
+        if (anyMesh || cameras.Exists(c => c.ClearMode == ClearMode.Sky))
+        {
+            var settings = Settings;
+            h.Add(settings.Ambient);
+            h.Add(settings.SkyColor);
+            h.Add(settings.GroundColor);
+        }
+        Transform? lastParent = null;
+        foreach (var (renderer, _) in scene.Sprites)
+        {
+            if ((mask & (1 << (renderer.Owner.Layer & 31))) == 0) continue;
+            AddSprite(ref h, renderer, ref lastParent);
+        }
+        return h.Value;
+    }
+
+    static void AddCamera(ref StateHash h, Camera camera)
+    {
+        h.Add(camera.Transform.Position);
+        h.Add(camera.Transform.Rotation);
+        h.Add((int)camera.Projection);
+        h.Add(camera.FieldOfView);
+        h.Add(camera.OrthographicSize);
+        h.Add(camera.NearClip);
+        h.Add(camera.FarClip);
+        h.Add(camera.CullingMask);
+        h.Add((int)camera.ClearMode);
+        h.Add(camera.ClearColor);
+    }
+
+    void AddMesh(ref StateHash h, MeshRenderer renderer, RenderTarget target)
+    {
+        var mesh = renderer.Mesh!;
+        var material = renderer.SharedMaterial!;
+        h.Add(renderer.Owner.Layer);
+        h.Add(renderer.Transform.LocalToWorld);
+        h.AddIdentity(mesh);
+        h.Add(mesh.Version);
+        h.Add((int)material.Shading);
+        h.Add(material.Color);
+        h.Add(material.Glossiness);
+        h.Add(material.Transparent);
+        h.Add(material.Emission);
+        h.AddIdentity(material.MainTexture);
+        switch (material.MainTexture)
+        {
+            case Texture texture: h.Add(texture.Version); break;
+            case RenderTarget shown when shown != target: h.Add(gameRenderer.TargetRevision(shown)); break;
+        }
+    }
+
+    /// <summary>
+    /// A sprite's place is its local pose and its parent's world matrix; strokes share one parent, whose
+    /// matrix is worked out once for a run of them rather than once for each.
+    /// </summary>
+    static void AddSprite(ref StateHash h, SpriteRenderer renderer, ref Transform? lastParent)
+    {
+        var sprite = renderer.Sprite!;
+        var t = renderer.Transform;
+        h.Add(renderer.Owner.Layer);
+        var parent = t.Parent;
+        if (parent != lastParent)
+        {
+            h.AddIdentity(parent);
+            if (parent != null) h.Add(parent.LocalToWorld);
+            lastParent = parent;
+        }
+        h.Add(t.LocalPosition);
+        h.Add(t.LocalRotation);
+        h.Add(t.LocalScale);
+        h.AddIdentity(sprite);
+        h.AddIdentity(sprite.Texture);
+        h.Add(sprite.Texture.Version);
+        h.Add(renderer.Color);
+        h.Add(renderer.FlipX);
+        h.Add(renderer.FlipY);
+    }
+}

@@ -1,0 +1,38 @@
+namespace PaintShop.Platform.Graphics;
+
+/// <summary>One capture: a camera drawn at a size of its own into a PNG file.</summary>
+public sealed record CaptureRequest(Camera Camera, int Width, int Height, string Path);
+
+/// <summary>
+/// High-resolution captures of one game (see <c>GameApp.System</c>): the game asks for a camera drawn into an
+/// off-screen image of any size, saved as a PNG file; the host carries the request out while it draws the frame,
+/// and the screen frame is drawn as usual.
+/// </summary>
+public sealed class ScreenCapture
+{
+    readonly Queue<CaptureRequest> pending = new();
+
+    /// <summary>Raised by the host once a capture is done: the request and null, or the request and why it failed.</summary>
+    public event Action<CaptureRequest, string?>? Completed;
+
+    /// <summary>Requests not yet carried out.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>Asks for <paramref name="camera"/> drawn at <paramref name="width"/> × <paramref name="height"/> pixels
+    /// into a PNG file at <paramref name="path"/> (replaced if it exists), in this frame's rendering.</summary>
+    public CaptureRequest Request(Camera camera, int width, int height, string path)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A capture needs a positive size.");
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var request = new CaptureRequest(camera, width, height, path);
+        pending.Enqueue(request);
+        return request;
+    }
+
+    /// <summary>For the host: takes the oldest request.</summary>
+    public bool TryTake(out CaptureRequest request) => pending.TryDequeue(out request!);
+
+    /// <summary>For the host: reports a finished capture; <paramref name="error"/> is null when the file was written.</summary>
+    public void Report(CaptureRequest request, string? error) => Completed?.Invoke(request, error);
+}

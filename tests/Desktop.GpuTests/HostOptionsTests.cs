@@ -1,0 +1,22 @@
+namespace PaintShop.Desktop.GpuTests;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Scripted_runs_read_their_options()
+    {
+        var options = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1024x600", "--no-vsync", "--showcase"]);
+        Assert.Equal(new HostOptions { Frames = 30, ScreenshotPath = "out/shot.png", Width = 1024, Height = 600, VSync = false, Scene = HostScene.Showcase }, options);
+        Assert.Equal(new HostOptions(), HostOptions.Parse([]));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "-5x3")]
+    [InlineData("--fullscreen")]
+    public void Bad_options_are_refused_with_a_message(params string[] args) =>
+        Assert.False(string.IsNullOrWhiteSpace(Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message));
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using PaintShop.Desktop.Input;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Input;
+
+namespace PaintShop.Desktop.GpuTests;
+
+/// <summary>The mouse and keyboard as the game's fingers, through the frame loop, without a window.</summary>
+public sealed class InputMapperTests : IDisposable
+{
+    const float Step = 1f / 60f;
+    readonly string root = Path.Combine(Path.GetTempPath(), "paintshop-input-" + Guid.NewGuid().ToString("N"));
+    readonly GameApp app;
+    readonly Devices devices = new();
+    double time;
+
+    sealed class Devices : IInputSource
+    {
+        public readonly DesktopInputMapper Mapper = new();
+        public DeviceSnapshot Now;
+        public void Sample(InputState input) => Mapper.Apply(Now, input);
+    }
+
+    public InputMapperTests()
+    {
+        app = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false }) { InputSource = devices };
+        app.Scenes.Register("Test", _ => { });
+        app.Start();
+    }
+
+    InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, params Key[] keys)
+    {
+        time += Step;
+        devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet());
+        app.RunFrame(Step);
+        return app.Input;
+    }
+
+    [Fact]
+    public void The_left_button_is_the_first_finger_and_the_primary_button()
+    {
+        var input = Frame(new(100, 200), left: true);
+        Assert.Equal(1, input.TouchCount);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        Assert.True(input.PointerDown);
+        input = Frame(new(110, 200), left: true);
+        Assert.Equal(new Vector2(10, 0), input.GetTouch(0).DeltaPosition);
+        Assert.Equal(TouchPhase.Moved, input.GetTouch(0).Phase);
+        input = Frame(new(110, 200));
+        Assert.True(input.PointerUp);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(0, Frame(new(110, 200)).TouchCount);
+    }
+
+    [Fact]
+    public void A_right_drag_is_a_finger_that_never_presses_the_primary_button()
+    {
+        var seen = new List<(int Touches, bool Held, bool Down)>();
+        foreach (var x in new[] { 100f, 120f, 140f })
+        {
+            var input = Frame(new(x, 300), right: true);
+            seen.Add((input.TouchCount, input.PointerHeld, input.PointerDown));
+        }
+        Assert.All(seen, s => Assert.Equal((1, false, false), s));
+        Assert.False(Frame(new(140, 300)).PointerUp);
+    }
+
+    [Fact]
+    public void The_wheel_spreads_two_fingers_about_the_cursor_and_lifts_them_when_it_rests()
+    {
+        var input = Frame(new(640, 360), wheel: 1);
+        Assert.Equal(2, input.TouchCount);
+        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Began, t.Phase));
+        float before = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
+        Assert.Equal(new Vector2(640, 360), (input.GetTouch(0).Position + input.GetTouch(1).Position) / 2);
+
+        input = Frame(new(640, 360));
+        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Moved, t.Phase));
+        float after = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
+        Assert.Equal(before + DesktopInputMapper.WheelStepPixels, after, 3);
+        Assert.False(input.PointerHeld);
+
+        input = Frame(new(640, 360), wheel: -2);
+        Assert.Equal(after - 2 * DesktopInputMapper.WheelStepPixels, Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position), 3);
+
+        for (int i = 0; i < 30 && input.TouchCount > 0 && input.GetTouch(0).Phase != TouchPhase.Ended; i++) input = Frame(new(640, 360));
+        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.Equal(0, Frame(new(640, 360)).TouchCount);
+    }
+
+    [Fact]
+    public void Ctrl_with_a_left_drag_pinches_instead_of_pressing()
+    {
+        var input = Frame(new(500, 400), left: true, ctrl: true);
+        Assert.Equal(2, input.TouchCount);
+        Assert.False(input.PointerHeld);
+        float start = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
+        // Ctrl may be let go once the drag has begun.
+        input = Frame(new(540, 400), left: true);
+        Assert.Equal(2, input.TouchCount);
+        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Moved, t.Phase));
+        Assert.Equal(start + 80, Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position), 3);
+        Assert.False(Frame(new(540, 400)).PointerUp);
+    }
+
+    [Fact]
+    public void Keys_are_held_pressed_and_released()
+    {
+        Assert.True(Frame(default, keys: Key.W).WasKeyPressed(Key.W));
+        var input = Frame(default, keys: [Key.W, Key.Space]);
+        Assert.True(input.IsKeyHeld(Key.W) && !input.WasKeyPressed(Key.W) && input.WasKeyPressed(Key.Space));
+        input = Frame(default);
+        Assert.True(input.WasKeyReleased(Key.W) && input.WasKeyReleased(Key.Space));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); }
+        catch (IOException) { }
+    }
+}

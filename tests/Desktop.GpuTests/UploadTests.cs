@@ -1,0 +1,51 @@
+using System.Numerics;
+using PaintShop.Desktop.Showcase;
+using PaintShop.Platform.Graphics;
+
+namespace PaintShop.Desktop.GpuTests;
+
+/// <summary>The GPU copies follow the data's version marks: new pixels or vertices show after they are marked, not before.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class UploadTests(DisplayFixture display)
+{
+    [Fact]
+    public void Texture_pixels_are_uploaded_when_applied_and_a_released_texture_is_freed()
+    {
+        var texture = TestArt.Solid(Color.Red);
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(4f), new Material("Picture", Shading.Unlit) { MainTexture = texture }, Vector3.Zero);
+        });
+        Colours.AssertNear(Color.Red, scene.Frame().AtFraction(0.5f, 0.5f), "first upload");
+
+        Array.Fill(texture.Pixels, Color.Green.ToColor32());
+        Colours.AssertNear(Color.Red, scene.Frame().AtFraction(0.5f, 0.5f), "changed pixels, not yet applied");
+        texture.Apply();
+        Colours.AssertNear(Color.Green, scene.Frame().AtFraction(0.5f, 0.5f), "applied");
+        Assert.Equal(1, scene.Renderer.ResidentTextures);
+
+        texture.Release();
+        Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "released: the material's plain colour");
+        Assert.Equal(0, scene.Renderer.ResidentTextures);
+    }
+
+    [Fact]
+    public void A_mesh_is_uploaded_again_only_once_marked_changed()
+    {
+        var mesh = Shapes.Quad(4f);
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, mesh, new Material("White", Shading.Unlit), Vector3.Zero);
+        });
+        Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "the quad");
+
+        // Move every vertex out of sight.
+        mesh.Positions = mesh.Positions.Select(p => p + new Vector3(10, 0, 0)).ToArray();
+        Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "moved, not yet marked");
+        mesh.MarkChanged();
+        Colours.AssertNear(TestArt.Background, scene.Frame().AtFraction(0.5f, 0.5f), "marked: drawn where it now is");
+        Assert.Equal(1, scene.Renderer.ResidentMeshes);
+    }
+}
