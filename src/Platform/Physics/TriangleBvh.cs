@@ -28,6 +28,9 @@ internal sealed class TriangleBvh
     const int MaxDepth = 60;
     const float TraversalCost = 1f;
     const float DeterminantEpsilon = 1e-20f;
+    // A ray through the edge two triangles share must hit one of them, whatever the rounding of the
+    // transforms: each triangle reaches a hair (a fraction of its own size) past its edges.
+    const float EdgeTolerance = 1e-5f;
 
     struct Node
     {
@@ -367,10 +370,10 @@ internal sealed class TriangleBvh
         float inverseDet = 1f / det;
         var s = origin - tri.V0;
         u = Vector3.Dot(s, p) * inverseDet;
-        if (u < 0f || u > 1f) return false;
+        if (u < -EdgeTolerance || u > 1f + EdgeTolerance) return false;
         var q = Vector3.Cross(s, tri.Edge1);
         v = Vector3.Dot(direction, q) * inverseDet;
-        if (v < 0f || u + v > 1f) return false;
+        if (v < -EdgeTolerance || u + v > 1f + EdgeTolerance) return false;
         t = Vector3.Dot(tri.Edge2, q) * inverseDet;
         return t >= 0f && t < maxDistance;
     }

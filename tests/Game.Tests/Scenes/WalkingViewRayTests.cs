@@ -27,10 +27,9 @@ public sealed class WalkingViewRayTests
         car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         game.App.Add(car);
         var around = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180);
-        // Aimed a little off the centre line: a ray exactly along the body's middle seam slips through the
-        // physics' triangle test (that edge case belongs to the ray cast, not to the body).
-        var eye = car.Transform.TransformPoint(Vector3.Transform(new Vector3(0.05f, 1.7f, -6), around));
-        var ray = MeshRay.Towards(eye, car.Transform.TransformPoint(Vector3.Transform(new Vector3(0.05f, 0.7f, 0), around)));
+        // Aimed right along the centre line, where the two halves of the body meet in a shared edge.
+        var eye = car.Transform.TransformPoint(Vector3.Transform(new Vector3(0f, 1.7f, -6), around));
+        var ray = MeshRay.Towards(eye, car.Transform.TransformPoint(Vector3.Transform(new Vector3(0f, 0.7f, 0), around)));
 
         Assert.True(game.App.Physics.Raycast(ray, 20f, out var hit));
         var body = car.Transform.Find(CarFactory.BodyName)!.Owner;

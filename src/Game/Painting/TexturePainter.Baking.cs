@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Runtime.InteropServices;
+using PaintShop.Game.Storage;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Storage;
+
+namespace PaintShop.Game.Painting;
+
+// The bake of the canvas into one texture, and the painted-texture file of the car.
+public partial class TexturePainter
+{
+    const string BakedTextureName = "PaintCanvasBake";
+
+    /// <summary>
+    /// The bake: reads the canvas back into a new 24-bit RGB texture, makes it the canvas base and removes
+    /// the stroke objects, which the base now carries. The undo bookkeeping keeps its counts and ranges; the
+    /// entries of the strokes that went become null, so that baked strokes hold no memory.
+    /// </summary>
+    public void LoadTexture()
+    {
+        brushCounter = 0;
+        var baked = ReadCanvasWithoutCursor();
+        var replaced = baseMaterial.MainTexture;
+        baseMaterial.MainTexture = baked;
+        ReleaseIfUnused(replaced);
+        foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
+        CollectionsMarshal.AsSpan(brushList).Clear();
+        CallLater(nameof(ShowCursor), CursorDelay);
+    }
+
+    // The cursor marks where the finger is, not paint: it stays out of the picture and keeps its state.
+    Texture ReadCanvasWithoutCursor()
+    {
+        bool cursorShown = brushCursor.ActiveSelf;
+        brushCursor.SetActive(false);
+        try
+        {
+            return canvasTexture.ReadToTexture(BakedTextureName, TextureFormat.RGB24);
+        }
+        finally
+        {
+            brushCursor.SetActive(cursorShown);
+        }
+    }
+
+    /// <summary>Frees an earlier bake, so memory does not grow with bakes. A car's own texture, or anything
+    /// a renderer still shows, is left alone.</summary>
+    void ReleaseIfUnused(ITextureSource? replaced)
+    {
+        if (replaced is not Texture texture || texture == PaintCar.originalTex) return;
+        foreach (var obj in App.AllObjects())
+            foreach (var renderer in obj.GetComponents<MeshRenderer>())
+                if (renderer.SharedMaterial?.MainTexture == texture) return;
+        texture.Release();
+    }
+
+    void ShowCursor()
+    {
+        saving = false;
+    }
+
+    /// <summary>Bakes, then puts the picture into the car's own texture, its flag and its PNG file.</summary>
+    public void SaveTexture()
+    {
+        if (PaintCar.originalTex == null)
+        {
+            Log.Error("The painted car body has no plain texture of its own; nothing was saved.");
+            return;
+        }
+        LoadTexture();
+        StartRoutine(SaveTextureToFile((Texture)baseMaterial.MainTexture!));
+    }
+
+    IEnumerator SaveTextureToFile(Texture savedTexture)
+    {
+        brushCounter = 0;
+        var carTexture = PaintCar.originalTex!;
+        // The file and the car's texture take the same lossless picture: one encoding serves the file, and
+        // the car's texture takes the pixels that decoding it would give back.
+        var png = Png.Encode(savedTexture);
+        carTexture.Replace(savedTexture.Width, savedTexture.Height, savedTexture.Format, (Color32[])savedTexture.Pixels.Clone());
+        var path = GameFiles.PaintedTexturePath(App.Folders.PersistentData, carTexture.Name);
+        new GamePrefs(Prefs).WriteFlag(carTexture.Name, true);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The painted texture could not be written to '{path}': {e.Message}");
+        }
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>Reloads the car's texture from its last saved file; whatever shows that texture shows the reloaded picture.</summary>
+    public void LoadLastSavedTexture()
+    {
+        var carTexture = PaintCar.originalTex;
+        if (carTexture == null)
+        {
+            Log.Error("The painted car body has no plain texture of its own; nothing to reload.");
+            return;
+        }
+        PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture);
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using PaintShop.Game.Characters;
+using PaintShop.Game.Storage;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.ColorPicker;
+using PaintShop.Platform.Physics;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Painting;
+
+/// <summary>
+/// Turns a finger on the car body into strokes on the paint canvas. A touch is cast onto the body's mesh;
+/// the texture coordinate of the hit places a brush stroke or a decal under <see cref="brushContainer"/>,
+/// whose local space is the canvas that <see cref="canvasCam"/> renders into <see cref="canvasTexture"/>.
+/// Every <see cref="MAX_BRUSH_COUNT"/> stroke actions, and on every save, the canvas is baked into a texture.
+/// </summary>
+public partial class TexturePainter : Component
+{
+    const float MaxRayDistance = 200f;
+    const float RadiansToDegrees = 57.29578f;
+    const float RotationStepDegrees = 90f;
+    const float BakeDelay = 0.1f;
+    const float CursorDelay = 0.1f;
+
+    /// <summary>The brush cursor (a sprite in canvas space, never a child of the container).</summary>
+    public SceneObject brushCursor = null!;
+    /// <summary>Parent of every stroke entity; its local space is canvas space.</summary>
+    public SceneObject brushContainer = null!;
+    /// <summary>The camera that shows the car; touch rays start from it.</summary>
+    public Camera sceneCamera = null!;
+    /// <summary>The orthographic canvas camera; its size maps texture coordinates into canvas space.</summary>
+    public Camera canvasCam = null!;
+    public Sprite? cursorPaint;
+    /// <summary>Cursor sprite in decal mode; the paint screen sets it to the selected decal.</summary>
+    public Sprite? cursorDecal;
+    /// <summary>What the canvas camera renders into; read by the bake.</summary>
+    public RenderTarget canvasTexture = null!;
+    /// <summary>Material of the canvas base, under the strokes.</summary>
+    public Material baseMaterial = null!;
+
+    public static Painter_BrushMode mode = Painter_BrushMode.PAINT;
+
+    internal float brushSize = 1f;
+    internal float brushRotation;
+    internal Color brushColor;
+    internal int brushCounter;
+    internal int MAX_BRUSH_COUNT;
+    internal bool saving;
+
+    /// <summary>True while painting mode is on; strokes are placed only then.</summary>
+    public static bool isPainting;
+    /// <summary>True while a stroke press is open.</summary>
+    public static bool isDoAction;
+
+    internal bool oneClickBrush = true;
+    internal float oneClickTime;
+
+    /// <summary>Hold time in seconds after which a held finger lays one stroke per frame.</summary>
+    public float maxOneClickTime;
+
+    /// <summary>Undo ranges: per press the index of its first stroke (at the press) and of its last (at the release).</summary>
+    public List<int> silmeAraligi = new();
+    /// <summary>Stroke entities held in <see cref="brushList"/>; the index the next stroke gets.</summary>
+    public int brushSayisi;
+    /// <summary>Every stroke entity placed since the last clear, in placement order; null where a bake took the stroke away.</summary>
+    public List<SceneObject?> brushList = new();
+    /// <summary>The brush template: the very object registered at the brush stroke resource path.</summary>
+    public SceneObject brushEntity = null!;
+    /// <summary>The decal template: the very object registered at the decal resource path.</summary>
+    public SceneObject decalEntity = null!;
+    public ColorPicker colorPicker = null!;
+
+    /// <summary>Cleared while a stroke press is open, so the painting finger does not also orbit the view.</summary>
+    public static bool isUseableCameraOrbit = true;
+
+    // For each entry of silmeAraligi: true where it opened a press, false where it closed one.
+    // Undo needs this because a press whose release was never seen leaves a start without its end.
+    readonly List<bool> rangeEntryOpens = new();
+
+    public TexturePainter()
+    {
+        MAX_BRUSH_COUNT = 750;
+    }
+
+    protected override void OnUpdate()
+    {
+        brushColor = Color.FromHsv(colorPicker.H, colorPicker.S, colorPicker.V, colorPicker.A);
+        if (Input.TouchCount != 1) return;
+        if (App.System<UiSystem>().IsPointerOverUi(0)) return;
+        Paint();
+        UpdateBrushCursor();
+    }
+
+    /// <summary>Press timing: the click stroke first, then nothing until the hold time has passed, then one stroke a frame.</summary>
+    void Paint()
+    {
+        if (!isDoAction) return;
+        oneClickTime += Clock.DeltaTime;
+        if (oneClickTime < maxOneClickTime && oneClickBrush)
+        {
+            DoAction();
+            // A click stroke that saw its own release leaves the next press armed.
+            if (isDoAction) oneClickBrush = false;
+        }
+        else if (oneClickTime > maxOneClickTime)
+        {
+            DoAction();
+        }
+        RemoveBrushesMouseUp();
+    }
+
+    /// <summary>Maps the pointer onto the car body's texture, in canvas space.</summary>
+    internal bool HitTestUVPosition(out Vector3 uvWorldPosition)
+    {
+        uvWorldPosition = default;
+        var pointer = Input.PointerPosition;
+        var ray = sceneCamera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
+        if (!Physics.Raycast(ray, MaxRayDistance, out var hit)) return false;
+        if (hit.Collider is not MeshCollider { Mesh: not null }) return false;
+        var body = HumanController.carBody_Obj;
+        if (body == null || hit.Object != body) return false;
+        float size = canvasCam.OrthographicSize;
+        uvWorldPosition = new Vector3(hit.TextureCoord.X - size, hit.TextureCoord.Y - size, 0f);
+        return true;
+    }
+
+    void UpdateBrushCursor()
+    {
+        if (!HitTestUVPosition(out var uv) || saving)
+        {
+            brushCursor.SetActive(false);
+            return;
+        }
+        brushCursor.SetActive(true);
+        // A plain offset: the container's rotation and scale are not applied.
+        brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        RemoveBrushesMouseDown();
+    }
+
+    /// <summary>One stroke action: places a stroke where the pointer hits the body and counts towards the bake.</summary>
+    void DoAction()
+    {
+        if (saving) return;
+        if (HitTestUVPosition(out var uv) && isPainting)
+        {
+            var entity = PlaceEntity();
+            brushSayisi++;
+            brushList.Add(entity);
+            entity.Transform.LocalPosition = uv;
+            entity.Transform.LocalScale = new Vector3(brushSize);
+            entity.Transform.Rotation = AboutZ(brushRotation);
+            if (mode == Painter_BrushMode.PAINT) FollowBrush();
+        }
+        brushCounter++;
+        RemoveBrushesMouseUp();
+        if (brushCounter >= MAX_BRUSH_COUNT)
+        {
+            brushCursor.SetActive(false);
+            saving = true;
+            CallLater(nameof(LoadTexture), BakeDelay);
+        }
+    }
+
+    /// <summary>A copy of the decal template, or of the brush template in the current colour, in the container.</summary>
+    SceneObject PlaceEntity()
+    {
+        if (mode == Painter_BrushMode.DECAL) return Clone(LoadTemplate(GameFiles.DecalEntityTemplate), brushContainer);
+        var brush = Clone(LoadTemplate(GameFiles.BrushEntityTemplate), brushContainer);
+        brush.GetComponent<SpriteRenderer>()!.Color = brushColor;
+        return brush;
+    }
+
+    SceneObject LoadTemplate(string path) =>
+        Templates.Load(path) ?? throw new InvalidOperationException($"No stroke template is registered at '{path}'.");
+
+    /// <summary>Opens a press when the pointer goes down on the body.</summary>
+    void RemoveBrushesMouseDown()
+    {
+        if (!Input.PointerDown) return;
+        isDoAction = true;
+        AppendRange(brushSayisi, opens: true);
+        isUseableCameraOrbit = false;
+    }
+
+    /// <summary>Closes the open press when the pointer goes up.</summary>
+    void RemoveBrushesMouseUp()
+    {
+        if (Input.PointerUp && isDoAction) ClosePress();
+    }
+
+    void ClosePress()
+    {
+        oneClickTime = 0f;
+        oneClickBrush = true;
+        isDoAction = false;
+        AppendRange(brushSayisi - 1, opens: false);
+        isUseableCameraOrbit = true;
+    }
+
+    void AppendRange(int index, bool opens)
+    {
+        silmeAraligi.Add(index);
+        rangeEntryOpens.Add(opens);
+    }
+
+    /// <summary>Turns a held brush stroke so that its x axis points back at the stroke placed before it.</summary>
+    void FollowBrush()
+    {
+        if (brushList.Count < 2 || oneClickBrush) return;
+        var previous = brushList[^2];
+        var last = brushList[^1]!;
+        // A stroke baked away has no place any more; the new one keeps the set rotation.
+        if (previous == null) return;
+        var d = previous.Transform.Position - last.Transform.Position;
+        last.Transform.Rotation = AboutZ(MathF.Atan2(d.Y, d.X) * RadiansToDegrees);
+    }
+
+    /// <summary>
+    /// Takes back the strokes of the last press, newest first. A press still open is closed first, as if its
+    /// release were seen now. A start whose end was never recorded (its release was missed) reaches up to the
+    /// newest stroke; an end whose start went with a clear-all reaches down to the first stroke.
+    /// </summary>
+    public void RemoveLastBrushes()
+    {
+        if (brushSayisi <= 0) return;
+        if (isDoAction) ClosePress();
+
+        int count = silmeAraligi.Count;
+        int first, last, entries;
+        if (count == 0)
+        {
+            (first, last, entries) = (0, brushSayisi - 1, 0);
+        }
+        else if (rangeEntryOpens[count - 1])
+        {
+            (first, last, entries) = (silmeAraligi[count - 1], brushSayisi - 1, 1);
+        }
+        else if (count >= 2)
+        {
+            // An end always follows the start of its press, unless a clear-all took that start away.
+            (first, last, entries) = (silmeAraligi[count - 2], silmeAraligi[count - 1], 2);
+        }
+        else
+        {
+            (first, last, entries) = (0, silmeAraligi[count - 1], 1);
+        }
+
+        first = Math.Max(first, 0);
+        for (int i = Math.Min(last, brushList.Count - 1); i >= first; i--)
+        {
+            if (brushList[i] is { } stroke) Destroy(stroke);
+            brushList.RemoveAt(i);
+        }
+        brushSayisi = first;
+        silmeAraligi.RemoveRange(count - entries, entries);
+        rangeEntryOpens.RemoveRange(count - entries, entries);
+    }
+
+    /// <summary>Removes every stroke; the count towards the next bake is kept.</summary>
+    public void AllRemoveBrushes()
+    {
+        foreach (var stroke in brushList)
+            if (stroke != null) Destroy(stroke);
+        brushSayisi = 0;
+        brushList.Clear();
+        silmeAraligi.Clear();
+        rangeEntryOpens.Clear();
+    }
+
+    public void SetBrushMode(Painter_BrushMode brushMode)
+    {
+        mode = brushMode;
+        var cursor = CursorRenderer;
+        if (brushMode == Painter_BrushMode.PAINT) cursor.Sprite = cursorPaint;
+        else if (brushMode == Painter_BrushMode.DECAL) cursor.Sprite = cursorDecal;
+    }
+
+    /// <summary>Gives the decal template and the cursor, or the brush template alone, a new sprite.</summary>
+    public void ChangeBrush(bool isDecal, Sprite? sprite)
+    {
+        if (isDecal)
+        {
+            decalEntity.GetComponent<SpriteRenderer>()!.Sprite = sprite;
+            CursorRenderer.Sprite = sprite;
+        }
+        else
+        {
+            brushEntity.GetComponent<SpriteRenderer>()!.Sprite = sprite;
+        }
+    }
+
+    public void SetBrushSize(UiSlider slider)
+    {
+        brushSize = slider.Value;
+        brushCursor.Transform.LocalScale = new Vector3(brushSize);
+    }
+
+    /// <summary>The slider counts quarter turns.</summary>
+    public void SetBrushRotation(UiSlider slider)
+    {
+        brushRotation = slider.Value * RotationStepDegrees;
+        brushCursor.Transform.Rotation = AboutZ(brushRotation);
+    }
+
+    /// <summary>Flips later decals and the cursor; brush strokes are never flipped.</summary>
+    public void FlipXBrush(UiToggle Flip)
+    {
+        decalEntity.GetComponent<SpriteRenderer>()!.FlipX = Flip.IsOn;
+        CursorRenderer.FlipX = Flip.IsOn;
+    }
+
+    public void FlipYBrush(UiToggle Flip)
+    {
+        decalEntity.GetComponent<SpriteRenderer>()!.FlipY = Flip.IsOn;
+        CursorRenderer.FlipY = Flip.IsOn;
+    }
+
+    SpriteRenderer CursorRenderer => brushCursor.GetComponent<SpriteRenderer>()!;
+
+    static Quaternion AboutZ(float degrees) => MathUtil.FromEuler(0f, 0f, degrees);
+}

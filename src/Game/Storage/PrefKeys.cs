@@ -1,0 +1,30 @@
+namespace PaintShop.Game.Storage;
+
+/// <summary>
+/// Every stored preference key of the game, exactly as stored (case-sensitive). A key that was never
+/// written reads 0; flags are integers and only the value 1 counts as set.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Integer: paint rights left; entering painting mode uses one.</summary>
+    public const string RemainingPaintCount = "RemainingPaintCount";
+    /// <summary>Flag: the first paint right has been granted.</summary>
+    public const string BoyamaBaslangic = "BoyamaBaslangic";
+
+    /// <summary>Flag: a painted body texture of this name has been saved to its PNG file. The key is the texture's name.</summary>
+    public const string LancerEvo = "LancerEvo";
+    public const string Scirocco = "Scirocco";
+    public const string M3E46 = "M3E46";
+
+    /// <summary>Flag: the options panel's first-run defaults have been written.</summary>
+    public const string MusicStart = "MusicStart";
+    /// <summary>Float: music volume.</summary>
+    public const string Music_Volume = "Music_Volume";
+    /// <summary>Float: master volume of all sound.</summary>
+    public const string Global_Volume = "Global_Volume";
+    /// <summary>Integer: steering method, 0 device tilt, 1 steering wheel, 2 left and right buttons.</summary>
+    public const string InputSelect_int = "InputSelect_int";
+
+    /// <summary>The value a flag holds when it is set.</summary>
+    public const int FlagSet = 1;
+}

@@ -1,0 +1,180 @@
+using PaintShop.Game.Painting;
+using PaintShop.Game.Storage;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Game.Tests.Painting;
+
+[Collection(ClassFieldsCollection.Name)]
+public sealed class SaveTests : IDisposable
+{
+    readonly PaintFixture f = new();
+
+    public SaveTests()
+    {
+        f.EnterPainting();
+        f.Picker.H = 0f;
+        f.Picker.S = 1f;
+        f.Picker.V = 1f;
+    }
+
+    public void Dispose() => f.Dispose();
+
+    string SavedFile => Path.Combine(f.PersistentData, PrefKeys.LancerEvo + ".png");
+
+    static Texture Decode(string path) => Png.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException(path);
+
+    /// <summary>The next launch of the game on the same data folder, with the start-up loader for the car texture.</summary>
+    (TestGame Run, Texture Car) NextRunWithLoader()
+    {
+        var run = f.Game.NextRun();
+        var car = TestArt.Solid(PrefKeys.LancerEvo, 32, 32, PaintFixture.CarColor);
+        var loader = new SceneObject("SavedTextures");
+        loader.AddComponent(new GetSavedTextures
+        {
+            LancerEvo = car,
+            Scirocco = TestArt.Solid(PrefKeys.Scirocco, 4, 4, PaintFixture.CarColor),
+            M3E46 = TestArt.Solid(PrefKeys.M3E46, 4, 4, PaintFixture.CarColor),
+        });
+        run.App.Add(loader);
+        run.Frame();
+        return (run, car);
+    }
+
+    [Fact]
+    public void A_save_writes_the_baked_picture_named_after_the_car_texture_sets_its_flag_and_the_next_run_loads_it()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        var baked = (Texture)f.BaseMaterial.MainTexture!;
+        f.Frame();
+
+        Assert.Equal(f.PersistentData + "/LancerEvo.png", GameFiles.PaintedTexturePath(f.PersistentData, f.CarTexture.Name));
+        var file = Decode(SavedFile);
+        Assert.Equal(baked.Pixels, file.Pixels);
+        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        // The car's texture holds what decoding the file gives.
+        Assert.Equal((file.Width, file.Height, file.Format), (f.CarTexture.Width, f.CarTexture.Height, f.CarTexture.Format));
+        Assert.Equal(file.Pixels, f.CarTexture.Pixels);
+        Assert.Equal(0, f.Painter.brushCounter);
+
+        var (_, loaded) = NextRunWithLoader();
+        Assert.Equal(baked.Pixels, loaded.Pixels);
+        Assert.Equal(new Color32(255, 0, 0), loaded.GetPixel(PaintFixture.CanvasSize / 4, PaintFixture.CanvasSize * 3 / 4));
+    }
+
+    [Fact]
+    public void A_second_save_replaces_the_file_and_leaves_no_temporary_file()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.Frame();
+        f.Tap(0.75f, 0.25f);
+        f.Painter.SaveTexture();
+        f.Frame();
+
+        var file = Decode(SavedFile);
+        int s = PaintFixture.CanvasSize;
+        Assert.Equal(new Color32(255, 0, 0), file.GetPixel(s / 4, s * 3 / 4));
+        Assert.Equal(new Color32(255, 0, 0), file.GetPixel(s * 3 / 4, s / 4));
+        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal([SavedFile], Directory.GetFiles(f.PersistentData, "*.png"));
+        Assert.Empty(Directory.GetFiles(f.PersistentData, "*.tmp"));
+    }
+
+    [Fact]
+    public void After_a_save_the_next_entry_starts_the_canvas_from_the_saved_picture()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.ExitPainting();
+        f.Frame();
+        Assert.Same(f.CarTexture, f.BodyMaterial.MainTexture);
+
+        f.EnterPainting();
+        Assert.Same(f.CarTexture, f.BaseMaterial.MainTexture);
+        Assert.Equal(new Color32(255, 0, 0), f.CarTexture.GetPixel(PaintFixture.CanvasSize / 4, PaintFixture.CanvasSize * 3 / 4));
+    }
+
+    [Fact]
+    public void A_flag_other_than_1_is_not_loaded()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.Frame();
+        f.App.Prefs.SetInt(PrefKeys.LancerEvo, 0);
+
+        var (_, loaded) = NextRunWithLoader();
+        Assert.All(loaded.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flagged_file_that_is_missing_or_corrupt_leaves_the_car_texture_and_logs_an_error(bool corrupt)
+    {
+        f.App.Prefs.SetBool(PrefKeys.LancerEvo, true);
+        if (corrupt) File.WriteAllBytes(SavedFile, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+
+        var (run, loaded) = NextRunWithLoader();
+        Assert.All(loaded.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
+        Assert.Contains(run.Errors, l => l.Contains("LancerEvo.png"));
+    }
+
+    [Fact]
+    public void Reloading_the_last_save_brings_its_picture_back_into_the_car_texture()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.Frame();
+        var saved = f.CarTexture.Pixels.ToArray();
+        Array.Fill(f.CarTexture.Pixels, new Color32(0, 255, 0));
+        f.CarTexture.Apply();
+
+        f.Painter.LoadLastSavedTexture();
+        Assert.Equal(saved, f.CarTexture.Pixels);
+    }
+
+    [Fact]
+    public void Reloading_without_a_saved_file_changes_nothing_and_logs_an_error()
+    {
+        f.Painter.LoadLastSavedTexture();
+        Assert.All(f.CarTexture.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
+        Assert.NotEmpty(f.Game.Errors);
+    }
+
+    [Fact]
+    public void A_save_whose_file_cannot_be_written_keeps_the_flag_and_the_painted_texture_and_logs_an_error()
+    {
+        Directory.CreateDirectory(SavedFile);
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        var baked = (Texture)f.BaseMaterial.MainTexture!;
+
+        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal(baked.Pixels, f.CarTexture.Pixels);
+        Assert.True(f.App.Log.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void On_a_body_without_a_plain_texture_save_and_exit_leave_textures_alone_and_log_errors()
+    {
+        f.ExitPainting();
+        var other = new RenderTarget("Reflection", 8, 8);
+        f.BodyMaterial.MainTexture = other;
+        f.EnterPainting();
+        Assert.Null(PaintCar.originalTex);
+        Assert.Same(other, f.BaseMaterial.MainTexture);
+
+        f.Tap(0.5f, 0.5f);
+        f.Painter.SaveTexture();
+        f.Frame();
+        Assert.Same(other, f.BaseMaterial.MainTexture);
+        Assert.False(File.Exists(SavedFile));
+
+        f.ExitPainting();
+        Assert.Same(f.Canvas, f.BodyMaterial.MainTexture);
+        Assert.Equal(2, f.Game.Errors.Count());
+    }
+}
