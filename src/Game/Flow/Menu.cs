@@ -1,5 +1,5 @@
-using PaintShop.Game.Painting;
 using PaintShop.Game.Characters;
+using PaintShop.Game.Painting;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.UI;
@@ -7,21 +7,28 @@ using PaintShop.Platform.UI;
 namespace PaintShop.Game.Flow;
 
 /// <summary>
-/// The garage's modes (menu, walking, painting) and its panels. Every operation but start-up is
-/// bound to a control of the garage scene.
+/// The garage's modes (menu, walking, painting) and its panels. Which mode the garage is in follows only
+/// from which of the objects below are active. Every operation but start-up is bound to a control of the
+/// garage scene.
 /// </summary>
 public class Menu : Component
 {
+    /// <summary>The walker gets this tag when the player leaves the main menu; the walking camera follows it.</summary>
     public const string PlayerTag = "Player";
 
     public SceneObject Player = null!;
     public SceneObject Menu_Obj = null!;
+    /// <summary>Holds the garage walker; inactive, the walker stands still.</summary>
     public SceneObject HumanControllers_Obj = null!;
     public SceneObject Credits_Obj = null!;
     public SceneObject Scenes_Obj = null!;
+    /// <summary>The painting mode's objects: paint view and paint controls.</summary>
     public SceneObject CarPaint_Obj = null!;
+    /// <summary>The visible character, hidden while painting.</summary>
     public SceneObject MalePlayer_Obj = null!;
+    /// <summary>The fade overlay; inactive until a scene button is pressed.</summary>
     public SceneObject Black = null!;
+    /// <summary>The game's own page in the store, opened by <see cref="Rate"/>.</summary>
     public string oyunURL = "";
     public PaintCar paintCar = null!;
 
@@ -29,6 +36,7 @@ public class Menu : Component
     {
         RemainingPaintCount();
         HumanControllers_Obj.SetActive(false);
+        // A driving scene may have left game time paused or slowed; the garage always runs at normal speed.
         Clock.TimeScale = 1f;
     }
 
@@ -50,6 +58,7 @@ public class Menu : Component
         Black.SetActive(true);
     }
 
+    /// <summary>Enters painting on the touched body if a paint right is left; otherwise the allowance shows its hint.</summary>
     public void Paint()
     {
         if (!paintCar.BoyamaHakki(PaintCar.Decrease)) return;
@@ -59,6 +68,7 @@ public class Menu : Component
         paintCar.EnterPaintingCar(HumanController.bodyMaterial!, HumanController.carBody_Obj!);
     }
 
+    /// <summary>Back to walking; the paint right that was used stays used.</summary>
     public void PaintBack()
     {
         HumanControllers_Obj.SetActive(true);
@@ -73,14 +83,15 @@ public class Menu : Component
 
     public void Exit() => App.Quit();
 
-    /// <summary>The first run grants one paint right; every start refreshes the counter text.</summary>
+    /// <summary>The first run of the game grants one paint right; every start refreshes the counter text.</summary>
     void RemainingPaintCount()
     {
-        if (Prefs.GetInt(PrefKeys.BoyamaBaslangic) != 1)
+        var prefs = new GamePrefs(Prefs);
+        if (prefs.ReadInt(PrefKeys.BoyamaBaslangic) != PrefKeys.FlagSet)
         {
-            Prefs.SetInt(PrefKeys.RemainingPaintCount, 1);
-            Prefs.SetBool(PrefKeys.BoyamaBaslangic, true);
+            prefs.WriteInt(PrefKeys.RemainingPaintCount, 1);
+            prefs.WriteFlag(PrefKeys.BoyamaBaslangic, true);
         }
-        paintCar.BoyamaHakki(PaintCar.Update);
+        paintCar.BoyamaHakki(PaintCar.Refresh);
     }
 }
