@@ -21,7 +21,7 @@ public class MenuAllowanceTests
         Assert.Equal(0, rig.StoredCount);
         Assert.Equal("00", rig.CountText);
         Assert.True(rig.CarPaint.ActiveSelf);
-        Assert.NotEqual(HintAnimations.FingerClickState, rig.Paint.Hint.CurrentStateName);
+        Assert.NotEqual(HintAnimations.FingerClickState, rig.Hint.CurrentStateName);
     }
 
     [Theory]

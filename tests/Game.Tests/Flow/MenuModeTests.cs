@@ -59,9 +59,12 @@ public class MenuModeTests
     public void ARefusedPaintPlaysTheHintAndChangesNoObject()
     {
         using var rig = new MenuRig(r => r.App.Prefs.SetInt(PrefKeys.BoyamaBaslangic, 1)).Walking();
+        Assert.False(rig.HintPart.ActiveSelf);
         rig.Menu.Paint();
         Assert.Equal((false, true, false, true), rig.Groups);
-        Assert.Equal(HintAnimations.FingerClickState, rig.Paint.Hint.CurrentStateName);
+        Assert.Equal(HintAnimations.FingerClickState, rig.Hint.CurrentStateName);
+        rig.Paint.Frame();
+        Assert.True(rig.HintPart.ActiveSelf);
         Assert.Same(rig.Paint.CarTexture, rig.BodyTexture);
         Assert.Equal(0, rig.StoredCount);
         Assert.Equal("00", rig.CountText);

@@ -52,6 +52,10 @@ sealed class MenuRig : IDisposable
         var controls = new SceneObject(app, "WalkerControls", walker);
         SelectCarButton = new SceneObject(app, "SelectCar", controls);
         PaintButton = new SceneObject(app, "Paint", controls);
+        var hint = new SceneObject(app, "FingerClick", controls);
+        hint.AddComponent<UiRect>();
+        HintPart = new SceneObject(app, "Finger", hint);
+        Paint.Screen.FingerClick_Anim = HintAnimations.BuildFingerClick(hint);
         walker.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f) });
         Walker = walker.AddComponent(new HumanController
         {
@@ -94,6 +98,9 @@ sealed class MenuRig : IDisposable
     public SceneObject Black { get; }
     public SceneObject SelectCarButton { get; }
     public SceneObject PaintButton { get; }
+    /// <summary>The visible part of the finger-click hint, which stands by the walker's buttons.</summary>
+    public SceneObject HintPart { get; }
+    public Animator Hint => Paint.Screen.FingerClick_Anim;
 
     public int StoredCount => App.Prefs.GetInt(PrefKeys.RemainingPaintCount);
     public string CountText => Paint.CountLabel.Text;
