@@ -77,6 +77,8 @@ internal sealed class AnimationTrack(string path, AnimatedProperty property, flo
         if (next >= 0) return values[next];
         next = ~next;
         int previous = next - 1;
+        // An active flag holds each key's value until the next key; the other properties ease between keys.
+        if (Property == AnimatedProperty.Active) return values[previous];
         float t = (time - times[previous]) / (times[next] - times[previous]);
         return PoseValue.Blend(Property, values[previous], values[next], t);
     }

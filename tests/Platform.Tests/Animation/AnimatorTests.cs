@@ -39,6 +39,23 @@ public class AnimatorTests
         Assert.Equal(x, prop.LocalPosition.X, 4);
     }
 
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.9f, false)]
+    [InlineData(1.1f, true)]
+    [InlineData(1.9f, true)]
+    public void An_active_flag_holds_each_key_until_the_next(float time, bool shown)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Blink", new AnimationClip("Blink", 2, false).AddActiveKeys("Prop", (0, false), (1, true)));
+        var (figure, prop) = Rig(controller);
+        using var _ = figure;
+
+        figure.Animator.Evaluate(time);
+
+        Assert.Equal(shown, prop.Owner.ActiveSelf);
+    }
+
     [Fact]
     public void Play_starts_a_state_by_name_from_its_beginning()
     {
