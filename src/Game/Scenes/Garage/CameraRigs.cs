@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Scenes.Room;
 using PaintShop.Platform.Core;
@@ -19,7 +20,9 @@ static class CameraRigs
 
     /// <summary>The walking view looks down on the walker at a fixed angle, so the stick's directions stay put on screen.</summary>
     public const float WalkingPitch = 30f;
-    public const float WalkingDistance = 8.4f;
+    public const float WalkingDistance = 7.2f;
+    /// <summary>The walking camera looks at this point above the walker's feet.</summary>
+    const float WalkingLookHeight = 0.8f;
     const float WalkingFieldOfView = 55f;
     const float CarFieldOfView = 50f;
     static readonly Color BackdropColor = new(0.16f, 0.12f, 0.1f);
@@ -39,18 +42,27 @@ static class CameraRigs
     /// The walking camera keeps to this box: in from the side walls, and never so far out past the front wall that
     /// the floor's edge comes into view under the walker.
     /// </summary>
-    public static readonly Vector3 WalkingBoundsMin = new(-GarageLayout.HalfWidth + 0.5f, 0.5f, -GarageLayout.HalfDepth - 2.4f);
-    public static readonly Vector3 WalkingBoundsMax = new(GarageLayout.HalfWidth - 0.5f, GarageLayout.Height, GarageLayout.HalfDepth);
+    public static readonly Vector3 WalkingBoundsMin = new(-GarageLayout.HalfWidth + SideWallClearance, 0.5f, -GarageLayout.HalfDepth - 2.4f);
+    public static readonly Vector3 WalkingBoundsMax = new(GarageLayout.HalfWidth - SideWallClearance, GarageLayout.Height - 0.15f, GarageLayout.HalfDepth);
+    /// <summary>Near a side wall the view would be mostly wall; the camera stops this far from it and lets the walker go on.</summary>
+    const float SideWallClearance = 3f;
 
-    /// <summary>Where the walking camera sits relative to the walker: back and up along its pitch.</summary>
-    public static Vector3 WalkingOffset =>
-        new(0f, WalkingDistance * MathF.Sin(WalkingPitch * MathUtil.Deg2Rad), -WalkingDistance * MathF.Cos(WalkingPitch * MathUtil.Deg2Rad));
+    /// <summary>Where the walking camera sits relative to the walker: back and up along its pitch from the look point.</summary>
+    public static Vector3 WalkingOffset => new(0f, WalkingLookHeight + WalkingDistance * MathF.Sin(WalkingPitch * MathUtil.Deg2Rad),
+        -WalkingDistance * MathF.Cos(WalkingPitch * MathUtil.Deg2Rad));
 
     public static Camera BuildWalkingCamera(GameApp app, Vector3 lookAt)
     {
         var obj = new SceneObject(app, WalkingCameraName) { Tag = Camera.MainCameraTag };
         obj.Transform.Position = Vector3.Clamp(lookAt + WalkingOffset, WalkingBoundsMin, WalkingBoundsMax);
         obj.Transform.Rotation = MathUtil.FromEuler(WalkingPitch, 0f, 0f);
+        obj.AddComponent(new FollowCamera
+        {
+            Offset = WalkingOffset,
+            LookHeight = WalkingLookHeight,
+            BoundsMin = WalkingBoundsMin,
+            BoundsMax = WalkingBoundsMax,
+        });
         return obj.AddComponent(new Camera
         {
             FieldOfView = WalkingFieldOfView,

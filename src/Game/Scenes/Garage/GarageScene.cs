@@ -20,16 +20,9 @@ public static class GarageScene
         var canvas = CanvasRig.Build(app, GameArt.CursorPaint);
 
         var walker = WalkerRig.Build(app);
-        WalkerControls.Build(walker.Walker);
         var paintScreen = PaintScreen.Build(app);
-        PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
-
-        var menuCanvas = MenuScreens.BuildCanvas(app);
-        MenuScreens.BuildMainMenu(menuCanvas);
-        MenuScreens.BuildCredits(menuCanvas);
-        MenuScreens.BuildScenes(menuCanvas);
-        MenuScreens.BuildGames(menuCanvas);
-        MenuScreens.BuildComingSoon(menuCanvas);
+        var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
+        GarageMenu.Build(app, walker, paintScreen, paintCar);
         GarageMusic.Ensure(app);
     }
 }

@@ -1,13 +1,13 @@
+using PaintShop.Game.Characters;
 using PaintShop.Game.Scenes.Room;
 using PaintShop.Game.Scenes.Walker;
-using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Physics;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The walker: the object that moves (character controller) with the visible figure and its animator.</summary>
-sealed record WalkerRigParts(SceneObject Walker, SceneObject Figure, CharacterController Controller, Animator Animator);
+/// <summary>The walker: the object that moves, with its controls, and the visible figure that goes with it.</summary>
+sealed record WalkerRigParts(SceneObject Walker, SceneObject Figure, HumanController Controller, WalkerControlsScreen Controls);
 
 static class WalkerRig
 {
@@ -17,16 +17,24 @@ static class WalkerRig
     {
         var walker = new SceneObject(app, WalkerName);
         walker.Transform.Position = GarageLayout.WalkerStart;
-        var controller = walker.AddComponent(new CharacterController
+        walker.AddComponent(new CharacterController
         {
             Height = WalkerFigure.CapsuleHeight,
             Radius = WalkerFigure.CapsuleRadius,
             Center = WalkerFigure.CapsuleCenter,
         });
         var figure = WalkerFigure.Build();
-        figure.Root.Transform.SetParent(walker.Transform, false);
-        var animator = figure.Root.AddComponent(new Animator());
-        figure.BindTo(animator);
-        return new WalkerRigParts(walker, figure.Root, controller, animator);
+        figure.Root.Transform.Position = walker.Transform.Position;
+        figure.Root.AddComponent(new PoseFollower { target = walker });
+        app.Add(figure.Root);
+        var controls = WalkerControls.Build(walker);
+        var human = walker.AddComponent(new HumanController
+        {
+            HumanAnimator = WalkerAnimations.Attach(figure.Root),
+            SelectCar_Button = controls.SelectCar.Owner,
+            Paint_Button = controls.Paint.Owner,
+        });
+        controls.Jump.AddClick(_ => human.Jump());
+        return new WalkerRigParts(walker, figure.Root, human, controls);
     }
 }

@@ -1,0 +1,70 @@
+using PaintShop.Game.Flow;
+using PaintShop.Game.Painting;
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Game.Scenes.Garage;
+
+/// <summary>The menu component with its scene objects, and every control of the garage bound to its operation.</summary>
+static class GarageMenu
+{
+    public const string ObjectName = "Menu";
+    /// <summary>The game's page, opened by Rate.</summary>
+    public const string GameUrl = "https://paintshop.example.com/rate";
+
+    public static Menu Build(GameApp app, WalkerRigParts walker, PaintScreenControls paintScreen, PaintCar paintCar)
+    {
+        var canvas = MenuScreens.BuildCanvas(app);
+        var main = MenuScreens.BuildMainMenu(canvas);
+        var credits = MenuScreens.BuildCredits(canvas);
+        var scenes = MenuScreens.BuildScenes(canvas);
+        var games = MenuScreens.BuildGames(canvas);
+        var comingSoon = MenuScreens.BuildComingSoon(canvas);
+
+        var obj = new SceneObject(app, ObjectName);
+        var menu = obj.AddComponent(new Menu
+        {
+            Player = walker.Walker,
+            Menu_Obj = main.Root,
+            HumanControllers_Obj = walker.Walker,
+            Credits_Obj = credits.Root,
+            Scenes_Obj = scenes.Root,
+            CarPaint_Obj = paintScreen.Root,
+            MalePlayer_Obj = walker.Figure,
+            Black = comingSoon.Root,
+            oyunURL = GameUrl,
+            paintCar = paintCar,
+        });
+
+        main.Start.AddClick(_ => menu.StartButton());
+        main.SelectScene.AddClick(_ => menu.Enter());
+        main.Rate.AddClick(_ => menu.Rate());
+        main.Credits.AddClick(_ => menu.Credits_ActivePasive(true));
+        main.Games.AddClick(_ => games.Root.SetActive(true));
+        main.Quit.AddClick(_ => menu.Exit());
+        credits.Close.AddClick(_ => menu.Credits_ActivePasive(false));
+        games.Close.AddClick(_ => games.Root.SetActive(false));
+        foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
+        scenes.Close.AddClick(_ => menu.Scenes_Passive());
+        comingSoon.Close.AddClick(_ => comingSoon.Root.SetActive(false));
+
+        walker.Controls.SelectCar.AddClick(_ => menu.Enter());
+        walker.Controls.Paint.AddClick(_ => menu.Paint());
+        paintScreen.Back.AddClick(_ => menu.PaintBack());
+        paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
+        obj.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
+
+        obj.AddComponent(new GarageKeys
+        {
+            menu = menu,
+            walker = walker.Controller,
+            dialogs =
+            [
+                (comingSoon.Root, () => comingSoon.Root.SetActive(false)),
+                (games.Root, () => games.Root.SetActive(false)),
+                (credits.Root, () => menu.Credits_ActivePasive(false)),
+                (scenes.Root, menu.Scenes_Passive),
+            ],
+        });
+        return menu;
+    }
+}
