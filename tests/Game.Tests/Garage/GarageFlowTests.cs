@@ -1,0 +1,203 @@
+using System.Numerics;
+using PaintShop.Game.Characters;
+using PaintShop.Game.Flow;
+using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes.Garage;
+using PaintShop.Game.Scenes.Room;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Input;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Game.Tests.Garage;
+
+/// <summary>A player's way through the garage, through its real controls: menu, walking, painting and back.</summary>
+[Collection(ClassFieldsCollection.Name)]
+public sealed class GarageFlowTests
+{
+    static Menu MenuOf(GarageGame garage) => garage.Component<Menu>(GarageMenu.ObjectName);
+
+    static void Start(GarageGame garage) => garage.Click(MenuOf(garage).Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+
+    static PaintScreenParts Screen(GarageGame garage) => new(garage.Object(PaintScreen.RootName));
+
+    [Fact]
+    public void The_game_opens_on_the_menu_and_Start_lets_the_walker_go()
+    {
+        using var garage = new GarageGame();
+        var menu = MenuOf(garage);
+        Assert.True(menu.Menu_Obj.ActiveInHierarchy);
+        Assert.False(garage.Walker.ActiveSelf);
+        Start(garage);
+        Assert.False(menu.Menu_Obj.ActiveSelf);
+        Assert.True(garage.Walker.ActiveInHierarchy);
+        Assert.Equal(Menu.PlayerTag, garage.Walker.Tag);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Walking_into_a_car_shows_Select_Car_and_Paint_and_walking_away_hides_them(int index)
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        var selectCar = garage.Object(WalkerControls.SelectCarName);
+        var paint = garage.Object(WalkerControls.PaintName);
+        Assert.False(selectCar.ActiveSelf || paint.ActiveSelf);
+
+        garage.WalkIntoCar(GarageLayout.BayPositions[index] with { Z = GarageLayout.WalkerStart.Z });
+        Assert.Same(garage.Body(index), HumanController.carBody_Obj);
+        Assert.Equal(index, HumanController.SelectedCar);
+        Assert.True(selectCar.ActiveInHierarchy && paint.ActiveInHierarchy);
+
+        garage.WalkAway();
+        Assert.False(selectCar.ActiveSelf || paint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Paint_shows_the_canvas_on_the_car_a_drag_lays_strokes_under_the_pointer_and_back_restores_the_car()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        var body = garage.Body(1);
+        var material = HumanController.bodyMaterial!;
+        var factory = Assert.IsType<Texture>(material.MainTexture);
+
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+        Assert.True(garage.Object(PaintScreen.RootName).ActiveInHierarchy);
+        Assert.False(garage.Walker.ActiveSelf);
+        Assert.Same(painter.canvasTexture, body.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.Equal("00", Screen(garage).Count.Text);
+        Assert.True(garage.CarCamera.IsActiveAndEnabled);
+
+        garage.Settle();
+        var (point, hit) = garage.PointOnBody(body);
+        garage.Drag(point, new Vector2(4f, 1f), frames: 20);
+        Assert.True(garage.CanvasContainer.Transform.ChildCount > 1, "a drag lays a click stroke and then one a frame");
+        // The first stroke lies where the ray from the pointer met the body: red over the grey factory paint.
+        var canvas = painter.canvasTexture.ReadToTexture("canvas", TextureFormat.RGB24);
+        var texel = canvas.GetPixel((int)(hit.TextureCoord.X * canvas.Width), (int)(hit.TextureCoord.Y * canvas.Height));
+        Assert.True(texel.R > texel.G + 80, $"the canvas under the pointer is {texel}");
+
+        garage.Click(Screen(garage).Back);
+        garage.Game.Frame();
+        Assert.True(garage.Walker.ActiveInHierarchy);
+        Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
+        Assert.Same(factory, material.MainTexture);
+        Assert.Equal(0, garage.CanvasContainer.Transform.ChildCount);
+        Assert.True(Camera.Main(garage.App)!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_decal_tap_places_one_sticker_and_undo_takes_it_back()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Settle();
+        var screen = Screen(garage);
+        garage.Click(screen.Mode);
+        Assert.Equal("DECAL", screen.ModeLabel.Text);
+
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Game.Tap(point);
+        garage.Game.Frame();
+        Assert.Equal(1, garage.CanvasContainer.Transform.ChildCount);
+        garage.Click(screen.Undo);
+        garage.Game.Frame();
+        Assert.Equal(0, garage.CanvasContainer.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void With_no_paint_left_Paint_shows_the_hint_and_changes_nothing()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Click(Screen(garage).Back);
+        var hint = garage.Object(WalkerControls.FingerHintName).Transform.GetChild(0).Owner;
+        Assert.False(hint.ActiveSelf);
+
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Game.Frame();
+        Assert.True(hint.ActiveInHierarchy, "the no-paints-left hint shows");
+        Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
+        Assert.True(garage.Walker.ActiveSelf);
+        garage.Game.RunFor(HintAnimations.ShowSeconds + 0.2f);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Select_Car_opens_the_track_list_whose_buttons_name_their_scene_and_Esc_closes_the_top_dialog()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        var menu = MenuOf(garage);
+        garage.Click(garage.Object(WalkerControls.SelectCarName));
+        Assert.True(menu.Scenes_Obj.ActiveInHierarchy);
+
+        var first = MenuScreens.DrivingScenes[0].Scene;
+        garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + first)!.Owner);
+        Assert.Equal(first, BlackScreen.SceneName);
+        Assert.True(menu.Black.ActiveInHierarchy);
+
+        garage.Input.PressKey(Key.Escape);
+        garage.Game.Frame();
+        garage.Input.ReleaseKey(Key.Escape);
+        garage.Game.Frame();
+        Assert.False(menu.Black.ActiveSelf);
+        Assert.True(menu.Scenes_Obj.ActiveSelf);
+        garage.Input.PressKey(Key.Escape);
+        garage.Game.Frame();
+        Assert.False(menu.Scenes_Obj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_leaves_painting_for_walking()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Input.PressKey(Key.Escape);
+        garage.Game.Frame();
+        Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
+        Assert.True(garage.Walker.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_saved_paint_job_is_on_the_car_at_the_next_start()
+    {
+        using var first = new GarageGame();
+        Start(first);
+        first.WalkIntoCar(GarageLayout.WalkerStart);
+        first.Click(first.Object(WalkerControls.PaintName));
+        first.Settle();
+        var (point, hit) = first.PointOnBody(first.Body(1));
+        first.Drag(point, new Vector2(3f, 0f), frames: 10);
+        first.Click(Screen(first).Save);
+        first.Game.Frames(15);
+
+        using var next = new GarageGame(first.Game.NextRun());
+        var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        var texel = texture.GetPixel((int)(hit.TextureCoord.X * texture.Width), (int)(hit.TextureCoord.Y * texture.Height));
+        Assert.True(texel.R > texel.G + 80, $"the car shows {texel} where it was painted red");
+    }
+
+    /// <summary>The paint screen's controls, found by name under its root.</summary>
+    sealed class PaintScreenParts(PaintShop.Platform.Core.SceneObject root)
+    {
+        PaintShop.Platform.Core.SceneObject Find(string path) => root.Transform.Find("Panel/Column/" + path)!.Owner;
+        public PaintShop.Platform.Core.SceneObject Back => Find("Header/Back");
+        public PaintShop.Platform.UI.UiText Count => Find("Header/PaintCount").GetComponent<PaintShop.Platform.UI.UiText>()!;
+        public PaintShop.Platform.Core.SceneObject Mode => Find("Mode");
+        public PaintShop.Platform.UI.UiText ModeLabel => Find("Mode/Label").GetComponent<PaintShop.Platform.UI.UiText>()!;
+        public PaintShop.Platform.Core.SceneObject Undo => Find("Actions/Undo");
+        public PaintShop.Platform.Core.SceneObject Save => Find("Actions/Save");
+    }
+}
