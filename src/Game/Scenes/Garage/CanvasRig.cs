@@ -20,6 +20,11 @@ public sealed class CanvasRig
     public const string CursorName = "BrushCursor";
     /// <summary>Draws over every stroke, which all keep sorting order 0.</summary>
     public const int CursorSortingOrder = 10_000;
+    /// <summary>
+    /// The cursor stays where the pointer last was after a release; see-through, a sticker under it still tells
+    /// apart from the sticker cursor itself, and the car's paint shows through the brush ring.
+    /// </summary>
+    static readonly Color CursorTint = new(1f, 1f, 1f, 0.6f);
 
     static readonly Vector3 Origin = new(0f, -200f, 0f);
     const float CameraDistance = 1f;
@@ -69,7 +74,7 @@ public sealed class CanvasRig
 
         var container = CanvasObject(app, ContainerName, root, Vector3.Zero);
         var cursorObject = CanvasObject(app, CursorName, root, new Vector3(0f, 0f, CursorDepth));
-        var cursor = cursorObject.AddComponent(new SpriteRenderer { Sprite = cursorSprite, SortingOrder = CursorSortingOrder });
+        var cursor = cursorObject.AddComponent(new SpriteRenderer { Sprite = cursorSprite, Color = CursorTint, SortingOrder = CursorSortingOrder });
         cursorObject.SetActive(false);
         return new CanvasRig(root, camera, target, baseMaterial, container, cursor);
     }

@@ -10,6 +10,8 @@ namespace PaintShop.Game.Scenes.Garage;
 static class GarageUi
 {
     static readonly Color ShadeColor = new(0.02f, 0.02f, 0.03f, 0.55f);
+    /// <summary>Nearly opaque, so a dialog over another one reads cleanly.</summary>
+    static readonly Color DialogColor = UiTheme.Panel.WithAlpha(0.97f);
     public const float DialogInset = 44f;
     const float TitleHeight = 64f;
     const float CloseButtonHeight = 84f;
@@ -32,7 +34,7 @@ static class GarageUi
     {
         var root = Ui.Node(parent, name, UiPlace.Fill());
         Shade(root, "Shade");
-        var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y));
+        var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
         var close = Ui.Button(panel, "Close", closeLabel, UiPlace.At(UiAnchor.Bottom, 0f, DialogInset, CloseButtonWidth, CloseButtonHeight),
             style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Close));
