@@ -30,5 +30,8 @@ public sealed class GarageScreenLayoutTests
             var bounds = row.Owner.GetComponent<UiRect>()!.ScreenBounds;
             Assert.True(bounds.Y >= inside.Y && bounds.YMax <= inside.YMax, $"'{row.Owner.Name}' spills out of the panel");
         }
+        // The controls hint over the paint view lets presses through to the car.
+        var help = screen.Transform.Find("Help")!.Owner.GetComponent<UiRect>()!;
+        Assert.Null(garage.App.System<UiSystem>().ElementAt(help.ScreenBounds.Center));
     }
 }

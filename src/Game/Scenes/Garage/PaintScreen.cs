@@ -23,6 +23,7 @@ static class PaintScreen
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
+    static readonly Color HelpPanelColor = new(0.05f, 0.055f, 0.07f, 0.6f);
     const float ColumnSpacing = 10f;
 
     const float RowHeight = 68f;
@@ -81,6 +82,12 @@ static class PaintScreen
         var undo = ActionButton(actions, "Undo", "UNDO", IconKind.Undo, UiButtonStyle.Secondary);
         var save = ActionButton(actions, "Save", "SAVE", IconKind.Save, UiButtonStyle.Primary);
         var reload = ActionButton(actions, "Reload", "LAST", IconKind.Reload, UiButtonStyle.Secondary);
+
+        // The hint takes no presses, so it never stands in the way of a stroke.
+        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, 1180f, 64f), HelpPanelColor);
+        help.GetComponent<UiImage>()!.RaycastTarget = false;
+        Ui.Text(help, "Text", "Drag on the car to paint \u00b7 right-drag to turn the view \u00b7 wheel to zoom \u00b7 Esc to go back",
+            UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
