@@ -14,6 +14,8 @@ namespace PaintShop.Game.Tests.Garage;
 [Collection(ClassFieldsCollection.Name)]
 public sealed class GarageFlowTests
 {
+    const float BlueHue = 2f / 3f;
+
     static Menu MenuOf(GarageGame garage) => garage.Component<Menu>(GarageMenu.ObjectName);
 
     static void Start(GarageGame garage) => garage.Click(MenuOf(garage).Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
@@ -54,13 +56,16 @@ public sealed class GarageFlowTests
         Assert.False(selectCar.ActiveSelf || paint.ActiveSelf);
     }
 
-    [Fact]
-    public void Paint_shows_the_canvas_on_the_car_a_drag_lays_strokes_under_the_pointer_and_back_restores_the_car()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Paint_shows_the_canvas_on_the_car_a_drag_lays_strokes_under_the_pointer_and_back_restores_the_car(int index)
     {
         using var garage = new GarageGame();
         Start(garage);
-        garage.WalkIntoCar(GarageLayout.WalkerStart);
-        var body = garage.Body(1);
+        garage.WalkIntoCar(GarageLayout.BayPositions[index] with { Z = GarageLayout.WalkerStart.Z });
+        var body = garage.Body(index);
         var material = HumanController.bodyMaterial!;
         var factory = Assert.IsType<Texture>(material.MainTexture);
 
@@ -73,13 +78,15 @@ public sealed class GarageFlowTests
         Assert.True(garage.CarCamera.IsActiveAndEnabled);
 
         garage.Settle();
+        // Blue, which none of the three cars' factory paints is.
+        garage.Component<PaintShop.Platform.Packages.ColorPicker.ColorPicker>("ColorPicker").SetHsva(BlueHue, 1f, 1f, 1f);
         var (point, hit) = garage.PointOnBody(body);
         garage.Drag(point, new Vector2(4f, 1f), frames: 20);
         Assert.True(garage.CanvasContainer.Transform.ChildCount > 1, "a drag lays a click stroke and then one a frame");
-        // The first stroke lies where the ray from the pointer met the body: red over the grey factory paint.
+        // The first stroke lies where the ray from the pointer met the body, in the picker's colour.
         var canvas = painter.canvasTexture.ReadToTexture("canvas", TextureFormat.RGB24);
         var texel = canvas.GetPixel((int)(hit.TextureCoord.X * canvas.Width), (int)(hit.TextureCoord.Y * canvas.Height));
-        Assert.True(texel.R > texel.G + 80, $"the canvas under the pointer is {texel}");
+        Assert.True(texel.B > texel.R + 80 && texel.B > texel.G + 80, $"the canvas under the pointer is {texel}");
 
         garage.Click(Screen(garage).Back);
         garage.Game.Frame();
