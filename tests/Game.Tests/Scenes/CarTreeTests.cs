@@ -43,7 +43,9 @@ public sealed class CarTreeTests
         Assert.Equal(CarAssets.Get(kind).Volumes.TriggerSize, trigger.Size);
         var solid = Assert.Single(car.GetComponents<BoxCollider>());
         Assert.False(solid.IsTrigger);
-        Assert.Equal(3, car.GetComponentsInChildren<Collider>().Count());
+        var glass = Assert.Single(car.Transform.Find("Glass")!.Owner.GetComponents<MeshCollider>());
+        Assert.False(glass.IsTrigger);
+        Assert.Equal(4, car.GetComponentsInChildren<Collider>().Count());
     }
 
     [Fact]

@@ -47,3 +47,35 @@ public sealed class WalkingViewRayTests
         }
     }
 }
+
+/// <summary>A press on a window must not paint the body behind it: the glass stops the paint ray.</summary>
+public sealed class GlassStopsThePaintRayTests
+{
+    [Theory]
+    [InlineData(CarModelKind.MitsubishiLancer)]
+    [InlineData(CarModelKind.BmwM3E46)]
+    [InlineData(CarModelKind.VwScirocco)]
+    public void ARayThroughAWindowHitsTheGlass(CarModelKind kind)
+    {
+        using var game = new TestGame();
+        var car = game.App.Add(CarFactory.Build(kind));
+        var glass = car.Transform.Find("Glass")!.Owner.GetComponent<MeshRenderer>()!.Mesh!;
+        // The middle of the largest window triangle, seen from a metre outside it.
+        int best = 0;
+        float bestArea = 0;
+        for (int t = 0; t < glass.Triangles.Length; t += 3)
+        {
+            var area = Vector3.Cross(glass.Positions[glass.Triangles[t + 1]] - glass.Positions[glass.Triangles[t]],
+                glass.Positions[glass.Triangles[t + 2]] - glass.Positions[glass.Triangles[t]]).Length();
+            if (area > bestArea) { bestArea = area; best = t; }
+        }
+        var a = glass.Positions[glass.Triangles[best]];
+        var b = glass.Positions[glass.Triangles[best + 1]];
+        var c = glass.Positions[glass.Triangles[best + 2]];
+        var centre = (a + b + c) / 3;
+        var outward = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+
+        Assert.True(game.App.Physics.Raycast(new PaintShop.Platform.Core.Ray(centre + outward, -outward), 5f, out var hit));
+        Assert.Equal("Glass", hit.Object.Name);
+    }
+}

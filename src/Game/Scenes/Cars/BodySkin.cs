@@ -212,8 +212,8 @@ public sealed class BodySkin
 
         /// <summary>
         /// Relaxes the layout and turns it to its tightest bounding rectangle, choosing among the quarter
-        /// turns of that rectangle the one where the panel's up (world y for the sides and ends, forward
-        /// for the hood, roof and boot) points up the texture, so stickers placed upright stand upright.
+        /// turns of that rectangle the one where the panel's up (world y for the sides and ends, back towards
+        /// the windscreen for the hood, forward for the roof and boot) points up the texture, so stickers placed upright stand upright.
         /// Then moves it to the origin.
         /// </summary>
         public void Flatten()
@@ -247,7 +247,13 @@ public sealed class BodySkin
         /// <summary>Which way the panel's up runs in the layout: the area-weighted gradient of the up coordinate.</summary>
         Vector2 UpInLayout(Vector2[] uv)
         {
-            var axis = Panel is BodyPanel.Hood or BodyPanel.Roof or BodyPanel.Boot ? Vector3.UnitZ : Vector3.UnitY;
+            // The hood reads from in front of the car, the roof and boot from behind it.
+            var axis = Panel switch
+            {
+                BodyPanel.Hood => -Vector3.UnitZ,
+                BodyPanel.Roof or BodyPanel.Boot => Vector3.UnitZ,
+                _ => Vector3.UnitY,
+            };
             var sum = Vector2.Zero;
             for (int t = 0; t < Triangles.Count; t += 3)
             {

@@ -30,7 +30,8 @@ public static class CarFactory
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
         AddColliders(root, body, assets);
 
-        Part(root, "Glass", assets.Glass, CarMaterials.Glass());
+        // The windows stop the paint ray, so a press on the glass paints nothing rather than the body behind it.
+        Part(root, "Glass", assets.Glass, CarMaterials.Glass()).AddComponent<MeshCollider>().Mesh = assets.Glass;
         Part(root, "Trim", assets.Trim, CarMaterials.Trim());
         Part(root, "Chrome", assets.Chrome, CarMaterials.Chrome());
         Part(root, "Grille", assets.Grille, CarMaterials.Grille(assets.GrilleTexture));
