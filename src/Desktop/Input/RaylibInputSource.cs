@@ -17,6 +17,8 @@ public sealed class RaylibInputSource : IInputSource
         .Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())))
         .ToArray();
 
+    static readonly Dictionary<KeyboardKey, Key> KeyByRaylib = KeyMap.ToDictionary(m => m.Raylib, m => m.Key);
+
     readonly DesktopInputMapper mapper = new();
     readonly HashSet<Key> keys = new();
 
@@ -31,6 +33,10 @@ public sealed class RaylibInputSource : IInputSource
         keys.Clear();
         foreach (var (key, raylibKey) in KeyMap)
             if (Raylib.IsKeyDown(raylibKey)) keys.Add(key);
+        // A key pressed and let go between two frames is down for neither poll; raylib's queue of presses
+        // still has it, so it counts as held for this one frame and released in the next.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (KeyByRaylib.TryGetValue((KeyboardKey)pressed, out var tapped)) keys.Add(tapped);
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         return new DeviceSnapshot(
             width, height, Raylib.GetTime(),
