@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PaintShop.Platform.Graphics;
 
@@ -19,6 +21,7 @@ static class PngChecksums
     public static uint FinishCrc(uint register) => ~register;
 
     /// <summary>Feeds <paramref name="data"/> into a CRC register (start from <see cref="CrcStart"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint UpdateCrc(uint register, ReadOnlySpan<byte> data)
     {
         var t = crcTables;
@@ -59,19 +62,21 @@ static class PngChecksums
     const int AdlerMaxRun = 5552;
 
     /// <summary>The Adler-32 of <paramref name="data"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Adler(ReadOnlySpan<byte> data)
     {
         uint a = 1, b = 0;
+        int block = Vector<byte>.Count;
+        // Whole vectors a run, as many as keep the run within the scalar limit, so no sum overflows either.
+        int vectorRun = AdlerMaxRun / block * block;
         while (!data.IsEmpty)
         {
-            var run = data[..Math.Min(data.Length, AdlerMaxRun)];
+            var run = data[..Math.Min(data.Length, Vector.IsHardwareAccelerated ? vectorRun : AdlerMaxRun)];
             int i = 0;
-            for (; i + 4 <= run.Length; i += 4)
+            if (Vector.IsHardwareAccelerated && run.Length >= block)
             {
-                a += run[i]; b += a;
-                a += run[i + 1]; b += a;
-                a += run[i + 2]; b += a;
-                a += run[i + 3]; b += a;
+                i = run.Length / block * block;
+                AddBlocks(run[..i], ref a, ref b);
             }
             for (; i < run.Length; i++) { a += run[i]; b += a; }
             a %= AdlerModulus;
@@ -79,6 +84,39 @@ static class PngChecksums
             data = data[run.Length..];
         }
         return b << 16 | a;
+    }
+
+    // Byte k of a vector block of n bytes adds (n - k) times to b: once as itself, then once for every later byte.
+    static readonly Vector<ushort> weightsLow = AdlerWeights(0), weightsHigh = AdlerWeights(Vector<ushort>.Count);
+
+    static Vector<ushort> AdlerWeights(int first)
+    {
+        Span<ushort> weights = stackalloc ushort[Vector<ushort>.Count];
+        for (int k = 0; k < weights.Length; k++) weights[k] = (ushort)(Vector<byte>.Count - first - k);
+        return new Vector<ushort>(weights);
+    }
+
+    /// <summary>Adds whole vector blocks to the sums; over b blocks, b grows by n a for each block before it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AddBlocks(ReadOnlySpan<byte> blocks, ref uint a, ref uint b)
+    {
+        int n = Vector<byte>.Count;
+        var byteSums = Vector<uint>.Zero;       // the bytes so far
+        var earlierSums = Vector<uint>.Zero;    // byteSums before each block, added up
+        var weighted = Vector<uint>.Zero;       // each block's bytes weighted by their place
+        for (int i = 0; i < blocks.Length; i += n)
+        {
+            earlierSums += byteSums;
+            Vector.Widen(new Vector<byte>(blocks[i..]), out var low, out var high);
+            Vector.Widen(low + high, out var sumLow, out var sumHigh);
+            byteSums += sumLow + sumHigh;
+            Vector.Widen(low * weightsLow + high * weightsHigh, out var weightedLow, out var weightedHigh);
+            weighted += weightedLow + weightedHigh;
+        }
+        ulong count = (ulong)(blocks.Length / n);
+        ulong newB = b + count * (ulong)n * a + (ulong)n * Vector.Sum(earlierSums) + Vector.Sum(weighted);
+        a += Vector.Sum(byteSums);
+        b = (uint)(newB % AdlerModulus);
     }
 
     /// <summary>The Adler-32 of two pieces one after the other, from the value of each and the second's length.</summary>

@@ -1,7 +1,10 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace PaintShop.Platform.Graphics;
 
@@ -80,7 +83,7 @@ static class PngWriter
                 FilterRow(texture, firstRow + r, filtered.AsSpan(r * stride, stride));
             var data = filtered.AsSpan(0, filteredLength);
 
-            // Deflate never grows data by more than an eighth (fixed codes of 9 bits a literal) plus block headers.
+            // Deflate grows data by an eighth at most (fixed codes of 9 bits a literal) plus block headers: room for twice that.
             int room = ZlibHeader.Length + filteredLength + filteredLength / 4 + 4096 + AdlerLength;
             var chunk = ArrayPool<byte>.Shared.Rent(ChunkOverhead + room);
             bands[index].Chunk = chunk;
@@ -122,48 +125,65 @@ static class PngWriter
     {
         int width = texture.Width;
         int textureRow = texture.Height - 1 - fileRow;
-        var pixels = texture.Pixels.AsSpan(textureRow * width, width);
-        var above = fileRow == 0 ? default : texture.Pixels.AsSpan((textureRow + 1) * width, width);
+        var pixels = MemoryMarshal.AsBytes(texture.Pixels.AsSpan(textureRow * width, width));
+        // The top row has no row above; "up" would subtract zeros from it, so it goes unfiltered.
+        var above = fileRow == 0 ? default : MemoryMarshal.AsBytes(texture.Pixels.AsSpan((textureRow + 1) * width, width));
         target[0] = fileRow == 0 ? FilterNone : FilterUp;
-        var output = target[1..];
-        if (texture.Format == TextureFormat.RGBA32)
-        {
-            var current = MemoryMarshal.AsBytes(pixels);
-            if (fileRow == 0) current.CopyTo(output);
-            else Subtract(current, MemoryMarshal.AsBytes(above), output);
-            return;
-        }
-        if (fileRow == 0)
-        {
-            for (int x = 0, o = 0; x < width; x++, o += 3)
-            {
-                var p = pixels[x];
-                output[o] = p.R;
-                output[o + 1] = p.G;
-                output[o + 2] = p.B;
-            }
-            return;
-        }
-        for (int x = 0, o = 0; x < width; x++, o += 3)
-        {
-            Color32 p = pixels[x], q = above[x];
-            output[o] = (byte)(p.R - q.R);
-            output[o + 1] = (byte)(p.G - q.G);
-            output[o + 2] = (byte)(p.B - q.B);
-        }
+        if (texture.Format == TextureFormat.RGBA32) SubtractRgba(pixels, above, target[1..]);
+        else SubtractRgb(pixels, above, target[1..]);
     }
 
-    /// <summary>target = a - b, byte by byte, wrapping, a vector at a time.</summary>
-    static void Subtract(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, Span<byte> target)
+    // The loops over every byte are compiled optimised from the first call: saves are rare, and tiered
+    // compilation would run the first ones through unoptimised code several times slower.
+
+    /// <summary>target = row - above, byte by byte and wrapping (above empty: a copy), a vector at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void SubtractRgba(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, Span<byte> target)
     {
-        int i = 0;
-        if (System.Numerics.Vector.IsHardwareAccelerated)
+        if (above.IsEmpty)
         {
-            int step = System.Numerics.Vector<byte>.Count;
-            for (; i + step <= a.Length; i += step)
-                (new System.Numerics.Vector<byte>(a[i..]) - new System.Numerics.Vector<byte>(b[i..])).CopyTo(target[i..]);
+            row.CopyTo(target);
+            return;
         }
-        for (; i < a.Length; i++) target[i] = (byte)(a[i] - b[i]);
+        int i = 0;
+        for (; i + Vector<byte>.Count <= row.Length; i += Vector<byte>.Count)
+            (new Vector<byte>(row[i..]) - new Vector<byte>(above[i..])).CopyTo(target[i..]);
+        for (; i < row.Length; i++) target[i] = (byte)(row[i] - above[i]);
+    }
+
+    /// <summary>Like <see cref="SubtractRgba"/>, leaving out every fourth (alpha) byte of the RGBA rows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void SubtractRgb(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, Span<byte> target)
+    {
+        bool top = above.IsEmpty;
+        int pixel = 0, o = 0, width = row.Length / 4;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var rgbOfFour = Vector128.Create((byte)0, 1, 2, 4, 5, 6, 8, 9, 10, 12, 13, 14, 0xFF, 0xFF, 0xFF, 0xFF);
+            // Four pixels a step give twelve bytes, stored as sixteen of which the next step overwrites four.
+            for (; pixel + 4 <= width && o + Vector128<byte>.Count <= target.Length; pixel += 4, o += 12)
+            {
+                var four = Vector128.Create(row.Slice(pixel * 4, Vector128<byte>.Count));
+                if (!top) four -= Vector128.Create(above.Slice(pixel * 4, Vector128<byte>.Count));
+                Vector128.Shuffle(four, rgbOfFour).CopyTo(target[o..]);
+            }
+        }
+        for (; pixel < width; pixel++, o += 3)
+        {
+            int p = pixel * 4;
+            if (top)
+            {
+                target[o] = row[p];
+                target[o + 1] = row[p + 1];
+                target[o + 2] = row[p + 2];
+            }
+            else
+            {
+                target[o] = (byte)(row[p] - above[p]);
+                target[o + 1] = (byte)(row[p + 1] - above[p + 1]);
+                target[o + 2] = (byte)(row[p + 2] - above[p + 2]);
+            }
+        }
     }
 
     static byte[] Assemble(Texture texture, Band[] bands)

@@ -76,6 +76,21 @@ public class PngWriterTests
     }
 
     [Theory]
+    [InlineData(31)]
+    [InlineData(100)]
+    [InlineData(5552)]
+    [InlineData(5553)]
+    [InlineData(70_001)]
+    public void AdlerAgreesWithItsDefinition(int length)
+    {
+        var bytes = new byte[length];
+        new Random(length).NextBytes(bytes);
+        Array.Fill(bytes, (byte)255, 0, length / 3);   // the largest sums
+
+        Assert.Equal(AdlerByteByByte(bytes), PngChecksums.Adler(bytes));
+    }
+
+    [Theory]
     [InlineData(0, 10)]
     [InlineData(10, 0)]
     [InlineData(1, 1)]
@@ -133,6 +148,18 @@ public class PngWriterTests
             at += 12 + length;
         }
         return chunks;
+    }
+
+    static uint AdlerByteByByte(byte[] bytes)
+    {
+        const uint Modulus = 65521;
+        uint a = 1, b = 0;
+        foreach (byte x in bytes)
+        {
+            a = (a + x) % Modulus;
+            b = (b + a) % Modulus;
+        }
+        return b << 16 | a;
     }
 
     /// <summary>The CRC-32 of PNG chunks, a bit at a time as its definition reads.</summary>
