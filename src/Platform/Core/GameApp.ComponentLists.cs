@@ -22,19 +22,22 @@ public sealed partial class GameApp
     /// </summary>
     sealed class ComponentList(int slot)
     {
-        readonly List<Component?> items = new();
-        int holes;
+        const int InitialCapacity = 16;
+        // A plain array rather than a List: the passes read it once per entry, with one bounds check.
+        Component?[] items = new Component?[InitialCapacity];
+        int count, holes;
 
         /// <summary>Entries including holes; joining adds at the end.</summary>
-        public int Count => items.Count;
+        public int Count => count;
 
-        /// <summary>The component at <paramref name="index"/>, or null for a hole.</summary>
+        /// <summary>The component at <paramref name="index"/> (below <see cref="Count"/>), or null for a hole.</summary>
         public Component? this[int index] => items[index];
 
         public void Add(Component c)
         {
-            c.listIndex[slot] = items.Count;
-            items.Add(c);
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            c.listIndex[slot] = count;
+            items[count++] = c;
         }
 
         public void Remove(Component c)
@@ -50,14 +53,15 @@ public sealed partial class GameApp
         {
             if (holes == 0) return;
             int write = 0;
-            for (int read = 0; read < items.Count; read++)
+            for (int read = 0; read < count; read++)
             {
                 var c = items[read];
                 if (c == null) continue;
                 c.listIndex[slot] = write;
                 items[write++] = c;
             }
-            items.RemoveRange(write, items.Count - write);
+            Array.Clear(items, write, count - write);
+            count = write;
             holes = 0;
         }
     }
