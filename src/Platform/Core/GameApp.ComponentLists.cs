@@ -6,7 +6,7 @@ public sealed partial class GameApp
 {
     // Which of a component's list positions each list keeps (see Component.listIndex).
     const int ActiveSlot = 0, PhysicsStepSlot = 1, UpdateSlot = 2, LateUpdateSlot = 3;
-    internal const int ListSlotCount = 4;
+    const int ListSlotCount = 4;
 
     /// <summary>A component's position in each list it belongs to, kept without a separate allocation.</summary>
     [InlineArray(ListSlotCount)]
@@ -67,9 +67,9 @@ public sealed partial class GameApp
     }
 
     // Every active component, and for each per-frame step the active ones whose type overrides it, all in
-    // activation order. Components join at activation, so a component that has not had its start-up yet is in
-    // them only until the next start-up step (the passes skip it until then). A component
-    // costs nothing in the passes of the steps its type does not override.
+    // activation order. Components join at activation, so one that has not had its start-up yet is in them
+    // only until the next start-up step (the passes skip it until then). A component costs nothing in the
+    // passes of the steps its type does not override.
     readonly ComponentList active = new(ActiveSlot);
     readonly ComponentList physicsSteppers = new(PhysicsStepSlot);
     readonly ComponentList updaters = new(UpdateSlot);
