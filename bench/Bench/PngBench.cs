@@ -2,20 +2,24 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using SkiaSharp;
 using StbImageWriteSharp;
 
 namespace PaintShop.Bench;
 
 /// <summary>
-/// Saving a paint job: a 1024 x 1024 RGB24 bake of a canvas with 750 brush strokes, encoded as PNG with our
-/// settings, with SkiaSharp's defaults and with StbImageWriteSharp. The set-up checks that all three files
-/// decode to the very pixels of the bake.
+/// Saving a paint job: a 1024 x 1024 RGB24 bake of a canvas with 750 brush strokes, encoded as PNG by our own
+/// parallel encoder, by SkiaSharp with the settings the game used before it (up filter, zlib level 1), with
+/// SkiaSharp's defaults and with StbImageWriteSharp. The set-up checks that every file decodes to the very pixels
+/// of the bake and prints its size.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class PngBench
 {
     const int CanvasSize = 1024;
     const int StrokeCount = 750;
+
+    static readonly SKPngEncoderOptions SkiaUpLevel1 = new(SKPngEncoderFilterFlags.Up, 1);
 
     Texture bake = null!;
     readonly ImageWriter stbWriter = new();
@@ -24,7 +28,11 @@ public class PngBench
     public void Setup()
     {
         bake = PaintedCanvas.Bake(CanvasSize, StrokeCount);
-        foreach (var (name, bytes) in new[] { ("ours", Ours()), ("SkiaSharp defaults", SkiaSharpDefaults()), ("StbImageWriteSharp", StbImageWriteSharp()) })
+        foreach (var (name, bytes) in new[]
+        {
+            ("ours", Ours()), ("SkiaSharp up filter, level 1", SkiaSharpUpLevel1()),
+            ("SkiaSharp defaults", SkiaSharpDefaults()), ("StbImageWriteSharp", StbImageWriteSharp()),
+        })
         {
             var decoded = Png.Decode(bytes) ?? throw new InvalidOperationException($"{name}: the file does not decode.");
             if (!decoded.Pixels.AsSpan().SequenceEqual(bake.Pixels))
@@ -35,6 +43,9 @@ public class PngBench
 
     [Benchmark(Baseline = true)]
     public byte[] Ours() => Png.Encode(bake);
+
+    [Benchmark]
+    public byte[] SkiaSharpUpLevel1() => Png.EncodeWithSkia(bake, SkiaUpLevel1);
 
     [Benchmark]
     public byte[] SkiaSharpDefaults() => Png.EncodeDefault(bake);

@@ -10,7 +10,8 @@ public abstract class Component
 {
     bool enabled = true;
     internal bool created, activated, started, destroyPending, destroyed;
-    internal int activeIndex = -1;
+    /// <summary>Its position in each of the game's component lists it belongs to.</summary>
+    internal GameApp.ListPositions listIndex;
     internal readonly FrameSteps frameSteps;
 
     protected Component() => frameSteps = FrameStepCache.Of(GetType());

@@ -26,7 +26,8 @@ public sealed partial class GameApp
     /// 10. end of frame: end-of-frame waits, then destruction.
     /// A component activated after step 3 starts in the next frame and takes part in no pass before its start-up;
     /// one being destroyed takes part in no pass (nor do its routines and delayed calls) until step 10 ends it.
-    /// Steps 4, 5 and 8 call only the components that override them.
+    /// Steps 4, 5 and 8 each walk a list of their own, of the active components that override them, so the
+    /// others cost them nothing.
     /// </summary>
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
@@ -46,23 +47,23 @@ public sealed partial class GameApp
         {
             physicsDebt -= GameClock.FixedDeltaTime;
             Clock.EnterPhysicsStep(true);
-            ForEachStarted<PhysicsStepCall>();
+            ForEachStarted<PhysicsStepCall>(physicsSteppers);
             Physics.Step(GameClock.FixedDeltaTime);
             Clock.EnterPhysicsStep(false);
         }
 
-        ForEachStarted<UpdateCall>();
+        ForEachStarted<UpdateCall>(updaters);
         Routines.RunDue(endOfFrame: false);
         Calls.RunDue();
         RunStage(FrameStage.Animation);
-        ForEachStarted<LateUpdateCall>();
+        ForEachStarted<LateUpdateCall>(lateUpdaters);
         RunStage(FrameStage.BeforeRender);
 
         render?.Invoke();
 
         Routines.RunDue(endOfFrame: true);
         FinishDestroy();
-        CompactActive();
+        CompactLists();
     }
 
     /// <summary>Starts every component activated since the last pass, in activation order. Components
@@ -86,17 +87,16 @@ public sealed partial class GameApp
         }
     }
 
-    /// <summary>Calls a step on every started, active component that overrides it, in activation order.
-    /// Components activated during the pass join from the next pass on.</summary>
-    void ForEachStarted<TStep>() where TStep : struct, IFrameStep
+    /// <summary>Calls a step on every started, active component of <paramref name="steppers"/> (those that
+    /// override it), in activation order. Components activated during the pass join from the next pass on.</summary>
+    void ForEachStarted<TStep>(ComponentList steppers) where TStep : struct, IFrameStep
     {
         var step = default(TStep);
-        var mask = step.Step;
-        int count = active.Count;
+        int count = steppers.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = active[i];
-            if (c == null || (c.frameSteps & mask) == 0 || !c.started || c.destroyPending) continue;
+            var c = steppers[i];
+            if (c == null || !c.started || c.destroyPending) continue;
             if (!keepRunningAfterErrors) { step.Run(c); continue; }
             try { step.Run(c); }
             catch (Exception e) { ReportStepError(c, e); }
@@ -106,41 +106,22 @@ public sealed partial class GameApp
     // One struct per step, so that each pass is compiled with its call inlined rather than through a delegate.
     interface IFrameStep
     {
-        FrameSteps Step { get; }
         void Run(Component c);
     }
 
     readonly struct PhysicsStepCall : IFrameStep
     {
-        public FrameSteps Step => FrameSteps.PhysicsStep;
         public void Run(Component c) => c.OnPhysicsStep();
     }
 
     readonly struct UpdateCall : IFrameStep
     {
-        public FrameSteps Step => FrameSteps.Update;
         public void Run(Component c) => c.OnUpdate();
     }
 
     readonly struct LateUpdateCall : IFrameStep
     {
-        public FrameSteps Step => FrameSteps.LateUpdate;
         public void Run(Component c) => c.OnLateUpdate();
-    }
-
-    void CompactActive()
-    {
-        if (activeHoles == 0) return;
-        int write = 0;
-        for (int read = 0; read < active.Count; read++)
-        {
-            var c = active[read];
-            if (c == null) continue;
-            c.activeIndex = write;
-            active[write++] = c;
-        }
-        active.RemoveRange(write, active.Count - write);
-        activeHoles = 0;
     }
 
     void LoadPendingScene()
@@ -149,7 +130,7 @@ public sealed partial class GameApp
         foreach (var root in roots.ToArray())
             if (!root.SurvivesLoads) Destroy(root);
         FinishDestroy();
-        CompactActive();
+        CompactLists();
 
         building++;
         try { build(this); }
@@ -159,7 +140,7 @@ public sealed partial class GameApp
         foreach (var c in created) SyncLifecycle(c);
 
         frameBatch.Clear();
-        foreach (var c in active) if (c != null) frameBatch.Add(c);
+        for (int i = 0; i < active.Count; i++) if (active[i] is { } c) frameBatch.Add(c);
         foreach (var c in frameBatch)
             if (c.activated && !c.destroyPending) c.OnSceneLoaded(index);
         Log.Info($"Scene '{Scenes.ActiveSceneName}' loaded.");

@@ -64,17 +64,14 @@ public sealed partial class GameApp
         if (shouldRun && !c.activated)
         {
             c.activated = true;
-            c.activeIndex = active.Count;
-            active.Add(c);
+            JoinLists(c);
             if (!c.started) pendingStart.Add(c);
             c.OnActivate();
         }
         else if (!shouldRun && c.activated)
         {
             c.activated = false;
-            active[c.activeIndex] = null;
-            c.activeIndex = -1;
-            activeHoles++;
+            LeaveLists(c);
             Routines.StopAll(c);
             c.OnDeactivate();
         }
@@ -137,9 +134,7 @@ public sealed partial class GameApp
         if (c.activated)
         {
             c.activated = false;
-            active[c.activeIndex] = null;
-            c.activeIndex = -1;
-            activeHoles++;
+            LeaveLists(c);
             Routines.StopAll(c);
             c.OnDeactivate();
         }

@@ -11,8 +11,6 @@ namespace PaintShop.Platform.Core;
 public sealed partial class GameApp
 {
     readonly List<SceneObject> roots = new();
-    readonly List<Component?> active = new();
-    int activeHoles;
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredLifecycle = new();
     readonly List<SceneObject> pendingDestroy = new();

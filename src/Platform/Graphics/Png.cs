@@ -13,18 +13,15 @@ public static class Png
     /// <summary>Larger pictures are refused instead of decoded (a 8192 x 8192 picture already takes 256 MB).</summary>
     public const int MaxDecodedPixels = 8192 * 8192;
 
-    // Saving the paint job must not stall a frame. One fixed row filter (the "up" predictor, which suits
-    // painted pictures best of the single filters) and the fastest deflate level encode several times faster
-    // than the defaults, which try every filter on every row, for a file about 10% larger (bench/Bench/PngBench.cs).
-    static readonly SKPngEncoderOptions FastOptions = new(SKPngEncoderFilterFlags.Up, 1);
+    /// <summary>Encodes a texture as PNG bytes quickly (our own parallel encoder, <see cref="PngWriter"/>):
+    /// RGB24 as 8-bit RGB without alpha, RGBA32 as 8-bit RGBA.</summary>
+    public static byte[] Encode(Texture texture) => PngWriter.Encode(texture);
 
-    /// <summary>Encodes a texture as PNG bytes quickly: RGB24 as 8-bit RGB without alpha, RGBA32 as 8-bit RGBA.</summary>
-    public static byte[] Encode(Texture texture) => Encode(texture, FastOptions);
+    /// <summary>Encodes with SkiaSharp's default PNG settings (smaller files, several times slower); kept for comparison.</summary>
+    public static byte[] EncodeDefault(Texture texture) => EncodeWithSkia(texture, SKPngEncoderOptions.Default);
 
-    /// <summary>Encodes with SkiaSharp's default PNG settings (smaller files, slower); kept for comparison.</summary>
-    public static byte[] EncodeDefault(Texture texture) => Encode(texture, SKPngEncoderOptions.Default);
-
-    static byte[] Encode(Texture texture, SKPngEncoderOptions options)
+    /// <summary>Encodes through SkiaSharp with the given settings, for comparisons.</summary>
+    internal static byte[] EncodeWithSkia(Texture texture, SKPngEncoderOptions options)
     {
         if (texture.Released) throw new InvalidOperationException($"{texture} has been released.");
         int width = texture.Width, height = texture.Height;

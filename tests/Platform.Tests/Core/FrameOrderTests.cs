@@ -78,6 +78,42 @@ public class FrameOrderTests
             "A.Physics A.Update A.Activate A.Late",
             "A.Start A.Physics A.Physics A.Update A.Update A.Late A.Late"),
 
+        ["component toggled off and on by an earlier one misses the rest of that pass"] = new((app, log) =>
+            {
+                var a = Recorder(app, log, "A");
+                var b = Recorder(app, log, "B");
+                a.DuringUpdate = (_, frame) => { if (frame == 2) { b.Owner.SetActive(false); b.Owner.SetActive(true); } };
+            },
+            "A.Create A.Activate B.Create B.Activate A.Loaded0 B.Loaded0 A.Start B.Start A.Physics B.Physics A.Update B.Update A.Late B.Late",
+            "A.Physics B.Physics A.Update B.Deactivate B.Activate A.Late B.Late",
+            "A.Physics B.Physics A.Update B.Update A.Late B.Late"),
+
+        ["each step calls its own overriders in activation order"] = new((app, log) =>
+            {
+                var u = new SceneObject(app, "U").AddComponent(new UpdateAndLate(log));
+                var p = new SceneObject(app, "P").AddComponent(new PhysicsOnly(log));
+                Recorder(app, log, "A").DuringUpdate = (_, frame) =>
+                {
+                    if (frame == 2) { u.Owner.SetActive(false); p.Owner.SetActive(false); }
+                    if (frame == 3) { p.Owner.SetActive(true); u.Owner.SetActive(true); }
+                };
+            },
+            "A.Create A.Activate A.Loaded0 A.Start P.Physics A.Physics U.Update A.Update U.Late A.Late",
+            "P.Physics A.Physics U.Update A.Update A.Late",
+            // Back at the end of the order of every step they override, from the next pass on.
+            "A.Physics A.Update A.Late U.Late",
+            "A.Physics P.Physics A.Update U.Update A.Late U.Late"),
+
+        ["object destroyed by an earlier component misses the rest of the frame"] = new((app, log) =>
+            {
+                var a = Recorder(app, log, "A");
+                var b = Recorder(app, log, "B");
+                a.DuringUpdate = (_, frame) => { if (frame == 2) a.Destroy(b.Owner); };
+            },
+            "A.Create A.Activate B.Create B.Activate A.Loaded0 B.Loaded0 A.Start B.Start A.Physics B.Physics A.Update B.Update A.Late B.Late",
+            "A.Physics B.Physics A.Update A.Late B.Deactivate B.Destroy",
+            Steady),
+
         ["destroyed object ends at the end of the frame"] = new((app, log) =>
             {
                 var b = Recorder(app, log, "B");
@@ -87,6 +123,17 @@ public class FrameOrderTests
             "B.Physics A.Physics B.Update A.Update A.Late B.Deactivate B.Destroy",
             Steady),
     };
+
+    sealed class UpdateAndLate(StepLog log) : Component
+    {
+        protected internal override void OnUpdate() => log.Add($"{Owner.Name}.Update");
+        protected internal override void OnLateUpdate() => log.Add($"{Owner.Name}.Late");
+    }
+
+    sealed class PhysicsOnly(StepLog log) : Component
+    {
+        protected internal override void OnPhysicsStep() => log.Add($"{Owner.Name}.Physics");
+    }
 
     public static IEnumerable<object[]> ScenarioNames => scenarios.Keys.Select(name => new object[] { name });
 
