@@ -100,6 +100,19 @@ public sealed class CarBodyUvTests
         }
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void StickersOnTheHoodReadUprightFromInFrontOfTheCar(CarModelKind kind)
+    {
+        var mesh = Body(kind);
+        // Seen from in front of the car the hood rises towards the windscreen: the point nearer the
+        // windscreen (smaller z, the car faces +z) is the higher one in the texture.
+        var down = -Vector3.UnitY;
+        var nearNose = MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(new(0.3f, 3, 1.7f), down))!.Value.TextureCoord;
+        var nearScreen = MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(new(0.3f, 3, 1.2f), down))!.Value.TextureCoord;
+        var step = nearScreen - nearNose;
+        Assert.True(step.Y > 4 * MathF.Abs(step.X), $"towards the windscreen runs {step} in the texture");
+    }
+
     static float SignedUvArea(Mesh mesh, int t)
     {
         var a = mesh.UVs[mesh.Triangles[3 * t]];

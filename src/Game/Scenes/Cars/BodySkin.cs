@@ -62,8 +62,8 @@ public sealed class BodySkin
         foreach (var island in islands) island.Flatten();
 
         float gutter = (float)GutterTexels / TextureSize;
-        // The sides, ends and pillars keep their upright; the hood, roof and boot may lie either way.
-        var mayTurn = islands.Select(i => i.Panel is BodyPanel.Hood or BodyPanel.Roof or BodyPanel.Boot).ToList();
+        // The sides, ends, pillars and the hood keep their upright; the roof and boot may lie either way.
+        var mayTurn = islands.Select(i => i.Panel is BodyPanel.Roof or BodyPanel.Boot).ToList();
         var placements = UvPacker.Pack(islands.Select(i => i.Size).ToList(), mayTurn, gutter);
 
         var builder = new MeshBuilder();
