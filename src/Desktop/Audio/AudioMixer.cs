@@ -1,4 +1,5 @@
 using PaintShop.Platform.Audio;
+using PaintShop.Platform.Core;
 
 namespace PaintShop.Desktop.Audio;
 
@@ -101,8 +102,8 @@ public sealed class AudioMixer
             int a = (int)position;
             int b = a + 1 < length ? a + 1 : loop ? 0 : a;
             float t = (float)(position - a);
-            float left = Lerp(samples[a * channels], samples[b * channels], t);
-            float right = channels > 1 ? Lerp(samples[a * channels + 1], samples[b * channels + 1], t) : left;
+            float left = MathUtil.Lerp(samples[a * channels], samples[b * channels], t);
+            float right = channels > 1 ? MathUtil.Lerp(samples[a * channels + 1], samples[b * channels + 1], t) : left;
             output[i * 2] += left * gain;
             output[i * 2 + 1] += right * gain;
             position += step;
@@ -130,5 +131,4 @@ public sealed class AudioMixer
         return true;
     }
 
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
