@@ -270,18 +270,8 @@ sealed class PaintBenchScene : IDisposable
     public void LayStrokes(int count)
     {
         var template = App.Templates.Load(GameFiles.BrushEntityTemplate)!;
-        var position = Vector2.Zero;
-        float heading = 0f;
-        var color = Color.White;
-        for (int i = 0; i < count; i++)
+        foreach (var (position, heading, color) in FingerPaths.Strokes(random, count))
         {
-            if (i % 50 == 0)
-            {
-                position = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.8f;
-                color = Color.FromHsv(random.NextSingle(), 0.8f, 1f, 0.9f);
-            }
-            heading += (random.NextSingle() - 0.5f) * 0.6f;
-            position += new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * 0.012f;
             var stroke = App.Clone(template, Container);
             stroke.Transform.LocalPosition = new Vector3(position, 0f);
             stroke.Transform.Rotation = MathUtil.FromEuler(0f, 0f, heading * MathUtil.Rad2Deg);

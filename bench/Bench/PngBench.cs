@@ -148,19 +148,8 @@ static class PaintedCanvas
         brush.Apply();
         var sprite = new Sprite("brush", brush, BrushSize * canvasSize / StrokePixels);
         var container = new SceneObject(app, "Brush Container");
-        var random = new Random(Seed);
-        var position = Vector2.Zero;
-        var heading = 0f;
-        var color = Color.White;
-        for (int i = 0; i < count; i++)
+        foreach (var (position, heading, color) in FingerPaths.Strokes(new Random(Seed), count))
         {
-            if (i % 50 == 0)
-            {
-                position = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.8f;
-                color = Color.FromHsv(random.NextSingle(), 0.8f, 1f, 0.9f);
-            }
-            heading += (random.NextSingle() - 0.5f) * 0.6f;
-            position += new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * 0.012f;
             var stroke = new SceneObject(app, "Stroke", container);
             stroke.Transform.LocalPosition = new Vector3(position, 0f);
             stroke.Transform.LocalScale = new Vector3(1.5f, 1f, 1f);
