@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using PaintShop.Game.Scenes.Art;
-using PaintShop.Game.Scenes.Sound;
+using PaintShop.Content.Art;
+using PaintShop.Content.Sound;
 
 namespace PaintShop.Bench;
 

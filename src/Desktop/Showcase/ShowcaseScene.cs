@@ -1,5 +1,5 @@
 using System.Numerics;
-using PaintShop.Game.Scenes.Art;
+using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;

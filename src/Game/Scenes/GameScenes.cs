@@ -1,6 +1,6 @@
-using PaintShop.Game.Scenes.Art;
+using PaintShop.Content.Art;
 using PaintShop.Game.Scenes.Garage;
-using PaintShop.Game.Scenes.Sound;
+using PaintShop.Content.Sound;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes;

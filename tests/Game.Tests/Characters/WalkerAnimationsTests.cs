@@ -1,6 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Characters;
-using PaintShop.Game.Scenes.Walker;
+using PaintShop.Content.Walker;
 using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Tests.TestSupport;

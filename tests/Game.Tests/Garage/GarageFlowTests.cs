@@ -3,7 +3,7 @@ using PaintShop.Game.Characters;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Scenes.Garage;
-using PaintShop.Game.Scenes.Room;
+using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
 using PaintShop.Platform.Tests.TestSupport;

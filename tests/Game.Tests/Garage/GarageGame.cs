@@ -1,7 +1,7 @@
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Scenes;
-using PaintShop.Game.Scenes.Cars;
+using PaintShop.Content.Cars;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;

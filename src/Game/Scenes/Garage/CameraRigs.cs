@@ -1,7 +1,7 @@
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
-using PaintShop.Game.Scenes.Room;
+using PaintShop.Content.Room;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 

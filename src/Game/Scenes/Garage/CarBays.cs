@@ -1,6 +1,6 @@
 using PaintShop.Game.Painting;
-using PaintShop.Game.Scenes.Cars;
-using PaintShop.Game.Scenes.Room;
+using PaintShop.Content.Cars;
+using PaintShop.Content.Room;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 

@@ -1,4 +1,4 @@
-using PaintShop.Game.Scenes.Sound;
+using PaintShop.Content.Sound;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
 

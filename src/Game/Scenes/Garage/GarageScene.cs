@@ -1,5 +1,5 @@
-using PaintShop.Game.Scenes.Art;
-using PaintShop.Game.Scenes.Room;
+using PaintShop.Content.Art;
+using PaintShop.Content.Room;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes.Garage;

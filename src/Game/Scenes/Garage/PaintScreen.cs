@@ -1,6 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Painting;
-using PaintShop.Game.Scenes.Art;
+using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.ColorPicker;

@@ -1,5 +1,5 @@
 using PaintShop.Game.Painting;
-using PaintShop.Game.Scenes.Art;
+using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes.Garage;

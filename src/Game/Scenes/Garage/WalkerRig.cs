@@ -1,6 +1,6 @@
 using PaintShop.Game.Characters;
-using PaintShop.Game.Scenes.Room;
-using PaintShop.Game.Scenes.Walker;
+using PaintShop.Content.Room;
+using PaintShop.Content.Walker;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Physics;
 

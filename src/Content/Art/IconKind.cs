@@ -1,0 +1,37 @@
+namespace PaintShop.Content.Art;
+
+/// <summary>The glyphs of the game's buttons and panels.</summary>
+public enum IconKind
+{
+    Play,
+    Brush,
+    Decal,
+    Car,
+    Back,
+    Undo,
+    Save,
+    Reload,
+    ArrowLeft,
+    ArrowRight,
+    FlipX,
+    FlipY,
+    Size,
+    Rotate,
+    Music,
+    Volume,
+    Mute,
+    Settings,
+    Close,
+    Star,
+    Info,
+    Games,
+    Quit,
+    ResetCar,
+    UprightCar,
+    SteeringWheel,
+    TiltPhone,
+    LeftRightButtons,
+    Video,
+    FingerClick,
+    Loading,
+}

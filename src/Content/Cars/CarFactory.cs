@@ -1,0 +1,85 @@
+using System.Numerics;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
+
+namespace PaintShop.Content.Cars;
+
+/// <summary>
+/// Builds a car as a detached object tree, standing on y = 0 and facing +z:
+/// the root named after the car ("Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco") with a solid box
+/// collider hidden inside the body; its child "Body" with the painted body (a mesh renderer whose
+/// material shows the car's own body texture, "LancerEvo", "M3E46" or "Scirocco"), a mesh collider on
+/// the body mesh for the paint hit test, and the trigger box round the car that the walker enters;
+/// the unpainted parts as further children; and four wheels ("Wheel_FL", "Wheel_FR", "Wheel_RL",
+/// "Wheel_RR") at the wheel centres. No other object's name contains "Body".
+/// </summary>
+public static class CarFactory
+{
+    public const string BodyName = "Body";
+
+    public static SceneObject Build(CarModelKind kind)
+    {
+        var assets = CarAssets.Get(kind);
+        var model = assets.Model;
+        var root = new SceneObject(model.RootName);
+
+        var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
+        assets.FactoryPaint.Pixels.CopyTo(texture.Pixels, 0);
+        texture.Apply();
+        var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        AddColliders(root, body, assets);
+
+        // The windows stop the paint ray, so a press on the glass paints nothing rather than the body behind it.
+        Part(root, "Glass", assets.Glass, CarMaterials.Glass()).AddComponent<MeshCollider>().Mesh = assets.Glass;
+        Part(root, "Trim", assets.Trim, CarMaterials.Trim());
+        Part(root, "Chrome", assets.Chrome, CarMaterials.Chrome());
+        Part(root, "Grille", assets.Grille, CarMaterials.Grille(assets.GrilleTexture));
+        Part(root, "HeadLamps", assets.HeadLamps, CarMaterials.HeadLamp());
+        Part(root, "HeadLampBeams", assets.HeadLampBeams, CarMaterials.HeadLampBeam());
+        Part(root, "TailLamps", assets.TailLamps, CarMaterials.TailLamp());
+        Part(root, "TailLampBulbs", assets.TailLampBulbs, CarMaterials.TailLampBulb());
+        Part(root, "Indicators", assets.Indicators, CarMaterials.Indicator());
+        Part(root, "Plates", assets.Plates, CarMaterials.Plate(assets.PlateTexture));
+        Part(root, "Mirror_L", assets.LeftMirror, CarMaterials.MirrorCap(model.FactoryColour));
+        Part(root, "Mirror_R", assets.RightMirror, CarMaterials.MirrorCap(model.FactoryColour));
+
+        var design = model.Body;
+        foreach (var (name, z, left) in new[] { ("Wheel_FL", design.FrontAxleZ, true), ("Wheel_FR", design.FrontAxleZ, false),
+                     ("Wheel_RL", design.RearAxleZ, true), ("Wheel_RR", design.RearAxleZ, false) })
+        {
+            var wheel = new SceneObject(name);
+            wheel.Transform.SetParent(root.Transform, false);
+            wheel.Transform.LocalPosition = new Vector3(left ? -model.TrackHalf : model.TrackHalf, model.Wheels.Radius, z);
+            // The wheel meshes face +x; the left wheels turn round to face out to −x.
+            if (left) wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            Part(wheel, "Tyre", assets.Wheel.Tyre, CarMaterials.Tyre());
+            Part(wheel, "Rim", assets.Wheel.Rim, CarMaterials.Rim());
+            Part(wheel, "Brake", assets.Wheel.Brake, CarMaterials.Brake());
+        }
+        return root;
+    }
+
+    static void AddColliders(SceneObject root, SceneObject body, CarAssets assets)
+    {
+        var volumes = assets.Volumes;
+        var solid = root.AddComponent<BoxCollider>();
+        solid.Center = volumes.SolidCenter;
+        solid.Size = volumes.SolidSize;
+        body.AddComponent<MeshCollider>().Mesh = assets.BodyMesh;
+        var trigger = body.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = volumes.TriggerCenter;
+        trigger.Size = volumes.TriggerSize;
+    }
+
+    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, false);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return part;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace PaintShop.Content.Room;
+
+/// <summary>
+/// Where things are in the garage: the room spans x ±<see cref="HalfWidth"/> and z ±<see cref="HalfDepth"/>
+/// with its floor at y = 0; three bays side by side along x, each car parked nose out towards −z,
+/// where the walker starts.
+/// </summary>
+public static class GarageLayout
+{
+    public const float HalfWidth = 9f;
+    public const float HalfDepth = 8f;
+    public const float Height = 4.6f;
+    public const float BayWidth = 4.6f;
+    /// <summary>Where the parked cars' centres are along the room.</summary>
+    public const float BayZ = 2.6f;
+    public const float BayFrontZ = -0.3f;
+    public const float BayBackZ = 6.6f;
+
+    /// <summary>Car root positions for car index 0, 1 and 2 (bays 1, 2 and 3 from the left as the walker sees them).</summary>
+    public static IReadOnlyList<Vector3> BayPositions { get; } =
+        [new(-BayWidth, 0, BayZ), new(0, 0, BayZ), new(BayWidth, 0, BayZ)];
+
+    /// <summary>Every car stands turned round to face −z, the open floor.</summary>
+    public static Quaternion CarRotation { get; } = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    const float Thickness = 1f;
+
+    /// <summary>Solid boxes (centre, size) of the floor slab and the four walls, their inner faces on the room's surfaces.</summary>
+    public static IReadOnlyList<(Vector3 Center, Vector3 Size)> SolidBoxes { get; } =
+    [
+        (new(0, -Thickness / 2, 0), new(2 * HalfWidth + 2 * Thickness, Thickness, 2 * HalfDepth + 2 * Thickness)),
+        (new(-HalfWidth - Thickness / 2, Height / 2, 0), new(Thickness, Height, 2 * HalfDepth)),
+        (new(HalfWidth + Thickness / 2, Height / 2, 0), new(Thickness, Height, 2 * HalfDepth)),
+        (new(0, Height / 2, -HalfDepth - Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
+        (new(0, Height / 2, HalfDepth + Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
+    ];
+
+    /// <summary>The walker's starting point on the open floor, facing the cars (+z).</summary>
+    public static Vector3 WalkerStart { get; } = new(0, 0, -5f);
+}

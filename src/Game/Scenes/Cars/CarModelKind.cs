@@ -1,9 +1,0 @@
-namespace PaintShop.Game.Scenes.Cars;
-
-/// <summary>The three garage cars, in the order of the selected-car index (0, 1, 2).</summary>
-public enum CarModelKind
-{
-    MitsubishiLancer = 0,
-    BmwM3E46 = 1,
-    VwScirocco = 2,
-}

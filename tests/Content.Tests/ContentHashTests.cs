@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using PaintShop.Content.Art;
+using PaintShop.Content.Cars;
+using PaintShop.Content.Room;
+using PaintShop.Content.Sound;
+using PaintShop.Content.Walker;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using Xunit.Abstractions;
+
+namespace PaintShop.Content.Tests;
+
+/// <summary>Meshes, pictures and sounds come out bit for bit the same as when they were recorded.</summary>
+public class ContentHashTests(ITestOutputHelper output)
+{
+    /// <summary>Hashes of the generated content as first recorded; a change to any generator shows here on purpose.</summary>
+    public static TheoryData<string, string> Recorded => new()
+    {
+        { "cars.Lancer", "A1A37B68B9B3AD60" },
+        { "cars.M3", "FF7D4DE13064390E" },
+        { "cars.Scirocco", "B7F57BB560A52517" },
+        { "room", "C4A4643F5B184E5B" },
+        { "walker", "2CA70BF774C14A03" },
+        { "sprites", "473577D77C5771D4" },
+        { "sounds", "C051E26B85679214" },
+    };
+
+    static readonly Dictionary<string, Func<string>> Generated = new()
+    {
+        ["cars.Lancer"] = () => HashTree(CarFactory.Build(CarModelKind.MitsubishiLancer)),
+        ["cars.M3"] = () => HashTree(CarFactory.Build(CarModelKind.BmwM3E46)),
+        ["cars.Scirocco"] = () => HashTree(CarFactory.Build(CarModelKind.VwScirocco)),
+        ["room"] = () => HashTree(GarageRoom.BuildDetached()),
+        ["walker"] = () => HashTree(WalkerFigure.Build().Root),
+        ["sprites"] = () => HashSprites(),
+        ["sounds"] = () => HashSounds(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Recorded))]
+    public void Generated_content_is_unchanged(string subject, string recorded)
+    {
+        var now = Generated[subject]();
+        output.WriteLine($"{subject} {now}");
+        Assert.Equal(recorded, now);
+    }
+
+    static string HashTree(SceneObject root)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var seenTextures = new HashSet<Texture>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            AddText(hash, renderer.Owner.Name);
+            if (renderer.Mesh is { } mesh)
+            {
+                hash.AppendData(MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
+                hash.AppendData(MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
+                hash.AppendData(MemoryMarshal.AsBytes(mesh.UVs.AsSpan()));
+                hash.AppendData(MemoryMarshal.AsBytes(mesh.Triangles.AsSpan()));
+            }
+            if (renderer.SharedMaterial is { MainTexture: Texture texture } && seenTextures.Add(texture))
+                hash.AppendData(MemoryMarshal.AsBytes(texture.Pixels.AsSpan()));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset())[..16];
+    }
+
+    static string HashSprites()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sprites = GameArt.Brushes.Concat(GameArt.Decals)
+            .Concat(Enum.GetValues<IconKind>().Select(GameArt.Icon))
+            .Append(GameArt.CursorPaint).Append(GameArt.CursorDecal);
+        foreach (var sprite in sprites) hash.AppendData(MemoryMarshal.AsBytes(sprite.Texture.Pixels.AsSpan()));
+        return Convert.ToHexString(hash.GetHashAndReset())[..16];
+    }
+
+    static string HashSounds()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var clip in new[] { GameSounds.Music, GameSounds.Click, GameSounds.Pop, GameSounds.Spray, GameSounds.Confirm, GameSounds.Deny })
+            hash.AppendData(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        return Convert.ToHexString(hash.GetHashAndReset())[..16];
+    }
+
+    static void AddText(IncrementalHash hash, string text) => hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
+}
