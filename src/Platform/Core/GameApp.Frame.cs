@@ -14,7 +14,8 @@ public sealed partial class GameApp
 
     /// <summary>
     /// Runs one frame, in this order:
-    /// 1. input sampled, then UI routing (<see cref="FrameStage.AfterInput"/>);
+    /// 1. input sampled, then UI routing (<see cref="FrameStage.AfterInput"/>), then work handed over by
+    ///    <see cref="Post"/> from other threads;
     /// 2. a pending scene load: old objects end, new ones are created and activated, then the after-load step;
     /// 3. start-up of components not yet started;
     /// 4. physics steps of 0.02 s of game time, each: components' physics step, solver, trigger enter and leave;
@@ -37,6 +38,7 @@ public sealed partial class GameApp
         InputSource?.Sample(Input);
         Input.EndSample();
         RunStage(FrameStage.AfterInput);
+        RunPosted();
 
         if (Scenes.PendingIndex != null) LoadPendingScene();
 
