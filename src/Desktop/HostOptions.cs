@@ -1,4 +1,6 @@
 using System.Globalization;
+using PaintShop.Desktop.Rendering;
+using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop;
 
@@ -17,6 +19,10 @@ public sealed record HostOptions
     public string? DataRoot { get; init; }
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>The graphics quality to start at; null picks one that suits the graphics driver.</summary>
+    public GraphicsQuality? Graphics { get; init; }
+    /// <summary>Shadow settings that replace the quality's own (the benchmark's floor); multisampling still follows <see cref="Graphics"/>.</summary>
+    internal RenderQuality? RenderOverride { get; init; }
     /// <summary>What to run: the game, or one of the host's own test screens.</summary>
     public HostScene Scene { get; init; } = HostScene.Game;
 
@@ -26,6 +32,8 @@ public sealed record HostOptions
           --screenshot PATH  save the last frame as a PNG file
           --size WxH         window size (default 1280x720)
           --data DIR         keep preferences, painted cars and the log under DIR
+          --graphics Q       graphics quality: low, medium or high (default: the stored
+                             choice, else low on software OpenGL and high otherwise)
           --no-vsync         do not wait for the display between frames
           --showcase         show the renderer's showcase scene instead of the game
           --ui-gallery       show every control of the UI toolkit instead of the game
@@ -44,6 +52,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--size" => WithSize(options, Value()),
                 "--data" => options with { DataRoot = Value() },
+                "--graphics" => options with { Graphics = Quality(Value()) },
                 "--no-vsync" => options with { VSync = false },
                 "--showcase" => options with { Scene = HostScene.Showcase },
                 "--ui-gallery" => options with { Scene = HostScene.UiGallery },
@@ -59,6 +68,11 @@ public sealed record HostOptions
         if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 1280x720.");
         return options with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
     }
+
+    static GraphicsQuality Quality(string text) =>
+        Enum.TryParse<GraphicsQuality>(text, ignoreCase: true, out var quality) && Enum.IsDefined(quality) && !char.IsDigit(text[0])
+            ? quality
+            : throw new ArgumentException($"--graphics takes low, medium or high, not '{text}'.");
 
     static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

@@ -8,7 +8,9 @@ namespace PaintShop.Bench.GameRun;
 /// The frame benchmark of the real desktop game: each graphics preset (and a floor run with shadows and
 /// multisampling off) plays the garage, the walking view, the paint view idle and with a held moving finger
 /// in a child process of its own, since a window's settings are fixed when it opens. Beside them, a bare
-/// raylib window gives the start-up time and resident memory to compare with. Run under a display
+/// raylib window gives the start-up time and resident memory to compare with. Beside each median, the
+/// processor time of the whole process (game and the driver's threads) per frame: the work, which other
+/// programs on a busy machine do not inflate the way they do the wall-clock times. Run under a display
 /// (xvfb-run -a -s "-screen 0 1280x720x24"): <c>dotnet run -c Release --project bench/Bench -- game-frames [frames]</c>.
 /// </summary>
 static class GameFrameRun
@@ -26,7 +28,7 @@ static class GameFrameRun
         double bareRss = Median(bare.Select(b => b.Values["startup"][0]));
         Console.WriteLine($"bare raylib window: start {bareStart:0} ms, resident {bareRss:0} MB (median of {BareRuns})");
         Console.WriteLine();
-        Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8}");
+        Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8} {"cpu ms",8}");
 
         var results = new List<(string Preset, ChildResult Result)>();
         foreach (var preset in BenchPresets.Names)
@@ -40,7 +42,8 @@ static class GameFrameRun
                 var times = result.Values[view];
                 double median = Median(times);
                 string ratio = floor.Values.TryGetValue(view, out var f) ? (median / Median(f)).ToString("0.00", CultureInfo.InvariantCulture) : "";
-                Console.WriteLine($"{preset,-8} {view,-11} {median,10:0.0} {Percentile(times, 0.95),8:0.0} {times.Max(),8:0.0} {ratio,8}");
+                double cpu = result.Values[view + GameWorker.CpuSuffix][0];
+                Console.WriteLine($"{preset,-8} {view,-11} {median,10:0.0} {Percentile(times, 0.95),8:0.0} {times.Max(),8:0.0} {ratio,8} {cpu,8:0.0}");
             }
             double drag = Median(result.Values["paint-drag"]) / Median(result.Values["paint-idle"]);
             Console.WriteLine($"{preset,-8} held finger / idle paint view: {drag:0.00}x ({result.Values["strokes"][0]:0} strokes)");

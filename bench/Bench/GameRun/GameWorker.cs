@@ -68,18 +68,17 @@ static class GameWorker
 
         Tap(host, input, app, app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
         Repeat(host, SettleFrames);
-        var walk = new List<double>();
-        for (int i = 0; i < frames; i++)
+        int walked = 0;
+        Measure("walk", frames, () =>
         {
-            var key = i / 20 % 2 == 0 ? Key.W : Key.S;
+            var key = walked++ / 20 % 2 == 0 ? Key.W : Key.S;
             input.Let(Key.W);
             input.Let(Key.S);
             input.Hold(key);
-            walk.Add(Timed(host));
-        }
+            host.Frame();
+        });
         input.Let(Key.W);
         input.Let(Key.S);
-        Report("walk", walk);
 
         var walker = app.FindIncludingInactive(WalkerRig.WalkerName)!;
         walker.Transform.Position = GarageLayout.BayPositions[0] with { Z = GarageLayout.WalkerStart.Z };
@@ -99,35 +98,30 @@ static class GameWorker
         var camera = app.FindIncludingInactive(CameraRigs.CarCameraName)!.GetComponent<Camera>()!;
         var centre = PointOnBody(app, camera, body);
         input.Press(centre);
-        var drag = new List<double>();
-        for (int i = 0; i < frames; i++)
+        int dragged = 0;
+        Measure("paint-drag", frames, () =>
         {
-            float angle = i * 0.35f;
+            float angle = dragged++ * 0.35f;
             input.Move(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragRadius);
-            drag.Add(Timed(host));
-        }
+            host.Frame();
+        });
         input.Release();
         host.Frame();
-        Report("paint-drag", drag);
         if (painter.brushList.Count == 0) throw new InvalidOperationException("The drag laid no stroke.");
         Report("strokes", painter.brushList.Count);
 
-        var bakes = new List<double>();
-        for (int i = 0; i < Bakes; i++)
+        Measure("bake", Bakes, () =>
         {
-            var watch = Stopwatch.StartNew();
             painter.LoadTexture();
             host.Frame();
-            bakes.Add(watch.Elapsed.TotalMilliseconds);
-            Repeat(host, 3);
-        }
-        Report("bake", bakes);
+        });
         Report("after-bakes", Rss());
 
-        var saveWatch = Stopwatch.StartNew();
-        painter.SaveTexture();
-        host.Frame();
-        Report("save", [saveWatch.Elapsed.TotalMilliseconds]);
+        Measure("save", 1, () =>
+        {
+            painter.SaveTexture();
+            host.Frame();
+        });
         return 0;
     }
 
@@ -145,19 +139,26 @@ static class GameWorker
         return 0;
     }
 
-    static void Measure(string name, DesktopHost host, int frames)
+    static void Measure(string name, DesktopHost host, int frames) => Measure(name, frames, () => host.Frame());
+
+    /// <summary>Times each of <paramref name="frames"/> frames, and the processor time of the whole process over them.</summary>
+    static void Measure(string name, int frames, Action frame)
     {
         var times = new List<double>(frames);
-        for (int i = 0; i < frames; i++) times.Add(Timed(host));
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        process.Refresh();
         Report(name, times);
+        Report(name + CpuSuffix, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
     }
 
-    static double Timed(DesktopHost host)
-    {
-        long start = Stopwatch.GetTimestamp();
-        host.Frame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
+    public const string CpuSuffix = "-cpu";
 
     static void Repeat(DesktopHost host, int frames)
     {

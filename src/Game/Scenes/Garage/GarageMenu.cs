@@ -19,6 +19,7 @@ static class GarageMenu
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
         var comingSoon = MenuScreens.BuildComingSoon(canvas);
+        var settings = SettingsScreen.Build(canvas, main.Root);
 
         var obj = new SceneObject(app, ObjectName);
         var menu = obj.AddComponent(new Menu
@@ -62,6 +63,7 @@ static class GarageMenu
                 (comingSoon.Root, () => comingSoon.Root.SetActive(false)),
                 (games.Root, () => games.Root.SetActive(false)),
                 (credits.Root, () => menu.Credits_ActivePasive(false)),
+                (settings.Root, () => settings.Root.SetActive(false)),
                 (scenes.Root, menu.Scenes_Passive),
             ],
         });
