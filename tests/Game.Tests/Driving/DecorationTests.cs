@@ -24,7 +24,8 @@ public class DecorationTests
         spinner.rot_speed_y = 90f;
 
         game.RunFor(1f, frameTime);
-        Assert.Equal(90f, TurnedDegrees(spinner.Transform, Vector3.UnitZ, Vector3.UnitZ), 1f);
+        // Within one physics step (1.8 degrees) of a quarter turn.
+        Assert.Equal(90f, TurnedDegrees(spinner.Transform, Vector3.UnitZ, Vector3.UnitZ), 2f);
         Assert.Equal(Vector3.UnitY, spinner.Transform.Up, new Vector3Comparer(1e-4f));
     }
 
