@@ -15,7 +15,7 @@ public sealed class AnimationSystem : IGameSystem
     public void Attach(GameApp game)
     {
         app = game;
-        game.AddStageHook(FrameStage.Animation, Update);
+        game.AddSystemHook(SystemHook.Animators, Update);
     }
 
     internal void Add(Animator animator)

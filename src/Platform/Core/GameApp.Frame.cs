@@ -29,6 +29,9 @@ public sealed partial class GameApp
     /// 10. end of frame: end-of-frame waits, then destruction.
     /// A component activated after step 3 starts in the next frame and takes part in no pass before its start-up;
     /// one being destroyed takes part in no pass (nor do its routines and delayed calls) until step 10 ends it.
+    /// The platform's systems (UI, animation, and any system added later) run at the stages named above
+    /// (<see cref="FrameStage"/>); within a stage their order is declared once, in <see cref="SystemHook"/>, where
+    /// a new system adds its place, and hooks in with <see cref="AddSystemHook"/>.
     /// Steps 4, 5 and 8 each walk a list of their own, of the active components that override them, so the
     /// others cost them nothing.
     /// </summary>
