@@ -102,7 +102,17 @@ public sealed partial class UiSystem
         if (image.PreserveAspect) screen = FitAspect(screen, sprite.Rect.Width / (float)sprite.Rect.Height);
         var (x, y, w, h) = ToWindow(screen, pass.ScreenHeight);
         if (w <= 0f || h <= 0f) return;
-        draw.Add(new UiDrawCommand(UiDrawKind.Image, x, y, w, h, color, sprite.Texture, sprite.Rect));
+        draw.Add(new UiDrawCommand(UiDrawKind.Image, x, y, w, h, color, sprite.Texture, sprite.Rect, Rotation: ClockwiseTurn(image.Transform)));
+    }
+
+    /// <summary>A picture turns with its object about the screen's normal: a positive turn about z is
+    /// anticlockwise on screen, as y points up.</summary>
+    static float ClockwiseTurn(Transform transform)
+    {
+        var q = transform.Rotation;
+        if (q.Z == 0f) return 0f;
+        float anticlockwise = 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        return -anticlockwise;
     }
 
     static void EmitText(in Pass pass, UiText text, UiBounds screen)

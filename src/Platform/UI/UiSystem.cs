@@ -24,8 +24,8 @@ public sealed partial class UiSystem : IGameSystem
     void IGameSystem.Attach(GameApp game)
     {
         app = game;
-        app.AddStageHook(FrameStage.AfterInput, RouteFrame);
-        app.AddStageHook(FrameStage.BeforeRender, BuildDrawList);
+        app.AddSystemHook(SystemHook.UiRouting, RouteFrame);
+        app.AddSystemHook(SystemHook.UiDrawList, BuildDrawList);
     }
 
     internal void Register(UiCanvas canvas)

@@ -47,9 +47,9 @@ public sealed class TestGame : IDisposable
     public IEnumerable<string> Errors => App.Log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal));
 
     /// <summary>Adds a scene to the build list (the first one is the start scene).</summary>
-    public TestGame Scene(string name, Action<GameApp> build)
+    public TestGame Scene(string name, Action<GameApp> build, float timeScale = 1f)
     {
-        App.Scenes.Register(name, build);
+        App.Scenes.Register(name, build, timeScale);
         return this;
     }
 
