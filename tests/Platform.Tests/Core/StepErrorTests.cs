@@ -95,6 +95,13 @@ public class StepErrorTests
         ["PointerDown"] = game => Press(game, "PointerDown", frames: 1),
         ["PointerDrag"] = game => Press(game, "PointerDrag", frames: 2),
         ["PointerUp"] = game => Press(game, "PointerUp", frames: 2),
+        ["PanelBack"] = game =>
+        {
+            var panel = Ui.Node(Ui.Canvas(game.App, "Canvas"), "T", UiPlace.Fill()).AddComponent<UiPanel>();
+            panel.OnBack = () => throw new InvalidOperationException("broken PanelBack");
+            game.Input.PressKey(Input.Key.Escape);
+            game.Frame();
+        },
         ["Layout"] = game => { Control(game, "Layout"); game.Frame(); },
         ["IkPass"] = game => { Place(game, "IkPass").Owner.AddComponent<Animator>(); game.Frame(); },
         ["Message"] = game => Place(game, "Message").Owner.Send(nameof(Thrower.Message)),
@@ -142,7 +149,7 @@ public class StepErrorTests
         provokers[step](game);
         game.Frames(2);
 
-        Assert.Contains(game.Errors, line => line.Contains("Thrower on 'T' failed") && line.Contains($"broken {step}"));
+        Assert.Contains(game.Errors, line => line.Contains(" on 'T' failed") && line.Contains($"broken {step}"));
         Assert.Equal(game.App.Clock.FrameCount, counter.Updates);
         Assert.True(game.App.Clock.FrameCount > before);
     }
