@@ -175,7 +175,8 @@ public sealed partial class UiSystem
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             var hit = hits[i];
-            if (hit.Element.ActiveInHierarchy && !hit.Element.destroyPending && hit.ScreenBounds.Contains(screenPosition))
+            if (hit.Element.ActiveInHierarchy && !hit.Element.destroyPending && hit.ScreenBounds.Contains(screenPosition)
+                && Panels.Admits(hit.Element))
                 return hit.Element;
         }
         return null;

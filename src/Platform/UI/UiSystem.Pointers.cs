@@ -80,7 +80,12 @@ public sealed partial class UiSystem
     void BeginPress(PointerSample sample)
     {
         if (presses.TryGetValue(sample.Id, out var unfinished) && !unfinished.Ended) CutOff(unfinished, sample.Id);
-        if (TopMostAt(sample.Position) is not { } element) return;
+        if (TopMostAt(sample.Position) is not { } element)
+        {
+            // Beneath a modal panel a press still belongs to the UI, so it neither paints nor turns the view.
+            if (Panels.HasModal) presses[sample.Id] = new Press(null);
+            return;
+        }
         var handler = HandlerFor(element) as Component;
         foreach (var other in presses.Values)
             if (!other.Ended && other.Handler == handler) handler = null;

@@ -26,13 +26,15 @@ static class GarageUi
     }
 
     /// <summary>
-    /// A dialog: a root object (inactive) holding the shade and a centred panel with a title at the top and a
-    /// close button at the bottom. Returns the root, the panel (for the body) and the close button.
+    /// A dialog: a root object (inactive, a modal panel of the panel stack) holding the shade and a centred panel
+    /// with a title at the top and a close button at the bottom. Returns the root, the panel (for the body) and
+    /// the close button.
     /// </summary>
     public static (SceneObject Root, SceneObject Panel, UiButton Close) Dialog(SceneObject parent, string name, string title,
         Vector2 size, string closeLabel = "CLOSE")
     {
         var root = Ui.Node(parent, name, UiPlace.Fill());
+        root.AddComponent<UiPanel>();
         Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
