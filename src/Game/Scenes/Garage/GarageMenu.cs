@@ -18,7 +18,7 @@ static class GarageMenu
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
-        var comingSoon = MenuScreens.BuildComingSoon(canvas);
+        var fade = FadeOverlay.Build(app, reverse: false);
 
         var obj = new SceneObject(app, ObjectName);
         var menu = obj.AddComponent(new Menu
@@ -30,7 +30,7 @@ static class GarageMenu
             Scenes_Obj = scenes.Root,
             CarPaint_Obj = paintScreen.Root,
             MalePlayer_Obj = walker.Figure,
-            Black = comingSoon.Root,
+            Black = fade.Owner,
             oyunURL = GameUrl,
             paintCar = paintCar,
         });
@@ -45,7 +45,7 @@ static class GarageMenu
         games.Close.AddClick(_ => games.Root.SetActive(false));
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
-        comingSoon.Close.AddClick(_ => comingSoon.Root.SetActive(false));
+        fade.menu = menu;
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
@@ -59,7 +59,6 @@ static class GarageMenu
             walker = walker.Controller,
             dialogs =
             [
-                (comingSoon.Root, () => comingSoon.Root.SetActive(false)),
                 (games.Root, () => games.Root.SetActive(false)),
                 (credits.Root, () => menu.Credits_ActivePasive(false)),
                 (scenes.Root, menu.Scenes_Passive),
