@@ -14,22 +14,11 @@ public sealed partial class GameApp
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredLifecycle = new();
     readonly List<SceneObject> pendingDestroy = new();
-    readonly List<Action>[] stageHooks = CreateStageHookLists();
+    readonly List<(SystemHook Place, Action Run)>[] stageHooks = CreateStageHookLists();
     readonly Dictionary<Type, object> systems = new();
     readonly UrlOpener urlOpener;
     int building;
     readonly bool keepRunningAfterErrors;
-
-    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
-    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
-
-    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
-    internal void ReportStepError(Component c, Exception error)
-    {
-        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
-        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
-        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-    }
 
     public GameApp(GameOptions? options = null)
     {
@@ -85,18 +74,27 @@ public sealed partial class GameApp
 
     public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
 
-    /// <summary>Runs <paramref name="hook"/> at <paramref name="stage"/> of every frame, after the hooks added before it.</summary>
-    public void AddStageHook(FrameStage stage, Action hook) => stageHooks[(int)stage].Add(hook);
+    /// <summary>Runs <paramref name="run"/> every frame at <paramref name="place"/>: in its stage, after the hooks of
+    /// the places declared before it in <see cref="SystemHook"/> and before those declared after it, whenever each
+    /// was added; hooks of the same place run in the order added.</summary>
+    public void AddSystemHook(SystemHook place, Action run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var hooks = stageHooks[(int)SystemHooks.StageOf(place)];
+        int at = hooks.Count;
+        while (at > 0 && hooks[at - 1].Place > place) at--;
+        hooks.Insert(at, (place, run));
+    }
 
     void RunStage(FrameStage stage)
     {
         var hooks = stageHooks[(int)stage];
-        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+        for (int i = 0; i < hooks.Count; i++) hooks[i].Run();
     }
 
-    static List<Action>[] CreateStageHookLists()
+    static List<(SystemHook, Action)>[] CreateStageHookLists()
     {
-        var lists = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        var lists = new List<(SystemHook, Action)>[Enum.GetValues<FrameStage>().Length];
         for (int i = 0; i < lists.Length; i++) lists[i] = new();
         return lists;
     }

@@ -135,4 +135,20 @@ public sealed class GarageSceneTests
         Assert.Same(human.HumanAnimator.Owner, menu.MalePlayer_Obj);
         Assert.True(menu.MalePlayer_Obj.ActiveInHierarchy, "the figure stands in sight behind the menu");
     }
+
+    [Fact]
+    public void The_show_wheel_turns_about_its_axle_and_the_track_buttons_steering_wheel_turns_a_step_a_frame()
+    {
+        using var garage = new GarageGame();
+        var wheel = garage.App.Find(PaintShop.Content.Room.RoomProps.DisplayWheelName)!.Transform;
+        var axle = wheel.TransformDirection(Vector3.UnitX);
+        var spoke = wheel.TransformDirection(Vector3.UnitY);
+        var icon = garage.App.Find(MenuScreens.SelectSceneName)!.Transform.Find(GarageUi.IconName)!;
+        var iconBefore = icon.Rotation;
+
+        garage.Game.RunFor(1f);
+        Assert.True(Vector3.Distance(axle, wheel.TransformDirection(Vector3.UnitX)) < 1e-3f, "the axle stays put");
+        Assert.True(Vector3.Dot(spoke, wheel.TransformDirection(Vector3.UnitY)) < 0.9f, "the rim has turned");
+        Assert.NotEqual(iconBefore, icon.Rotation);
+    }
 }

@@ -1,6 +1,7 @@
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
@@ -57,13 +58,9 @@ static class GarageMenu
         {
             menu = menu,
             walker = walker.Controller,
-            dialogs =
-            [
-                (games.Root, () => games.Root.SetActive(false)),
-                (credits.Root, () => menu.Credits_ActivePasive(false)),
-                (scenes.Root, menu.Scenes_Passive),
-            ],
         });
+        credits.Root.GetComponent<UiPanel>()!.OnBack = () => menu.Credits_ActivePasive(false);
+        scenes.Root.GetComponent<UiPanel>()!.OnBack = menu.Scenes_Passive;
         return menu;
     }
 }

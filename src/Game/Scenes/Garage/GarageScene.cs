@@ -24,5 +24,6 @@ public static class GarageScene
         var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         GarageMenu.Build(app, walker, paintScreen, paintCar);
         MusicObject.Build(app);
+        GarageDecorations.Build(app);
     }
 }

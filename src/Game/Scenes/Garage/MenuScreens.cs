@@ -35,6 +35,8 @@ static class MenuScreens
 
     public static SceneObject BuildCanvas(GameApp app) => Ui.Canvas(app, CanvasName, CanvasSortOrder);
 
+    public const string SelectSceneName = "SelectScene";
+
     public static MainMenuScreen BuildMainMenu(SceneObject canvas)
     {
         var panel = Ui.Panel(canvas, "MainMenu", UiPlace.At(UiAnchor.Left, 90f, 0f, MenuWidth, MenuHeight), MenuPanelColor);
@@ -45,7 +47,7 @@ static class MenuScreens
         var column = Ui.Row(panel, "Buttons", UiPlace.Fill(new UiPadding(70f, 290f, 70f, 60f)), vertical: true, spacing: 22f);
         var start = Ui.Button(column, "Start", "START", UiPlace.Sized(0f, StartButtonHeight)).WithIcon(GameArt.Icon(IconKind.Play), 60f);
         start.TargetText!.FontSize = 48f;
-        var scenes = Ui.Button(column, "SelectScene", "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
+        var scenes = Ui.Button(column, SelectSceneName, "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
             .WithIcon(GameArt.Icon(IconKind.SteeringWheel));
         var row = Ui.Grid(column, "Small", UiPlace.Sized(0f, 2f * MenuButtonHeight + 22f), new Vector2(229f, MenuButtonHeight), 2,
             new Vector2(22f, 22f));
