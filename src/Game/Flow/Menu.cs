@@ -58,6 +58,15 @@ public class Menu : Component
         Black.SetActive(true);
     }
 
+    /// <summary>Back in menu mode after a scene could not be opened: the scene list closes, the main menu shows and
+    /// the walker stops.</summary>
+    public void ReturnToMenu()
+    {
+        Scenes_Passive();
+        Menu_Obj.SetActive(true);
+        HumanControllers_Obj.SetActive(false);
+    }
+
     /// <summary>Enters painting on the touched body if a paint right is left; otherwise the allowance shows its hint.
     /// With no body touched there is nothing to paint, and no right is taken.</summary>
     public void Paint()

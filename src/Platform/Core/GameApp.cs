@@ -20,17 +20,6 @@ public sealed partial class GameApp
     int building;
     readonly bool keepRunningAfterErrors;
 
-    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
-    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
-
-    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
-    internal void ReportStepError(Component c, Exception error)
-    {
-        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
-        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
-        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-    }
-
     public GameApp(GameOptions? options = null)
     {
         options ??= new GameOptions();

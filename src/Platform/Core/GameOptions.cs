@@ -12,7 +12,8 @@ public sealed class GameOptions
     /// <summary>Hands an address to the system; null uses the desktop's handler.</summary>
     public Action<string>? UrlLauncher { get; init; }
     public bool LogToConsole { get; init; } = true;
-    /// <summary>Log an error thrown by a component's step, routine or delayed call and go on with the frame,
-    /// as a shipped game should; off by default so that tests fail loudly.</summary>
+    /// <summary>Log an error thrown by a component (any engine-called step, routine, delayed call, message, trigger,
+    /// UI or IK callback) or by a scene's build, and go on with the frame, as a shipped game should; off by default
+    /// so that tests fail loudly.</summary>
     public bool KeepRunningAfterErrors { get; init; }
 }

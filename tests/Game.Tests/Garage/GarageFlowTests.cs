@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
@@ -145,7 +146,7 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
-    public void Select_Car_opens_the_track_list_whose_buttons_name_their_scene_and_Esc_closes_the_top_dialog()
+    public void Select_Car_opens_the_track_list_whose_buttons_start_the_fade_to_their_scene_and_Esc_closes_the_list()
     {
         using var garage = new GarageGame();
         Start(garage);
@@ -154,7 +155,7 @@ public sealed class GarageFlowTests
         garage.Click(garage.Object(WalkerControls.SelectCarName));
         Assert.True(menu.Scenes_Obj.ActiveInHierarchy);
 
-        var first = MenuScreens.DrivingScenes[0].Scene;
+        var first = DrivingScenes.All[0].Name;
         garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + first)!.Owner);
         Assert.Equal(first, BlackScreen.SceneName);
         Assert.True(menu.Black.ActiveInHierarchy);
@@ -162,12 +163,8 @@ public sealed class GarageFlowTests
         garage.Input.PressKey(Key.Escape);
         garage.Game.Frame();
         garage.Input.ReleaseKey(Key.Escape);
-        garage.Game.Frame();
-        Assert.False(menu.Black.ActiveSelf);
-        Assert.True(menu.Scenes_Obj.ActiveSelf);
-        garage.Input.PressKey(Key.Escape);
-        garage.Game.Frame();
         Assert.False(menu.Scenes_Obj.ActiveSelf);
+        Assert.True(menu.Black.ActiveSelf, "the fade goes on");
     }
 
     [Fact]

@@ -22,7 +22,7 @@ static class GarageMenu
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
-        var comingSoon = MenuScreens.BuildComingSoon(canvas);
+        var fade = FadeOverlay.Build(app, reverse: false);
 
         var menu = canvas.AddComponent(new Menu
         {
@@ -33,7 +33,7 @@ static class GarageMenu
             Scenes_Obj = scenes.Root,
             CarPaint_Obj = paintScreen.Root,
             MalePlayer_Obj = walker.Figure,
-            Black = comingSoon.Root,
+            Black = fade.Owner,
             oyunURL = GameUrl,
             paintCar = paintCar,
         });
@@ -48,7 +48,7 @@ static class GarageMenu
         games.Close.AddClick(_ => games.Root.SetActive(false));
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
-        comingSoon.Close.AddClick(_ => comingSoon.Root.SetActive(false));
+        fade.menu = menu;
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
