@@ -23,7 +23,7 @@ public static class GarageScene
         var paintScreen = PaintScreen.Build(app);
         var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         GarageMenu.Build(app, walker, paintScreen, paintCar);
-        GarageMusic.Ensure(app);
+        MusicObject.Build(app);
         GarageDecorations.Build(app);
     }
 }
