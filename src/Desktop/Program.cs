@@ -1,6 +1,7 @@
 using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
@@ -29,6 +30,7 @@ static class Program
             ClassFieldAssemblies = [typeof(GameScenes).Assembly],
             KeepRunningAfterErrors = true,
         });
+        AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
         switch (options.Scene)
         {
             case HostScene.Showcase: ShowcaseScene.Register(app); break;
