@@ -15,6 +15,8 @@ public enum SystemHook
     Animators,
     /// <summary>UI layout and draw list, after everything else that changes the UI this frame.</summary>
     UiDrawList,
+    /// <summary>The audio sources' state handed to the mixer, once every component has had its say this frame.</summary>
+    Audio,
 }
 
 /// <summary>The stage of each <see cref="SystemHook"/>.</summary>
@@ -25,6 +27,7 @@ public static class SystemHooks
         SystemHook.UiRouting => FrameStage.AfterInput,
         SystemHook.Animators => FrameStage.Animation,
         SystemHook.UiDrawList => FrameStage.BeforeRender,
+        SystemHook.Audio => FrameStage.BeforeRender,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Every system hook needs its stage here."),
     };
 }
