@@ -91,7 +91,11 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         renderer.Dispose();
         if (ownsFonts) fonts.Dispose();
-        if (app.InputSource is RaylibInputSource) app.InputSource = null;
+        if (app.InputSource is RaylibInputSource input)
+        {
+            input.Dispose();
+            app.InputSource = null;
+        }
         if (ownsWindow) DesktopWindow.Close();
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class GameApp
         Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher);
+        Web = new WebRequests(this, options.HttpHandler);
     }
 
     public GameClock Clock { get; } = new();
@@ -47,6 +48,8 @@ public sealed partial class GameApp
     public Templates Templates { get; } = new();
     public RoutineRunner Routines { get; }
     public DelayedCalls Calls { get; }
+    /// <summary>HTTP downloads, finished on the frame loop.</summary>
+    public WebRequests Web { get; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
