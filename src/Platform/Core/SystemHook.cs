@@ -17,6 +17,8 @@ public enum SystemHook
     AdOverlays,
     /// <summary>UI layout and draw list, after everything else that changes the UI this frame.</summary>
     UiDrawList,
+    /// <summary>The audio sources' state handed to the mixer, once every component has had its say this frame.</summary>
+    Audio,
 }
 
 /// <summary>The stage of each <see cref="SystemHook"/>.</summary>
@@ -28,6 +30,7 @@ public static class SystemHooks
         SystemHook.Animators => FrameStage.Animation,
         SystemHook.AdOverlays => FrameStage.BeforeRender,
         SystemHook.UiDrawList => FrameStage.BeforeRender,
+        SystemHook.Audio => FrameStage.BeforeRender,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Every system hook needs its stage here."),
     };
 }
