@@ -1,7 +1,11 @@
 using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Core;
+<<<<<<< HEAD
 using PaintShop.Platform.Storage;
+=======
+using PaintShop.Platform.Packages.Ads;
+>>>>>>> main
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
@@ -34,6 +38,7 @@ static class Program
         GameApp app;
         try
         {
+<<<<<<< HEAD
             app = new GameApp(new GameOptions
             {
                 DataRoot = options.DataRoot,
@@ -66,6 +71,18 @@ static class Program
             app.Start();
             using var host = new DesktopHost(app, options);
             host.Run();
+=======
+            DataRoot = options.DataRoot,
+            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
+            KeepRunningAfterErrors = true,
+        });
+        AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
+        switch (options.Scene)
+        {
+            case HostScene.Showcase: ShowcaseScene.Register(app); break;
+            case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
+            default: GameScenes.Register(app); break;
+>>>>>>> main
         }
         return 0;
     }

@@ -31,6 +31,7 @@ public sealed class AnimationSystem : IGameSystem
         running.AddRange(animators);
         var clock = app!.Clock;
         foreach (var animator in running)
-            if (animator.IsActiveAndEnabled) animator.Evaluate(animator.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            if (animator.IsActiveAndEnabled)
+                app.Call(animator, animator.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime, static (a, dt) => ((Animator)a).Evaluate(dt));
     }
 }

@@ -54,9 +54,12 @@ public sealed partial class GameApp
         {
             physicsDebt -= GameClock.FixedDeltaTime;
             Clock.EnterPhysicsStep(true);
-            ForEachStarted<PhysicsStepCall>(physicsSteppers);
-            Physics.Step(GameClock.FixedDeltaTime);
-            Clock.EnterPhysicsStep(false);
+            try
+            {
+                ForEachStarted<PhysicsStepCall>(physicsSteppers);
+                Physics.Step(GameClock.FixedDeltaTime);
+            }
+            finally { Clock.EnterPhysicsStep(false); }
         }
 
         ForEachStarted<UpdateCall>(updaters);
@@ -87,15 +90,14 @@ public sealed partial class GameApp
             {
                 if (c.started || !c.activated || c.destroyPending) continue;
                 c.started = true;
-                if (!keepRunningAfterErrors) { c.OnStart(); continue; }
-                try { c.OnStart(); }
-                catch (Exception e) { ReportStepError(c, e); }
+                Call(c, static c => c.OnStart());
             }
         }
     }
 
     /// <summary>Calls a step on every started, active component of <paramref name="steppers"/> (those that
-    /// override it), in activation order. Components activated during the pass join from the next pass on.</summary>
+    /// override it), in activation order. Components activated during the pass join from the next pass on.
+    /// The rule of <see cref="Call(Component, Action{Component})"/>, written out so that each call is inlined.</summary>
     void ForEachStarted<TStep>(ComponentList steppers) where TStep : struct, IFrameStep
     {
         var step = default(TStep);
@@ -106,7 +108,7 @@ public sealed partial class GameApp
             if (c == null || !c.started || c.destroyPending) continue;
             if (!keepRunningAfterErrors) { step.Run(c); continue; }
             try { step.Run(c); }
-            catch (Exception e) { ReportStepError(c, e); }
+            catch (Exception e) { LogStepError(c, e); }
         }
     }
 
@@ -141,7 +143,7 @@ public sealed partial class GameApp
 
         Clock.TimeScale = timeScale;
         building++;
-        try { build(this); }
+        try { BuildScene(build); }
         finally { building--; }
         var created = deferredLifecycle.ToArray();
         deferredLifecycle.Clear();
@@ -150,8 +152,16 @@ public sealed partial class GameApp
         frameBatch.Clear();
         for (int i = 0; i < active.Count; i++) if (active[i] is { } c) frameBatch.Add(c);
         foreach (var c in frameBatch)
-            if (c.activated && !c.destroyPending) c.OnSceneLoaded(index);
+            if (c.activated && !c.destroyPending) Call(c, index, static (c, index) => c.OnSceneLoaded(index));
         Clock.NoteSceneBuilt();
         Log.Info($"Scene '{Scenes.ActiveSceneName}' loaded.");
+    }
+
+    /// <summary>Runs a scene's build; a shipped game logs a build that fails and plays on with what it built.</summary>
+    void BuildScene(Action<GameApp> build)
+    {
+        if (!keepRunningAfterErrors) { build(this); return; }
+        try { build(this); }
+        catch (Exception e) { Log.Error($"Scene '{Scenes.ActiveSceneName}' failed to build: {e}"); }
     }
 }

@@ -21,17 +21,6 @@ public sealed partial class GameApp : IDisposable
     readonly bool keepRunningAfterErrors;
     readonly DataFolderLock? folderLock;
 
-    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
-    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
-
-    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
-    internal void ReportStepError(Component c, Exception error)
-    {
-        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
-        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
-        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-    }
-
     public GameApp(GameOptions? options = null)
     {
         options ??= new GameOptions();
@@ -54,6 +43,7 @@ public sealed partial class GameApp : IDisposable
         Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher);
+        Web = new WebRequests(this, options.HttpHandler);
     }
 
     public GameClock Clock { get; } = new();
@@ -68,6 +58,8 @@ public sealed partial class GameApp : IDisposable
     public Templates Templates { get; } = new();
     public RoutineRunner Routines { get; }
     public DelayedCalls Calls { get; }
+    /// <summary>HTTP downloads, finished on the frame loop.</summary>
+    public WebRequests Web { get; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -47,8 +47,18 @@ public sealed class Routine : IWaitable
         }
     }
 
-    /// <summary>Every wait but the end-of-frame one resumes in a later frame at the earliest.</summary>
-    internal bool IsDue(GameClock clock) =>
-        !atEndOfFrame && clock.FrameCount >= resumeFrame && clock.HasReached(resumeTime) &&
-        clock.HasReachedUnscaled(resumeRealTime) && (condition == null || condition());
+    /// <summary>Runs the next steps if the wait is over. Every wait but the end-of-frame one resumes in a later
+    /// frame at the earliest; a condition that throws ends the routine, as a throwing step does.</summary>
+    internal void ResumeIfDue(GameClock clock)
+    {
+        if (atEndOfFrame || clock.FrameCount < resumeFrame || !clock.HasReached(resumeTime) || !clock.HasReachedUnscaled(resumeRealTime)) return;
+        if (condition != null)
+        {
+            bool over;
+            try { over = condition(); }
+            catch { IsDone = true; throw; }
+            if (!over) return;
+        }
+        Step(clock);
+    }
 }

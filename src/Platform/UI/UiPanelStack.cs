@@ -39,7 +39,7 @@ public sealed class UiPanelStack
     {
         BackPressed = false;
         if (!escapePressed) return;
-        if (Top is { } top) top.Back();
+        if (Top is { } top) top.App.Call(top, static panel => ((UiPanel)panel).Back());
         else BackPressed = true;
     }
 

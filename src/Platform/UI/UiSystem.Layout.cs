@@ -47,7 +47,7 @@ public sealed partial class UiSystem
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is IUiLayout layout && rect != null) layout.Arrange(rect);
+            if (c is IUiLayout && rect != null) app.Call(c, rect, static (c, rect) => ((IUiLayout)c).Arrange(rect));
             if (c is IUiPointerHandler) takesInput = true;
             if (c is UiSelectable selectable && pass.Draw != null) selectable.UpdateTint(pass.DeltaTime);
         }

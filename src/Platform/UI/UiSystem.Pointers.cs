@@ -57,7 +57,7 @@ public sealed partial class UiSystem
     void CutOff(Press press, int id)
     {
         press.Ended = true;
-        if (LiveHandler(press) is { } handler) handler.OnPointerUp(new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
+        if (LiveHandler(press) is { } handler) Up(handler, new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
     }
 
     void SamplePointers()
@@ -90,21 +90,24 @@ public sealed partial class UiSystem
         foreach (var other in presses.Values)
             if (!other.Ended && other.Handler == handler) handler = null;
         presses[sample.Id] = new Press(handler);
-        ((IUiPointerHandler?)handler)?.OnPointerDown(new UiPointer(sample.Id, sample.Position, true));
+        if (handler != null) app.Call(handler, new UiPointer(sample.Id, sample.Position, true), static (c, p) => ((IUiPointerHandler)c).OnPointerDown(p));
     }
 
     void Drag(Press press, int id, Vector2 position)
     {
         if (LiveHandler(press) is not { } handler) return;
-        handler.OnPointerDrag(new UiPointer(id, position, HandlerAt(position) == handler));
+        app.Call((Component)handler, new UiPointer(id, position, HandlerAt(position) == handler), static (c, p) => ((IUiPointerHandler)c).OnPointerDrag(p));
     }
 
     void EndPress(Press press, int id, Vector2 position)
     {
         press.Ended = true;
         if (LiveHandler(press) is not { } handler) return;
-        handler.OnPointerUp(new UiPointer(id, position, HandlerAt(position) == handler));
+        Up(handler, new UiPointer(id, position, HandlerAt(position) == handler));
     }
+
+    void Up(IUiPointerHandler handler, UiPointer pointer) =>
+        app.Call((Component)handler, pointer, static (c, p) => ((IUiPointerHandler)c).OnPointerUp(p));
 
     static IUiPointerHandler? LiveHandler(Press press) =>
         press.Handler is { IsActiveAndEnabled: true } c ? (IUiPointerHandler)c : null;

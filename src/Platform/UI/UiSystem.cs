@@ -68,7 +68,8 @@ public sealed partial class UiSystem : IGameSystem
         Panels.RouteBack(app.Input.WasKeyPressed(Key.Escape));
         listenerBatch.Clear();
         listenerBatch.AddRange(frameListeners);
-        foreach (var listener in listenerBatch) listener.OnUiFrame(app.Clock.UnscaledDeltaTime);
+        foreach (var listener in listenerBatch)
+            app.Call((Component)listener, app.Clock.UnscaledDeltaTime, static (c, dt) => ((IUiFrameListener)c).OnUiFrame(dt));
     }
 
     void BuildDrawList()

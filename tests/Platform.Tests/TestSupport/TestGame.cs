@@ -21,7 +21,10 @@ public sealed class TestGame : IDisposable
     /// <param name="classFieldAssemblies">Assemblies whose static fields go back to their initial values for this run.</param>
     public TestGame(params Assembly[] classFieldAssemblies) : this(new TempFolder(), ownsData: true, classFieldAssemblies) { }
 
-    TestGame(TempFolder data, bool ownsData, Assembly[] classFieldAssemblies)
+    /// <summary>A run that logs components' errors and goes on, as the shipped game does.</summary>
+    public static TestGame KeepingRunningAfterErrors() => new(new TempFolder(), ownsData: true, [], keepRunningAfterErrors: true);
+
+    TestGame(TempFolder data, bool ownsData, Assembly[] classFieldAssemblies, bool keepRunningAfterErrors = false)
     {
         Data = data;
         this.ownsData = ownsData;
@@ -32,6 +35,7 @@ public sealed class TestGame : IDisposable
             LogToConsole = false,
             UrlLauncher = openedUrls.Add,
             ClassFieldAssemblies = classFieldAssemblies,
+            KeepRunningAfterErrors = keepRunningAfterErrors,
         });
         App.InputSource = Input;
     }

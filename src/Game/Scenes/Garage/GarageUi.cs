@@ -56,11 +56,12 @@ static class GarageUi
         float side = size > 0f ? size : MathF.Min(height * 0.55f, label.FontSize * 1.4f);
         bool alone = string.IsNullOrEmpty(label.Text);
         var place = alone ? UiPlace.Sized(side, side) : UiPlace.At(UiAnchor.Left, IconInset, 0f, side, side);
-        Ui.Image(button.Owner, "Icon", place, icon, Color.White);
+        Ui.Image(button.Owner, IconName, place, icon, Color.White);
         if (!alone) label.Owner.GetComponent<UiRect>()!.Stretch(new UiPadding(IconInset + side + 8f, 4f, 16f, 4f));
         return button;
     }
 
+    public const string IconName = "Icon";
     const float IconInset = 22f;
     const float CaptionInset = 6f;
 
