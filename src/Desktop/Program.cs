@@ -1,11 +1,8 @@
 using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Core;
-<<<<<<< HEAD
-using PaintShop.Platform.Storage;
-=======
 using PaintShop.Platform.Packages.Ads;
->>>>>>> main
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
@@ -38,7 +35,6 @@ static class Program
         GameApp app;
         try
         {
-<<<<<<< HEAD
             app = new GameApp(new GameOptions
             {
                 DataRoot = options.DataRoot,
@@ -62,6 +58,7 @@ static class Program
         // Disposing the game waits for the paint jobs still being saved, so closing the window loses none.
         using (app)
         {
+            AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
             switch (options.Scene)
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
@@ -71,18 +68,6 @@ static class Program
             app.Start();
             using var host = new DesktopHost(app, options);
             host.Run();
-=======
-            DataRoot = options.DataRoot,
-            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
-            KeepRunningAfterErrors = true,
-        });
-        AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-        switch (options.Scene)
-        {
-            case HostScene.Showcase: ShowcaseScene.Register(app); break;
-            case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
-            default: GameScenes.Register(app); break;
->>>>>>> main
         }
         return 0;
     }
