@@ -60,9 +60,7 @@ public class FrameLoopBench
                 else obj.AddComponent<EmptyUpdate>();
             }
         });
-        app.AddStageHook(FrameStage.AfterInput, static () => { });
-        app.AddStageHook(FrameStage.Animation, static () => { });
-        app.AddStageHook(FrameStage.BeforeRender, static () => { });
+        foreach (var place in Enum.GetValues<SystemHook>()) app.AddSystemHook(place, static () => { });
         app.Start();
         for (int i = 0; i < WarmUpFrames; i++) app.RunFrame(GameClock.FixedDeltaTime, render);
     }

@@ -9,7 +9,7 @@ namespace PaintShop.Desktop;
 
 /// <summary>
 /// Runs one game in the desktop window: every frame samples input, runs the game's frame with the renderer
-/// as its drawing step, and feeds the audio; it stops when the window closes or the game asks to quit.
+/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes or the game asks to quit.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
         {
             OpenWindow(options);
             ownsWindow = true;
+            if (DesktopWindow.FitToMonitor() is var (width, height))
+                app.Log.Info($"The window asked for, {options.Width}x{options.Height}, is larger than the display; it opens at {width}x{height}.");
         }
         var graphics = app.System<GraphicsSettings>();
         graphics.Renderer = DesktopWindow.Renderer;
@@ -40,7 +42,7 @@ public sealed class DesktopHost : IDisposable
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(app.Log.Info);
         renderer = new GameRenderer(app, this.fonts) { QualityOverride = options.RenderOverride };
-        audio = new AudioOutput(app.Log);
+        audio = new AudioOutput(app);
         app.InputSource = new RaylibInputSource();
     }
 
@@ -83,7 +85,6 @@ public sealed class DesktopHost : IDisposable
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested));
-        audio.Update(app, delta);
         FramesRun++;
     }
 
@@ -111,7 +112,11 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         renderer.Dispose();
         if (ownsFonts) fonts.Dispose();
-        if (app.InputSource is RaylibInputSource) app.InputSource = null;
+        if (app.InputSource is RaylibInputSource input)
+        {
+            input.Dispose();
+            app.InputSource = null;
+        }
         if (ownsWindow) DesktopWindow.Close();
     }
 }

@@ -23,6 +23,10 @@ public sealed record HostOptions
     public GraphicsQuality? Graphics { get; init; }
     /// <summary>Shadow settings that replace the quality's own (the benchmark's floor); multisampling still follows <see cref="Graphics"/>.</summary>
     internal RenderQuality? RenderOverride { get; init; }
+    /// <summary>False plays as without a network: every advert fails to load.</summary>
+    public bool AdsOnline { get; init; } = true;
+    /// <summary>Share of advert loads that find an advert, from 0 to 1.</summary>
+    public double AdFillRate { get; init; } = 1.0;
     /// <summary>What to run: the game, or one of the host's own test screens.</summary>
     public HostScene Scene { get; init; } = HostScene.Game;
 
@@ -35,6 +39,8 @@ public sealed record HostOptions
           --graphics Q       graphics quality: low, medium or high (default: the stored
                              choice, else low on software OpenGL and high otherwise)
           --no-vsync         do not wait for the display between frames
+          --ads on|off       off: no advert loads, as with no network (default on)
+          --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
           --showcase         show the renderer's showcase scene instead of the game
           --ui-gallery       show every control of the UI toolkit instead of the game
         """;
@@ -54,6 +60,8 @@ public sealed record HostOptions
                 "--data" => options with { DataRoot = Value() },
                 "--graphics" => options with { Graphics = Quality(Value()) },
                 "--no-vsync" => options with { VSync = false },
+                "--ads" => options with { AdsOnline = OnOff(Value(), "--ads") },
+                "--ad-fill" => options with { AdFillRate = Share(Value(), "--ad-fill") },
                 "--showcase" => options with { Scene = HostScene.Showcase },
                 "--ui-gallery" => options with { Scene = HostScene.UiGallery },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
@@ -73,6 +81,17 @@ public sealed record HostOptions
         Enum.TryParse<GraphicsQuality>(text, ignoreCase: true, out var quality) && Enum.IsDefined(quality) && !char.IsDigit(text[0])
             ? quality
             : throw new ArgumentException($"--graphics takes low, medium or high, not '{text}'.");
+    static bool OnOff(string text, string option) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{option} takes on or off, not '{text}'."),
+    };
+
+    static double Share(string text, string option) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value is >= 0.0 and <= 1.0
+            ? value
+            : throw new ArgumentException($"{option} takes a number from 0 to 1, not '{text}'.");
 
     static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

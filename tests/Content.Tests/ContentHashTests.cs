@@ -21,7 +21,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "cars.Lancer", "A1A37B68B9B3AD60" },
         { "cars.M3", "FF7D4DE13064390E" },
         { "cars.Scirocco", "B7F57BB560A52517" },
-        { "room", "C4A4643F5B184E5B" },
+        { "room", "08B7EB720FD82CAC" },
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },
         { "sounds", "C051E26B85679214" },

@@ -12,6 +12,7 @@ public sealed class HostOptionsTests
             Graphics = PaintShop.Platform.Graphics.GraphicsQuality.Medium,
         }, options);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
+        Assert.Equal(new HostOptions { AdsOnline = false, AdFillRate = 0.25 }, HostOptions.Parse(["--ads", "off", "--ad-fill", "0.25"]));
     }
 
     [Theory]
@@ -23,6 +24,9 @@ public sealed class HostOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics", "2")]
+    [InlineData("--ads", "no")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
     public void Bad_options_are_refused_with_a_message(params string[] args) =>
         Assert.False(string.IsNullOrWhiteSpace(Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message));
 }

@@ -23,6 +23,38 @@ public static class RoomProps
         AddDrums(root, new Vector3(HalfWidth - 0.55f, 0, -HalfDepth + 0.6f));
         AddCones(root, [new(-3.2f, 0, -5.8f), new(3.4f, 0, -6.3f), new(HalfWidth - 1.6f, 0, HalfDepth - 0.5f)]);
         AddExtinguisher(root, new Vector3(-HalfWidth + 0.12f, 0, 1.2f));
+        AddWheelDisplay(root, new Vector3(BayWidth / 2, 0, HalfDepth - 0.45f));
+    }
+
+    /// <summary>The object of the display stand's wheel, turned about its axle (the world's z) by the scene.</summary>
+    public const string DisplayWheelName = "DisplayWheel";
+    const float DisplayHubHeight = 1.25f;
+
+    /// <summary>A show wheel on a chrome stand against the back wall, between two bays, facing the room.</summary>
+    static void AddWheelDisplay(SceneObject root, Vector3 foot)
+    {
+        var stand = new MeshBuilder();
+        stand.Append(MeshShapes.Cylinder(0.32f, 0f, 0.05f, 24), Matrix4x4.CreateTranslation(foot));
+        stand.Append(MeshShapes.Cylinder(0.035f, 0.05f, DisplayHubHeight, 12), Matrix4x4.CreateTranslation(foot));
+        var standObject = GarageRoom.Renderer(root, "WheelStand", stand, new Material("StandChrome", Shading.CarPaint) { Color = new Color(0.75f, 0.76f, 0.8f), Glossiness = 0.85f });
+        Solid(standObject, foot + new Vector3(0, DisplayHubHeight / 2, 0), new Vector3(0.64f, DisplayHubHeight, 0.64f));
+
+        var parts = CarWheel.Build(new WheelStyle(0.34f, 0.235f, 0.24f, 5, 0.035f, true), "Display");
+        var wheel = GarageRoom.Child(root, DisplayWheelName);
+        wheel.Transform.Position = foot + new Vector3(0, DisplayHubHeight, 0);
+        // The wheel's axle is its x; turned to face the room, the axle runs along z.
+        wheel.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        AddPart(wheel, "DisplayTyre", parts.Tyre, new Material("DisplayTyre", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.15f });
+        AddPart(wheel, "DisplayRim", parts.Rim, new Material("DisplayRim", Shading.CarPaint) { Color = new Color(0.85f, 0.2f, 0.15f), Glossiness = 0.8f });
+    }
+
+    static void AddPart(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var renderer = GarageRoom.Child(parent, name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        // It turns all the time: leaving it out of the shadows keeps the shadow map unchanged between frames.
+        renderer.CastShadows = false;
     }
 
     /// <summary>A solid box round a prop, so the walker goes round it.</summary>

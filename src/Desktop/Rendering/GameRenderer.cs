@@ -22,6 +22,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly MeshShader meshShader;
     readonly SkyShader sky = new();
     readonly ShadowMap shadows;
+    readonly FlareDrawer flares = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
     readonly CaptureWriter captures;
@@ -69,6 +70,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         foreach (var camera in cameras.Cameras)
             if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+        if (Camera.Main(app) is { Target: null } main) flares.Draw(main, scene.Flares, width, height);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
         textures.EndFrame();
@@ -134,6 +136,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
+        flares.Dispose();
         shadows.Dispose();
         meshShader.Dispose();
         targets.Dispose();

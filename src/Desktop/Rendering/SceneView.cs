@@ -3,7 +3,7 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>What a frame draws: the active lights, mesh and sprite renderers, gathered in one walk of the scene.</summary>
+/// <summary>What a frame draws: the active lights, mesh and sprite renderers and lens flares, gathered in one walk of the scene.</summary>
 sealed class SceneView
 {
     public readonly record struct Ordered<T>(T Item, int Index);
@@ -12,12 +12,14 @@ sealed class SceneView
     public readonly List<MeshRenderer> Meshes = new();
     /// <summary>By sorting order, then hierarchy order.</summary>
     public readonly List<Ordered<SpriteRenderer>> Sprites = new();
+    public readonly List<LensFlare> Flares = new();
 
     public void Collect(GameApp app)
     {
         Lights.Clear();
         Meshes.Clear();
         Sprites.Clear();
+        Flares.Clear();
         int index = 0;
         foreach (var obj in app.AllActiveObjects())
         {
@@ -31,6 +33,7 @@ sealed class SceneView
                     case MeshRenderer mesh when mesh.Mesh != null && mesh.SharedMaterial != null: Meshes.Add(mesh); break;
                     case SpriteRenderer sprite when sprite.Sprite != null: Sprites.Add(new(sprite, index++)); break;
                     case Light light: Lights.Add(light); break;
+                    case LensFlare flare: Flares.Add(flare); break;
                 }
             }
         }

@@ -1,11 +1,12 @@
 using PaintShop.Content.Art;
+using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Sound;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes;
 
-/// <summary>The build list of the game: index 0, "Garage", is the start scene.</summary>
+/// <summary>The build list of the game: index 0, "Garage", is the start scene; the driving scenes follow it.</summary>
 public static class GameScenes
 {
     public const string Garage = GarageScene.Name;
@@ -16,5 +17,6 @@ public static class GameScenes
         _ = GameSounds.Preload();
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         app.Scenes.Register(Garage, GarageScene.Build);
+        DrivingScenes.Register(app);
     }
 }

@@ -2,7 +2,8 @@ using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Animation;
 
-/// <summary>Runs every active <see cref="Animator"/> of a game once a frame, at <see cref="FrameStage.Animation"/>, by the frame's game time.
+/// <summary>Runs every active <see cref="Animator"/> of a game once a frame, at <see cref="FrameStage.Animation"/>, by the frame's
+/// game time (or real time, for those that ask).
 /// Animators join it themselves (<c>app.System&lt;AnimationSystem&gt;()</c>).</summary>
 public sealed class AnimationSystem : IGameSystem
 {
@@ -14,7 +15,7 @@ public sealed class AnimationSystem : IGameSystem
     public void Attach(GameApp game)
     {
         app = game;
-        game.AddStageHook(FrameStage.Animation, Update);
+        game.AddSystemHook(SystemHook.Animators, Update);
     }
 
     internal void Add(Animator animator)
@@ -28,8 +29,9 @@ public sealed class AnimationSystem : IGameSystem
     {
         running.Clear();
         running.AddRange(animators);
-        float dt = app!.Clock.DeltaTime;
+        var clock = app!.Clock;
         foreach (var animator in running)
-            if (animator.IsActiveAndEnabled) animator.Evaluate(dt);
+            if (animator.IsActiveAndEnabled)
+                app.Call(animator, animator.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime, static (a, dt) => ((Animator)a).Evaluate(dt));
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class Animator
         Array.Clear(boneRotations);
 
         foreach (var component in Owner.Components.ToArray())
-            if (component.IsActiveAndEnabled) component.OnIkPass(0);
+            if (component.IsActiveAndEnabled) App.Call(component, static c => c.OnIkPass(0));
 
         for (int i = 0; i < boneRotations.Length; i++)
             if (boneRotations[i] is { } local && bones[i] != null) bones[i]!.LocalRotation = local;

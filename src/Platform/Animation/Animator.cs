@@ -5,7 +5,8 @@ namespace PaintShop.Platform.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the transforms under its object, then runs the IK pass.
-/// Animators update once a frame in <see cref="FrameStage.Animation"/>; <see cref="Evaluate"/> poses at once.
+/// Animators update once a frame in <see cref="FrameStage.Animation"/>, by game time or, with
+/// <see cref="UseUnscaledTime"/>, by real time; <see cref="Evaluate"/> poses at once.
 /// <para>
 /// Humanoid figures: map bones with <see cref="BindBone"/>. The pose of the mapped bones at binding is their bind
 /// pose; every evaluation starts the mapped bones' local rotations from it, so IK and
@@ -25,6 +26,9 @@ public sealed partial class Animator : Component
     public AnimatorController? Controller;
     /// <summary>Call <see cref="Component.OnIkPass"/> on this object's components after each pose.</summary>
     public bool IkPass = true;
+    /// <summary>Advance by real time rather than game time, so that an overlay shown while game time is stopped
+    /// (time scale 0) still moves.</summary>
+    public bool UseUnscaledTime;
 
     readonly Transform?[] bones = new Transform?[BoneCount];
     readonly Quaternion[] bindRotations = new Quaternion[BoneCount];

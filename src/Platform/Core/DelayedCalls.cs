@@ -74,9 +74,7 @@ public sealed class DelayedCalls
             if (c.Cancelled || c.Owner.destroyPending) continue;
             if (c.Interval > 0) c.Due += c.Interval;
             else c.Cancelled = true;
-            if (!app.KeepRunningAfterErrors) { c.Operation.Invoke(c.Owner, null); continue; }
-            try { c.Operation.Invoke(c.Owner, null); }
-            catch (Exception e) { app.ReportStepError(c.Owner, e); }
+            app.Call(c.Owner, c.Operation, MethodCache.Run);
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

@@ -1,6 +1,7 @@
 namespace PaintShop.Platform.Core;
 
-/// <summary>Points of the frame where platform systems hook in (see <see cref="GameApp.RunFrame"/>).</summary>
+/// <summary>Points of the frame where platform systems hook in (see <see cref="GameApp.RunFrame"/>); the systems' order
+/// within each is declared in <see cref="SystemHook"/>.</summary>
 public enum FrameStage
 {
     /// <summary>Right after input is sampled: UI event routing.</summary>

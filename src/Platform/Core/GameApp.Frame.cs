@@ -16,7 +16,9 @@ public sealed partial class GameApp
     /// Runs one frame, in this order:
     /// 1. input sampled, then UI routing (<see cref="FrameStage.AfterInput"/>), then work handed over by
     ///    <see cref="Post"/> from other threads;
-    /// 2. a pending scene load: old objects end, new ones are created and activated, then the after-load step;
+    /// 2. a pending scene load: old objects end, the scene's time scale is set, new objects are created and
+    ///    activated, then the after-load step (the next frame's real time is not taken as the build's, see
+    ///    <see cref="GameClock.UnscaledDeltaTime"/>);
     /// 3. start-up of components not yet started;
     /// 4. physics steps of 0.02 s of game time, each: components' physics step, solver, trigger enter and leave;
     /// 5. per-frame update;
@@ -27,6 +29,9 @@ public sealed partial class GameApp
     /// 10. end of frame: end-of-frame waits, then destruction.
     /// A component activated after step 3 starts in the next frame and takes part in no pass before its start-up;
     /// one being destroyed takes part in no pass (nor do its routines and delayed calls) until step 10 ends it.
+    /// The platform's systems (UI, animation, and any system added later) run at the stages named above
+    /// (<see cref="FrameStage"/>); within a stage their order is declared once, in <see cref="SystemHook"/>, where
+    /// a new system adds its place, and hooks in with <see cref="AddSystemHook"/>.
     /// Steps 4, 5 and 8 each walk a list of their own, of the active components that override them, so the
     /// others cost them nothing.
     /// </summary>
@@ -49,9 +54,12 @@ public sealed partial class GameApp
         {
             physicsDebt -= GameClock.FixedDeltaTime;
             Clock.EnterPhysicsStep(true);
-            ForEachStarted<PhysicsStepCall>(physicsSteppers);
-            Physics.Step(GameClock.FixedDeltaTime);
-            Clock.EnterPhysicsStep(false);
+            try
+            {
+                ForEachStarted<PhysicsStepCall>(physicsSteppers);
+                Physics.Step(GameClock.FixedDeltaTime);
+            }
+            finally { Clock.EnterPhysicsStep(false); }
         }
 
         ForEachStarted<UpdateCall>(updaters);
@@ -82,15 +90,14 @@ public sealed partial class GameApp
             {
                 if (c.started || !c.activated || c.destroyPending) continue;
                 c.started = true;
-                if (!keepRunningAfterErrors) { c.OnStart(); continue; }
-                try { c.OnStart(); }
-                catch (Exception e) { ReportStepError(c, e); }
+                Call(c, static c => c.OnStart());
             }
         }
     }
 
     /// <summary>Calls a step on every started, active component of <paramref name="steppers"/> (those that
-    /// override it), in activation order. Components activated during the pass join from the next pass on.</summary>
+    /// override it), in activation order. Components activated during the pass join from the next pass on.
+    /// The rule of <see cref="Call(Component, Action{Component})"/>, written out so that each call is inlined.</summary>
     void ForEachStarted<TStep>(ComponentList steppers) where TStep : struct, IFrameStep
     {
         var step = default(TStep);
@@ -101,7 +108,7 @@ public sealed partial class GameApp
             if (c == null || !c.started || c.destroyPending) continue;
             if (!keepRunningAfterErrors) { step.Run(c); continue; }
             try { step.Run(c); }
-            catch (Exception e) { ReportStepError(c, e); }
+            catch (Exception e) { LogStepError(c, e); }
         }
     }
 
@@ -128,14 +135,15 @@ public sealed partial class GameApp
 
     void LoadPendingScene()
     {
-        var (index, build) = Scenes.TakePending();
+        var (index, build, timeScale) = Scenes.TakePending();
         foreach (var root in roots.ToArray())
             if (!root.SurvivesLoads) Destroy(root);
         FinishDestroy();
         CompactLists();
 
+        Clock.TimeScale = timeScale;
         building++;
-        try { build(this); }
+        try { BuildScene(build); }
         finally { building--; }
         var created = deferredLifecycle.ToArray();
         deferredLifecycle.Clear();
@@ -144,7 +152,16 @@ public sealed partial class GameApp
         frameBatch.Clear();
         for (int i = 0; i < active.Count; i++) if (active[i] is { } c) frameBatch.Add(c);
         foreach (var c in frameBatch)
-            if (c.activated && !c.destroyPending) c.OnSceneLoaded(index);
+            if (c.activated && !c.destroyPending) Call(c, index, static (c, index) => c.OnSceneLoaded(index));
+        Clock.NoteSceneBuilt();
         Log.Info($"Scene '{Scenes.ActiveSceneName}' loaded.");
+    }
+
+    /// <summary>Runs a scene's build; a shipped game logs a build that fails and plays on with what it built.</summary>
+    void BuildScene(Action<GameApp> build)
+    {
+        if (!keepRunningAfterErrors) { build(this); return; }
+        try { build(this); }
+        catch (Exception e) { Log.Error($"Scene '{Scenes.ActiveSceneName}' failed to build: {e}"); }
     }
 }

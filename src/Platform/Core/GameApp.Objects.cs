@@ -57,7 +57,7 @@ public sealed partial class GameApp
         if (c.Owner.ActiveInHierarchy && !c.created)
         {
             c.created = true;
-            c.OnCreate();
+            Call(c, static c => c.OnCreate());
         }
         // Read again: the creation step may have changed the state.
         bool shouldRun = c.ShouldRun;
@@ -66,14 +66,14 @@ public sealed partial class GameApp
             c.activated = true;
             JoinLists(c);
             if (!c.started) pendingStart.Add(c);
-            c.OnActivate();
+            Call(c, static c => c.OnActivate());
         }
         else if (!shouldRun && c.activated)
         {
             c.activated = false;
             LeaveLists(c);
             Routines.StopAll(c);
-            c.OnDeactivate();
+            Call(c, static c => c.OnDeactivate());
         }
     }
 
@@ -136,11 +136,12 @@ public sealed partial class GameApp
             c.activated = false;
             LeaveLists(c);
             Routines.StopAll(c);
-            c.OnDeactivate();
+            Call(c, static c => c.OnDeactivate());
         }
         Calls.DropFor(c);
+        Web.CancelFor(c);
         c.destroyed = true;
-        if (c.created) c.OnDestroy();
+        if (c.created) Call(c, static c => c.OnDestroy());
     }
 
     /// <summary>Copies an object tree into the scene, under <paramref name="parent"/> if given. References that

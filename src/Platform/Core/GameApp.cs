@@ -8,35 +8,34 @@ namespace PaintShop.Platform.Core;
 /// <summary>
 /// One running game: its scene objects, services and the frame loop. Many can run side by side.
 /// </summary>
-public sealed partial class GameApp
+public sealed partial class GameApp : IDisposable
 {
     readonly List<SceneObject> roots = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredLifecycle = new();
     readonly List<SceneObject> pendingDestroy = new();
-    readonly List<Action>[] stageHooks = CreateStageHookLists();
+    readonly List<(SystemHook Place, Action Run)>[] stageHooks = CreateStageHookLists();
     readonly Dictionary<Type, object> systems = new();
     readonly UrlOpener urlOpener;
     int building;
     readonly bool keepRunningAfterErrors;
-
-    /// <summary>Whether an error thrown by a component is logged and the frame goes on (see <see cref="GameOptions"/>).</summary>
-    internal bool KeepRunningAfterErrors => keepRunningAfterErrors;
-
-    /// <summary>Logs an error that a component's step threw; rethrows unless the game keeps running after errors.</summary>
-    internal void ReportStepError(Component c, Exception error)
-    {
-        if (error is global::System.Reflection.TargetInvocationException { InnerException: { } inner }) error = inner;
-        Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {error}");
-        if (!keepRunningAfterErrors) global::System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-    }
+    readonly DataFolderLock? folderLock;
 
     public GameApp(GameOptions? options = null)
     {
         options ??= new GameOptions();
         foreach (var assembly in options.ClassFieldAssemblies) ClassFields.Reset(assembly);
         Folders = new AppFolders(options.DataRoot);
+        Exception? unlocked = null;
+        if (options.LockDataFolder)
+        {
+            try { folderLock = DataFolderLock.Acquire(Folders.PersistentData); }
+            catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not DataFolderInUseException) { unlocked = e; }
+        }
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
+        // A folder nobody else writes to may hold temporaries of writes a crash cut short; they are of no use.
+        if (folderLock != null) AtomicFile.RemoveLeftovers(Folders.PersistentData, Log);
+        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' could not be locked ({unlocked.Message}); going on without.");
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
         keepRunningAfterErrors = options.KeepRunningAfterErrors;
@@ -44,6 +43,7 @@ public sealed partial class GameApp
         Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher);
+        Web = new WebRequests(this, options.HttpHandler);
     }
 
     public GameClock Clock { get; } = new();
@@ -58,8 +58,17 @@ public sealed partial class GameApp
     public Templates Templates { get; } = new();
     public RoutineRunner Routines { get; }
     public DelayedCalls Calls { get; }
+    /// <summary>HTTP downloads, finished on the frame loop.</summary>
+    public WebRequests Web { get; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Ends the run: waits for the files still being saved and reports them, then lets the data folder go.</summary>
+    public void Dispose()
+    {
+        if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
+        folderLock?.Dispose();
+    }
 
     /// <summary>Asks the host to end the application after this frame.</summary>
     public void Quit()
@@ -85,18 +94,27 @@ public sealed partial class GameApp
 
     public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
 
-    /// <summary>Runs <paramref name="hook"/> at <paramref name="stage"/> of every frame, after the hooks added before it.</summary>
-    public void AddStageHook(FrameStage stage, Action hook) => stageHooks[(int)stage].Add(hook);
+    /// <summary>Runs <paramref name="run"/> every frame at <paramref name="place"/>: in its stage, after the hooks of
+    /// the places declared before it in <see cref="SystemHook"/> and before those declared after it, whenever each
+    /// was added; hooks of the same place run in the order added.</summary>
+    public void AddSystemHook(SystemHook place, Action run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var hooks = stageHooks[(int)SystemHooks.StageOf(place)];
+        int at = hooks.Count;
+        while (at > 0 && hooks[at - 1].Place > place) at--;
+        hooks.Insert(at, (place, run));
+    }
 
     void RunStage(FrameStage stage)
     {
         var hooks = stageHooks[(int)stage];
-        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+        for (int i = 0; i < hooks.Count; i++) hooks[i].Run();
     }
 
-    static List<Action>[] CreateStageHookLists()
+    static List<(SystemHook, Action)>[] CreateStageHookLists()
     {
-        var lists = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        var lists = new List<(SystemHook, Action)>[Enum.GetValues<FrameStage>().Length];
         for (int i = 0; i < lists.Length; i++) lists[i] = new();
         return lists;
     }

@@ -8,6 +8,7 @@ public sealed class Routine : IWaitable
     internal readonly IEnumerator steps;
     internal long resumeFrame;
     internal double resumeTime = double.NegativeInfinity;
+    internal double resumeRealTime = double.NegativeInfinity;
     internal Func<bool>? condition;
     internal bool atEndOfFrame;
 
@@ -33,10 +34,12 @@ public sealed class Routine : IWaitable
         condition = null;
         atEndOfFrame = false;
         resumeTime = double.NegativeInfinity;
+        resumeRealTime = double.NegativeInfinity;
         resumeFrame = clock.FrameCount + 1;
         switch (steps.Current)
         {
             case Wait.SecondsWait s: resumeTime = clock.Time + s.Duration; break;
+            case Wait.RealSecondsWait s: resumeRealTime = clock.UnscaledTime + s.Duration; break;
             case Wait.ConditionWait c: condition = c.Condition; break;
             case Wait.EndOfFrameWait: atEndOfFrame = true; resumeFrame = clock.FrameCount; break;
             case Routine inner: condition = () => inner.IsDone; break;
@@ -44,7 +47,18 @@ public sealed class Routine : IWaitable
         }
     }
 
-    /// <summary>Every wait but the end-of-frame one resumes in a later frame at the earliest.</summary>
-    internal bool IsDue(GameClock clock) =>
-        !atEndOfFrame && clock.FrameCount >= resumeFrame && clock.HasReached(resumeTime) && (condition == null || condition());
+    /// <summary>Runs the next steps if the wait is over. Every wait but the end-of-frame one resumes in a later
+    /// frame at the earliest; a condition that throws ends the routine, as a throwing step does.</summary>
+    internal void ResumeIfDue(GameClock clock)
+    {
+        if (atEndOfFrame || clock.FrameCount < resumeFrame || !clock.HasReached(resumeTime) || !clock.HasReachedUnscaled(resumeRealTime)) return;
+        if (condition != null)
+        {
+            bool over;
+            try { over = condition(); }
+            catch { IsDone = true; throw; }
+            if (!over) return;
+        }
+        Step(clock);
+    }
 }

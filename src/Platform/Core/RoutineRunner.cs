@@ -43,10 +43,8 @@ public sealed class RoutineRunner
         foreach (var r in batch)
         {
             if (r.IsDone || r.Owner.destroyPending) continue;
-            if (!(endOfFrame ? r.atEndOfFrame : r.IsDue(clock))) continue;
-            if (!app.KeepRunningAfterErrors) { r.Step(clock); continue; }
-            try { r.Step(clock); }
-            catch (Exception e) { app.ReportStepError(r.Owner, e); }
+            if (!endOfFrame) app.Call(r.Owner, (r, clock), static (_, run) => run.r.ResumeIfDue(run.clock));
+            else if (r.atEndOfFrame) app.Call(r.Owner, (r, clock), static (_, run) => run.r.Step(run.clock));
         }
         routines.RemoveAll(static r => r.IsDone);
     }

@@ -4,7 +4,7 @@ namespace PaintShop.Platform.Core;
 public sealed class SceneManager
 {
     readonly GameApp app;
-    readonly List<(string Name, Action<GameApp> Build)> buildList = new();
+    readonly List<(string Name, Action<GameApp> Build, float TimeScale)> buildList = new();
 
     internal SceneManager(GameApp app) => this.app = app;
 
@@ -14,11 +14,14 @@ public sealed class SceneManager
     public int Count => buildList.Count;
     internal int? PendingIndex { get; private set; }
 
-    /// <summary>Adds a scene to the build list under its exact, case-sensitive name.</summary>
-    public void Register(string name, Action<GameApp> build)
+    /// <summary>Adds a scene to the build list under its exact, case-sensitive name. Each load of it starts at
+    /// <paramref name="timeScale"/> (which its build may change), whatever the scene before it left.</summary>
+    public void Register(string name, Action<GameApp> build, float timeScale = 1f)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is already registered.", nameof(name));
-        buildList.Add((name, build));
+        if (!float.IsFinite(timeScale) || timeScale < 0)
+            throw new ArgumentOutOfRangeException(nameof(timeScale), $"Scene '{name}' needs a time scale of 0 or more.");
+        buildList.Add((name, build, timeScale));
     }
 
     public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
@@ -48,12 +51,13 @@ public sealed class SceneManager
         return true;
     }
 
-    internal (int Index, Action<GameApp> Build) TakePending()
+    internal (int Index, Action<GameApp> Build, float TimeScale) TakePending()
     {
         int index = PendingIndex!.Value;
         PendingIndex = null;
         ActiveSceneName = buildList[index].Name;
         ActiveBuildIndex = index;
-        return (index, buildList[index].Build);
+        var (_, build, timeScale) = buildList[index];
+        return (index, build, timeScale);
     }
 }

@@ -146,7 +146,11 @@ public sealed class SceneObject
     public void Send(string message)
     {
         foreach (var c in components.ToArray())
-            if (!c.destroyPending) MethodCache.Find(c.GetType(), message)?.Invoke(c, null);
+        {
+            if (c.destroyPending || MethodCache.Find(c.GetType(), message) is not { } operation) continue;
+            if (App != null) App.Call(c, operation, MethodCache.Run);
+            else MethodCache.Run(c, operation);
+        }
     }
 
     public override string ToString() => Name;

@@ -112,6 +112,13 @@ public sealed class Transform
     public Vector3 Up => TransformDirection(Vector3.UnitY);
     public Vector3 Right => TransformDirection(Vector3.UnitX);
 
+    /// <summary>Turns by Euler degrees (<see cref="MathUtil.FromEuler(Vector3)"/>'s order) about the world axes.</summary>
+    public void RotateAboutWorldAxes(Vector3 eulerDegrees) => Rotation = Quaternion.Normalize(MathUtil.FromEuler(eulerDegrees) * Rotation);
+
+    /// <summary>Turns by <paramref name="radians"/> about <paramref name="axis"/> read as a direction in the object's own space.</summary>
+    public void RotateAboutLocalAxis(Vector3 axis, float radians) =>
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), radians));
+
     /// <summary>Turns the transform so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
 

@@ -16,11 +16,15 @@ public abstract class Wait
 
     /// <summary>Resume once <paramref name="seconds"/> of game time have passed.</summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    /// <summary>Resume once <paramref name="seconds"/> of real time have passed, whatever the time scale: for
+    /// overlays shown while game time is stopped.</summary>
+    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
     public static Wait For(IWaitable operation) => new ConditionWait(() => operation.IsDone);
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
 
     internal sealed class NextFrameWait : Wait { }
     internal sealed class EndOfFrameWait : Wait { }
     internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    internal sealed class RealSecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
     internal sealed class ConditionWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
 }

@@ -75,8 +75,8 @@ public sealed partial class PhysicsWorld
         foreach (var component in obj.Components.ToArray())
         {
             if (!component.IsActiveAndEnabled) continue;
-            if (enter) component.OnTriggerEnter(other);
-            else component.OnTriggerLeave(other);
+            if (enter) obj.App!.Call(component, other, static (c, other) => c.OnTriggerEnter(other));
+            else obj.App!.Call(component, other, static (c, other) => c.OnTriggerLeave(other));
         }
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class UiSystem
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is IUiLayout layout && rect != null) layout.Arrange(rect);
+            if (c is IUiLayout && rect != null) app.Call(c, rect, static (c, rect) => ((IUiLayout)c).Arrange(rect));
             if (c is IUiPointerHandler) takesInput = true;
             if (c is UiSelectable selectable && pass.Draw != null) selectable.UpdateTint(pass.DeltaTime);
         }
@@ -102,7 +102,17 @@ public sealed partial class UiSystem
         if (image.PreserveAspect) screen = FitAspect(screen, sprite.Rect.Width / (float)sprite.Rect.Height);
         var (x, y, w, h) = ToWindow(screen, pass.ScreenHeight);
         if (w <= 0f || h <= 0f) return;
-        draw.Add(new UiDrawCommand(UiDrawKind.Image, x, y, w, h, color, sprite.Texture, sprite.Rect));
+        draw.Add(new UiDrawCommand(UiDrawKind.Image, x, y, w, h, color, sprite.Texture, sprite.Rect, Rotation: ClockwiseTurn(image.Transform)));
+    }
+
+    /// <summary>A picture turns with its object about the screen's normal: a positive turn about z is
+    /// anticlockwise on screen, as y points up.</summary>
+    static float ClockwiseTurn(Transform transform)
+    {
+        var q = transform.Rotation;
+        if (q.Z == 0f) return 0f;
+        float anticlockwise = 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        return -anticlockwise;
     }
 
     static void EmitText(in Pass pass, UiText text, UiBounds screen)
@@ -165,7 +175,8 @@ public sealed partial class UiSystem
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             var hit = hits[i];
-            if (hit.Element.ActiveInHierarchy && !hit.Element.destroyPending && hit.ScreenBounds.Contains(screenPosition))
+            if (hit.Element.ActiveInHierarchy && !hit.Element.destroyPending && hit.ScreenBounds.Contains(screenPosition)
+                && Panels.Admits(hit.Element))
                 return hit.Element;
         }
         return null;

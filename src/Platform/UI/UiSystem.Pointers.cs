@@ -57,7 +57,7 @@ public sealed partial class UiSystem
     void CutOff(Press press, int id)
     {
         press.Ended = true;
-        if (LiveHandler(press) is { } handler) handler.OnPointerUp(new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
+        if (LiveHandler(press) is { } handler) Up(handler, new UiPointer(id, PositionOf(id) ?? Vector2.Zero, false));
     }
 
     void SamplePointers()
@@ -80,26 +80,34 @@ public sealed partial class UiSystem
     void BeginPress(PointerSample sample)
     {
         if (presses.TryGetValue(sample.Id, out var unfinished) && !unfinished.Ended) CutOff(unfinished, sample.Id);
-        if (TopMostAt(sample.Position) is not { } element) return;
+        if (TopMostAt(sample.Position) is not { } element)
+        {
+            // Beneath a modal panel a press still belongs to the UI, so it neither paints nor turns the view.
+            if (Panels.HasModal) presses[sample.Id] = new Press(null);
+            return;
+        }
         var handler = HandlerFor(element) as Component;
         foreach (var other in presses.Values)
             if (!other.Ended && other.Handler == handler) handler = null;
         presses[sample.Id] = new Press(handler);
-        ((IUiPointerHandler?)handler)?.OnPointerDown(new UiPointer(sample.Id, sample.Position, true));
+        if (handler != null) app.Call(handler, new UiPointer(sample.Id, sample.Position, true), static (c, p) => ((IUiPointerHandler)c).OnPointerDown(p));
     }
 
     void Drag(Press press, int id, Vector2 position)
     {
         if (LiveHandler(press) is not { } handler) return;
-        handler.OnPointerDrag(new UiPointer(id, position, HandlerAt(position) == handler));
+        app.Call((Component)handler, new UiPointer(id, position, HandlerAt(position) == handler), static (c, p) => ((IUiPointerHandler)c).OnPointerDrag(p));
     }
 
     void EndPress(Press press, int id, Vector2 position)
     {
         press.Ended = true;
         if (LiveHandler(press) is not { } handler) return;
-        handler.OnPointerUp(new UiPointer(id, position, HandlerAt(position) == handler));
+        Up(handler, new UiPointer(id, position, HandlerAt(position) == handler));
     }
+
+    void Up(IUiPointerHandler handler, UiPointer pointer) =>
+        app.Call((Component)handler, pointer, static (c, p) => ((IUiPointerHandler)c).OnPointerUp(p));
 
     static IUiPointerHandler? LiveHandler(Press press) =>
         press.Handler is { IsActiveAndEnabled: true } c ? (IUiPointerHandler)c : null;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Input;
 
 namespace PaintShop.Platform.UI;
 
 /// <summary>
 /// The UI of one game (<c>app.System&lt;UiSystem&gt;()</c>). Right after input is sampled it lays out every
 /// canvas and routes the pointers to the controls, so click and value handlers run before the per-frame
-/// update; before rendering it lays out again and fills <c>app.System&lt;UiDrawList&gt;()</c>.
+/// update; then Esc goes to the top panel of <see cref="Panels"/>. Before rendering it lays out again and fills
+/// <c>app.System&lt;UiDrawList&gt;()</c>.
 /// </summary>
 public sealed partial class UiSystem : IGameSystem
 {
@@ -16,11 +18,14 @@ public sealed partial class UiSystem : IGameSystem
     readonly List<IUiFrameListener> frameListeners = new();
     readonly List<IUiFrameListener> listenerBatch = new();
 
+    /// <summary>The open panels: Esc goes to the top one, and a modal one blocks pointers beneath it.</summary>
+    public UiPanelStack Panels { get; } = new();
+
     void IGameSystem.Attach(GameApp game)
     {
         app = game;
-        app.AddStageHook(FrameStage.AfterInput, RouteFrame);
-        app.AddStageHook(FrameStage.BeforeRender, BuildDrawList);
+        app.AddSystemHook(SystemHook.UiRouting, RouteFrame);
+        app.AddSystemHook(SystemHook.UiDrawList, BuildDrawList);
     }
 
     internal void Register(UiCanvas canvas)
@@ -40,11 +45,11 @@ public sealed partial class UiSystem : IGameSystem
     /// <summary>
     /// True while pointer <paramref name="pointerId"/> (0: the mouse or the first finger) is over a UI element that
     /// takes input (a raycast-target image or a control), and for the whole of a press that began on one, up to
-    /// and including the frame of its release.
+    /// and including the frame of its release; always while a modal panel is open.
     /// </summary>
     public bool IsPointerOverUi(int pointerId = 0)
     {
-        if (presses.ContainsKey(pointerId)) return true;
+        if (presses.ContainsKey(pointerId) || Panels.HasModal) return true;
         return PositionOf(pointerId) is { } position && TopMostAt(position) != null;
     }
 
@@ -60,9 +65,11 @@ public sealed partial class UiSystem : IGameSystem
         Layout(null);
         RoutePointers();
         UpdateHover();
+        Panels.RouteBack(app.Input.WasKeyPressed(Key.Escape));
         listenerBatch.Clear();
         listenerBatch.AddRange(frameListeners);
-        foreach (var listener in listenerBatch) listener.OnUiFrame(app.Clock.UnscaledDeltaTime);
+        foreach (var listener in listenerBatch)
+            app.Call((Component)listener, app.Clock.UnscaledDeltaTime, static (c, dt) => ((IUiFrameListener)c).OnUiFrame(dt));
     }
 
     void BuildDrawList()

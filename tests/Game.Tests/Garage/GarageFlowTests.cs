@@ -2,10 +2,12 @@ using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -19,6 +21,15 @@ public sealed class GarageFlowTests
     static Menu MenuOf(GarageGame garage) => garage.Component<Menu>(GarageMenu.ObjectName);
 
     static void Start(GarageGame garage) => garage.Click(MenuOf(garage).Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+
+    /// <summary>From the menu to the paint view of the car by the walker's start, settled.</summary>
+    static void PaintNearestCar(GarageGame garage)
+    {
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Settle();
+    }
 
     static PaintScreenParts Screen(GarageGame garage) => new(garage.Object(PaintScreen.RootName));
 
@@ -101,10 +112,7 @@ public sealed class GarageFlowTests
     public void A_decal_tap_places_one_sticker_and_undo_takes_it_back()
     {
         using var garage = new GarageGame();
-        Start(garage);
-        garage.WalkIntoCar(GarageLayout.WalkerStart);
-        garage.Click(garage.Object(WalkerControls.PaintName));
-        garage.Settle();
+        PaintNearestCar(garage);
         var screen = Screen(garage);
         garage.Click(screen.Mode);
         Assert.Equal("DECAL", screen.ModeLabel.Text);
@@ -139,7 +147,7 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
-    public void Select_Car_opens_the_track_list_whose_buttons_name_their_scene_and_Esc_closes_the_top_dialog()
+    public void Select_Car_opens_the_track_list_whose_buttons_start_the_fade_to_their_scene_and_Esc_closes_the_list()
     {
         using var garage = new GarageGame();
         Start(garage);
@@ -148,7 +156,7 @@ public sealed class GarageFlowTests
         garage.Click(garage.Object(WalkerControls.SelectCarName));
         Assert.True(menu.Scenes_Obj.ActiveInHierarchy);
 
-        var first = MenuScreens.DrivingScenes[0].Scene;
+        var first = DrivingScenes.All[0].Name;
         garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + first)!.Owner);
         Assert.Equal(first, BlackScreen.SceneName);
         Assert.True(menu.Black.ActiveInHierarchy);
@@ -156,12 +164,8 @@ public sealed class GarageFlowTests
         garage.Input.PressKey(Key.Escape);
         garage.Game.Frame();
         garage.Input.ReleaseKey(Key.Escape);
-        garage.Game.Frame();
-        Assert.False(menu.Black.ActiveSelf);
-        Assert.True(menu.Scenes_Obj.ActiveSelf);
-        garage.Input.PressKey(Key.Escape);
-        garage.Game.Frame();
         Assert.False(menu.Scenes_Obj.ActiveSelf);
+        Assert.True(menu.Black.ActiveSelf, "the fade goes on");
     }
 
     [Fact]
@@ -178,17 +182,31 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void Leaving_painting_in_the_middle_of_a_press_closes_it()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Input.Press(point);
+        garage.Game.Frame();
+        Assert.True(TexturePainter.isDoAction);
+
+        garage.Input.PressKey(Key.Escape);
+        garage.Game.Frame();
+        Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
+        Assert.False(TexturePainter.isDoAction);
+        Assert.True(TexturePainter.isUseableCameraOrbit);
+    }
+
+    [Fact]
     public void A_saved_paint_job_is_on_the_car_at_the_next_start()
     {
         using var first = new GarageGame();
-        Start(first);
-        first.WalkIntoCar(GarageLayout.WalkerStart);
-        first.Click(first.Object(WalkerControls.PaintName));
-        first.Settle();
+        PaintNearestCar(first);
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        first.Game.Frames(15);
+        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => first.App.System<FileSaveQueue>().Pending == 0, () => first.Game.Frame());
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);

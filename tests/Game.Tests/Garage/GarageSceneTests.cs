@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Physics;
@@ -110,14 +111,14 @@ public sealed class GarageSceneTests
     public void Music_object_survives_loads_loops_the_music_and_a_reload_keeps_one()
     {
         using var garage = new GarageGame();
-        var music = garage.Object(GarageMusic.ObjectName);
+        var music = garage.Object(MusicObject.Name);
         Assert.True(music.SurvivesLoads);
         var source = music.GetComponent<PaintShop.Platform.Audio.AudioSource>()!;
         Assert.True(source.Loop && source.IsPlaying);
         Assert.NotNull(source.Clip);
         garage.App.Scenes.Load(GarageScene.Name);
         garage.Game.Frames(2);
-        Assert.Single(garage.App.AllObjects(), o => o.Name == GarageMusic.ObjectName);
+        Assert.Single(garage.App.AllObjects(), o => o.Name == MusicObject.Name);
         Assert.True(source.IsPlaying);
     }
 
@@ -128,10 +129,27 @@ public sealed class GarageSceneTests
         var walker = garage.Walker;
         var human = walker.GetComponent<HumanController>()!;
         Assert.NotNull(walker.GetComponent<CharacterController>());
-        var menu = garage.Component<PaintShop.Game.Flow.Menu>(GarageMenu.ObjectName);
+        // The last-game advert finds the menu on the UI root named "Canvas".
+        var menu = garage.Component<PaintShop.Game.Flow.Menu>("Canvas");
         Assert.Same(walker, menu.HumanControllers_Obj);
         Assert.Same(walker, menu.Player);
         Assert.Same(human.HumanAnimator.Owner, menu.MalePlayer_Obj);
         Assert.True(menu.MalePlayer_Obj.ActiveInHierarchy, "the figure stands in sight behind the menu");
+    }
+
+    [Fact]
+    public void The_show_wheel_turns_about_its_axle_and_the_track_buttons_steering_wheel_turns_a_step_a_frame()
+    {
+        using var garage = new GarageGame();
+        var wheel = garage.App.Find(PaintShop.Content.Room.RoomProps.DisplayWheelName)!.Transform;
+        var axle = wheel.TransformDirection(Vector3.UnitX);
+        var spoke = wheel.TransformDirection(Vector3.UnitY);
+        var icon = garage.App.Find(MenuScreens.SelectSceneName)!.Transform.Find(GarageUi.IconName)!;
+        var iconBefore = icon.Rotation;
+
+        garage.Game.RunFor(1f);
+        Assert.True(Vector3.Distance(axle, wheel.TransformDirection(Vector3.UnitX)) < 1e-3f, "the axle stays put");
+        Assert.True(Vector3.Dot(spoke, wheel.TransformDirection(Vector3.UnitY)) < 0.9f, "the rim has turned");
+        Assert.NotEqual(iconBefore, icon.Rotation);
     }
 }

@@ -129,6 +129,25 @@ public class AnimatorTests
         Assert.Equal(5, script.Calls);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 0f, 0.5f)]      // an overlay shown while game time is stopped still plays
+    [InlineData(false, 2f, 1f)]
+    [InlineData(true, 2f, 0.5f)]
+    public void An_animator_on_unscaled_time_follows_real_time_whatever_the_time_scale(bool unscaled, float timeScale, float played)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Slide", new AnimationClip("Slide", 1, true).AddPositionKeys("Prop", (0, Vector3.Zero), (1, new Vector3(1, 0, 0))));
+        var (figure, _) = Rig(controller);
+        using var _ = figure;
+        figure.Animator.UseUnscaledTime = unscaled;
+        figure.App.Clock.TimeScale = timeScale;
+
+        for (int i = 0; i < 5; i++) figure.App.RunFrame(0.1f);
+
+        Assert.Equal(played, figure.Animator.NormalizedTime, 4);
+    }
+
     [Fact]
     public void A_cloned_figure_poses_its_own_bones()
     {

@@ -192,7 +192,8 @@ public class FrameOrderTests
             a.DuringUpdate = (_, frame) => { if (frame == 2) a.Destroy(b.Owner); };
         });
         game.App.InputSource = new LoggingInput(log);
-        foreach (var stage in Enum.GetValues<FrameStage>()) game.App.AddStageHook(stage, () => log.Add(stage.ToString()));
+        foreach (var stage in Enum.GetValues<FrameStage>())
+            game.App.AddSystemHook(Enum.GetValues<SystemHook>().First(h => SystemHooks.StageOf(h) == stage), () => log.Add(stage.ToString()));
         game.App.Start();
 
         string[] expected =

@@ -41,3 +41,60 @@ public class GameClockTests
         else Assert.Throws<ArgumentOutOfRangeException>(() => clock.TimeScale = scale);
     }
 }
+
+public class LoadTimingTests
+{
+    sealed class PhysicsCounter : Component
+    {
+        public int Steps;
+        protected internal override void OnPhysicsStep() => Steps++;
+    }
+
+    /// <summary>A game whose scene "Drive" holds a physics counter; the first frame (of <paramref name="frameTime"/>) builds it.</summary>
+    static (TestGame Game, PhysicsCounter Counter) Loaded(float frameTime)
+    {
+        var game = new TestGame().Scene("Drive", app => new SceneObject(app, "Counter").AddComponent<PhysicsCounter>());
+        game.App.Start();
+        game.Frame(frameTime);
+        return (game, game.App.Find("Counter")!.GetComponent<PhysicsCounter>()!);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 2f, 1)]       // a two-second build: the next frame counts as one of 0.02 s, not a hitch of 1/3 s
+    [InlineData(0.04f, 2f, 2)]
+    [InlineData(0.06f, 0.04f, 2)]    // a frame shorter than the one before keeps its own length
+    public void The_frame_after_a_scene_build_counts_as_long_as_the_frame_before_it(float before, float afterBuild, int steps)
+    {
+        var (game, counter) = Loaded(before);
+        using var _ = game;
+        var clock = game.App.Clock;
+        double time = clock.Time, realTime = clock.UnscaledTime;
+        counter.Steps = 0;
+        game.Frame(afterBuild);
+
+        float expected = Math.Min(before, afterBuild);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(expected, clock.DeltaTime, 5);
+        Assert.Equal(expected, clock.UnscaledDeltaTime, 5);
+        Assert.Equal(expected, clock.Time - time, 5);
+        Assert.Equal(expected, clock.UnscaledTime - realTime, 5);
+    }
+
+    [Fact]
+    public void Only_the_frame_after_a_build_is_cut_and_a_load_mid_run_cuts_its_own_next_frame()
+    {
+        var (game, counter) = Loaded(0.02f);
+        using var _ = game;
+        game.Frame(2f);
+        counter.Steps = 0;
+        game.Frame(2f);                  // an ordinary hitch: 1/3 s of game time
+        Assert.Equal(16, counter.Steps);
+
+        game.App.Scenes.Load("Drive");
+        game.Frame(0.04f);               // builds the scene again
+        counter = game.App.Find("Counter")!.GetComponent<PhysicsCounter>()!;
+        counter.Steps = 0;
+        game.Frame(1.5f);
+        Assert.Equal(2, counter.Steps);
+    }
+}

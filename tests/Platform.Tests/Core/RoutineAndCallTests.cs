@@ -102,6 +102,37 @@ public class RoutineAndCallTests
         Assert.Equal(1.0, timer.RoutineTime - timer.StartTime, 4);
     }
 
+    sealed class RealTimer : Component
+    {
+        public long EndFrame = -1;
+
+        public IEnumerator WaitReal(float seconds)
+        {
+            yield return Wait.RealSeconds(seconds);
+            EndFrame = Clock.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.02f, 1f, 5)]
+    [InlineData(0.1f, 0.02f, 0f, 5)]     // game time stopped: an ad overlay's wait still ends
+    [InlineData(0.1f, 0.02f, 4f, 5)]
+    [InlineData(1f, 0.5f, 1f, 2)]        // real time is not clamped as game time is
+    [InlineData(0f, 0.02f, 0f, 1)]
+    public void A_real_time_wait_ends_by_real_time_whatever_the_time_scale(float seconds, float frameTime, float timeScale, int frames)
+    {
+        using var game = new TestGame();
+        var timer = game.Add<RealTimer>("Timer");
+        game.Frame();
+        game.App.Clock.TimeScale = timeScale;
+        long start = game.App.Clock.FrameCount;
+        timer.StartRoutine(timer.WaitReal(seconds));
+        game.Frames(frames - 1, frameTime);
+        Assert.Equal(-1, timer.EndFrame);
+        game.Frame(frameTime);
+        Assert.Equal(start + frames, timer.EndFrame);
+    }
+
     sealed class Stepper : Component
     {
         public readonly List<string> Seen = new();

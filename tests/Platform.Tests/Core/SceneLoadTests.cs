@@ -89,4 +89,40 @@ public class SceneLoadTests
         Assert.False(firstWalker.Exists);
         Assert.Equal(1, secondWalker.GetComponent<StepRecorder>()!.Started);
     }
+
+    [Fact]
+    public void Each_scene_starts_at_its_own_time_scale_whatever_the_last_scene_left()
+    {
+        using var game = new TestGame()
+            .Scene("Garage", _ => { })
+            .Scene("Paused", _ => { }, timeScale: 0f)
+            .Scene("SlowMotion", app => app.Clock.TimeScale = 0.25f);
+        game.Start();
+        var clock = game.App.Clock;
+        (string Scene, float LeftAt, float StartsAt)[] loads =
+        [
+            ("Garage", 0f, 1f),        // a driving scene left game time stopped: the garage runs at normal speed
+            ("Paused", 1f, 0f),
+            ("SlowMotion", 0f, 0.25f), // the build sets its own
+            ("Garage", 0.25f, 1f),
+        ];
+        foreach (var (scene, leftAt, startsAt) in loads)
+        {
+            clock.TimeScale = leftAt;
+            game.App.Scenes.Load(scene);
+            game.Frame();
+            Assert.Equal((scene, startsAt), (game.App.Scenes.ActiveSceneName, clock.TimeScale));
+        }
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_scene_is_refused_a_time_scale_that_is_not_a_number_of_zero_or_more(float timeScale)
+    {
+        using var game = new TestGame();
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.App.Scenes.Register("Drive", _ => { }, timeScale));
+        Assert.Equal(0, game.App.Scenes.Count);
+    }
 }

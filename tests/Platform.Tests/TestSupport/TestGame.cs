@@ -21,7 +21,10 @@ public sealed class TestGame : IDisposable
     /// <param name="classFieldAssemblies">Assemblies whose static fields go back to their initial values for this run.</param>
     public TestGame(params Assembly[] classFieldAssemblies) : this(new TempFolder(), ownsData: true, classFieldAssemblies) { }
 
-    TestGame(TempFolder data, bool ownsData, Assembly[] classFieldAssemblies)
+    /// <summary>A run that logs components' errors and goes on, as the shipped game does.</summary>
+    public static TestGame KeepingRunningAfterErrors() => new(new TempFolder(), ownsData: true, [], keepRunningAfterErrors: true);
+
+    TestGame(TempFolder data, bool ownsData, Assembly[] classFieldAssemblies, bool keepRunningAfterErrors = false)
     {
         Data = data;
         this.ownsData = ownsData;
@@ -32,6 +35,7 @@ public sealed class TestGame : IDisposable
             LogToConsole = false,
             UrlLauncher = openedUrls.Add,
             ClassFieldAssemblies = classFieldAssemblies,
+            KeepRunningAfterErrors = keepRunningAfterErrors,
         });
         App.InputSource = Input;
     }
@@ -47,9 +51,9 @@ public sealed class TestGame : IDisposable
     public IEnumerable<string> Errors => App.Log.Lines.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal));
 
     /// <summary>Adds a scene to the build list (the first one is the start scene).</summary>
-    public TestGame Scene(string name, Action<GameApp> build)
+    public TestGame Scene(string name, Action<GameApp> build, float timeScale = 1f)
     {
-        App.Scenes.Register(name, build);
+        App.Scenes.Register(name, build, timeScale);
         return this;
     }
 

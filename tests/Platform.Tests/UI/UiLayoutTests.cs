@@ -21,6 +21,16 @@ public class UiLayoutTests
         Assert.Equal(expected, game.Canvas.GetComponent<UiCanvas>()!.Scale, 5);
     }
 
+    [Fact]
+    public void A_picture_turns_on_screen_with_its_objects_turn_about_z_anticlockwise_for_a_positive_angle()
+    {
+        using var game = new UiTestGame(1920, 1080);
+        var icon = Ui.Image(game.Canvas, "Icon", UiPlace.Sized(64f, 64f), new Sprite("Dot", new Texture("Dot", 4, 4)));
+        icon.Transform.Rotation = MathUtil.FromEuler(0f, 0f, 30f);
+        game.Frame();
+        Assert.Equal(-30f, game.Drawn.Single(c => c.Kind == UiDrawKind.Image).Rotation, 3);
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]

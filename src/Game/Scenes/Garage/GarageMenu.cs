@@ -1,13 +1,17 @@
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The menu component with its scene objects, and every control of the garage bound to its operation.</summary>
+/// <summary>
+/// The menu component with its scene objects, and every control of the garage bound to its operation. The menu
+/// sits on the "Canvas" UI root, where the last-game advert looks for it.
+/// </summary>
 static class GarageMenu
 {
-    public const string ObjectName = "Menu";
+    public const string ObjectName = MenuScreens.CanvasName;
     /// <summary>The game's page, opened by Rate.</summary>
     public const string GameUrl = "https://paintshop.example.com/rate";
 
@@ -18,11 +22,10 @@ static class GarageMenu
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
-        var comingSoon = MenuScreens.BuildComingSoon(canvas);
-        var settings = SettingsScreen.Build(canvas, main.Root);
+        var fade = FadeOverlay.Build(app, reverse: false);
+        SettingsScreen.Build(canvas, main.Root);
 
-        var obj = new SceneObject(app, ObjectName);
-        var menu = obj.AddComponent(new Menu
+        var menu = canvas.AddComponent(new Menu
         {
             Player = walker.Walker,
             Menu_Obj = main.Root,
@@ -31,7 +34,7 @@ static class GarageMenu
             Scenes_Obj = scenes.Root,
             CarPaint_Obj = paintScreen.Root,
             MalePlayer_Obj = walker.Figure,
-            Black = comingSoon.Root,
+            Black = fade.Owner,
             oyunURL = GameUrl,
             paintCar = paintCar,
         });
@@ -46,27 +49,21 @@ static class GarageMenu
         games.Close.AddClick(_ => games.Root.SetActive(false));
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
-        comingSoon.Close.AddClick(_ => comingSoon.Root.SetActive(false));
+        fade.menu = menu;
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         paintScreen.Back.AddClick(_ => menu.PaintBack());
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
-        obj.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
+        canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
 
-        obj.AddComponent(new GarageKeys
+        canvas.AddComponent(new GarageKeys
         {
             menu = menu,
             walker = walker.Controller,
-            dialogs =
-            [
-                (comingSoon.Root, () => comingSoon.Root.SetActive(false)),
-                (games.Root, () => games.Root.SetActive(false)),
-                (credits.Root, () => menu.Credits_ActivePasive(false)),
-                (settings.Root, () => settings.Root.SetActive(false)),
-                (scenes.Root, menu.Scenes_Passive),
-            ],
         });
+        credits.Root.GetComponent<UiPanel>()!.OnBack = () => menu.Credits_ActivePasive(false);
+        scenes.Root.GetComponent<UiPanel>()!.OnBack = menu.Scenes_Passive;
         return menu;
     }
 }

@@ -26,13 +26,15 @@ static class GarageUi
     }
 
     /// <summary>
-    /// A dialog: a root object (inactive) holding the shade and a centred panel with a title at the top and a
-    /// close button at the bottom. Returns the root, the panel (for the body) and the close button.
+    /// A dialog: a root object (inactive, a modal panel of the panel stack) holding the shade and a centred panel
+    /// with a title at the top and a close button at the bottom. Returns the root, the panel (for the body) and
+    /// the close button.
     /// </summary>
     public static (SceneObject Root, SceneObject Panel, UiButton Close) Dialog(SceneObject parent, string name, string title,
         Vector2 size, string closeLabel = "CLOSE")
     {
         var root = Ui.Node(parent, name, UiPlace.Fill());
+        root.AddComponent<UiPanel>();
         Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
@@ -54,11 +56,12 @@ static class GarageUi
         float side = size > 0f ? size : MathF.Min(height * 0.55f, label.FontSize * 1.4f);
         bool alone = string.IsNullOrEmpty(label.Text);
         var place = alone ? UiPlace.Sized(side, side) : UiPlace.At(UiAnchor.Left, IconInset, 0f, side, side);
-        Ui.Image(button.Owner, "Icon", place, icon, Color.White);
+        Ui.Image(button.Owner, IconName, place, icon, Color.White);
         if (!alone) label.Owner.GetComponent<UiRect>()!.Stretch(new UiPadding(IconInset + side + 8f, 4f, 16f, 4f));
         return button;
     }
 
+    public const string IconName = "Icon";
     const float IconInset = 22f;
     const float CaptionInset = 6f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Scenes.Driving;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -18,16 +19,13 @@ sealed record ScenesScreen(SceneObject Root, UiButton[] SceneButtons, UiButton C
 
 /// <summary>
 /// The garage's menu screens on the "Canvas" UI root: the main menu over the garage, the credits, the scene
-/// selection, the games panel and the notice shown when a track is chosen.
+/// selection and the games panel.
 /// </summary>
 static class MenuScreens
 {
     public const string CanvasName = "Canvas";
     /// <summary>Over the walker's and the paint screen's controls.</summary>
     public const int CanvasSortOrder = 10;
-
-    /// <summary>The driving scenes the scene buttons open, by exact scene name, with what their buttons say.</summary>
-    public static readonly (string Scene, string Label)[] DrivingScenes = [("City", "CITY STREETS"), ("Highway", "HIGHWAY"), ("Desert", "DESERT ROAD")];
 
     const float MenuWidth = 620f;
     const float MenuHeight = 830f;
@@ -36,6 +34,8 @@ static class MenuScreens
     static readonly Color MenuPanelColor = new(0.06f, 0.065f, 0.085f, 0.82f);
 
     public static SceneObject BuildCanvas(GameApp app) => Ui.Canvas(app, CanvasName, CanvasSortOrder);
+
+    public const string SelectSceneName = "SelectScene";
 
     public static MainMenuScreen BuildMainMenu(SceneObject canvas)
     {
@@ -47,7 +47,7 @@ static class MenuScreens
         var column = Ui.Row(panel, "Buttons", UiPlace.Fill(new UiPadding(70f, 290f, 70f, 60f)), vertical: true, spacing: 22f);
         var start = Ui.Button(column, "Start", "START", UiPlace.Sized(0f, StartButtonHeight)).WithIcon(GameArt.Icon(IconKind.Play), 60f);
         start.TargetText!.FontSize = 48f;
-        var scenes = Ui.Button(column, "SelectScene", "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
+        var scenes = Ui.Button(column, SelectSceneName, "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
             .WithIcon(GameArt.Icon(IconKind.SteeringWheel));
         var row = Ui.Grid(column, "Small", UiPlace.Sized(0f, 2f * MenuButtonHeight + 22f), new Vector2(229f, MenuButtonHeight), 2,
             new Vector2(22f, 22f));
@@ -73,9 +73,10 @@ static class MenuScreens
     {
         var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(900f, 640f), "BACK");
         var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
-        var buttons = new UiButton[DrivingScenes.Length];
+        var tracks = DrivingScenes.All;
+        var buttons = new UiButton[tracks.Length];
         for (int i = 0; i < buttons.Length; i++)
-            buttons[i] = Ui.Button(list, DrivingScenes[i].Scene, DrivingScenes[i].Label, UiPlace.Sized(0f, 96f)).WithIcon(GameArt.Icon(IconKind.Play));
+            buttons[i] = Ui.Button(list, tracks[i].Name, tracks[i].Label, UiPlace.Sized(0f, 96f)).WithIcon(GameArt.Icon(IconKind.Play));
         return new ScenesScreen(root, buttons, close);
     }
 
@@ -84,15 +85,6 @@ static class MenuScreens
         var (root, panel, close) = GarageUi.Dialog(canvas, "Games", "More games", new Vector2(900f, 560f));
         Ui.Text(panel, "Body", "Our other games will be listed here soon.", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center,
             UiTheme.TextMuted, wrap: true);
-        return new DialogScreen(root, close);
-    }
-
-    /// <summary>What a scene button leads to while the driving scenes are still being built: a notice in the fade's place.</summary>
-    public static DialogScreen BuildComingSoon(SceneObject canvas)
-    {
-        var (root, panel, close) = GarageUi.Dialog(canvas, "Black", "Coming soon", new Vector2(900f, 520f), "OK");
-        Ui.Text(panel, "Body", "This track is being built \u2014 coming soon.", GarageUi.DialogBody, 36f, TextAlign.Center,
-            UiTheme.Text, wrap: true);
         return new DialogScreen(root, close);
     }
 }

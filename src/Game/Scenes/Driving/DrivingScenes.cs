@@ -1,0 +1,20 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Game.Scenes.Driving;
+
+/// <summary>The driving scenes of the build, after the garage, in the order the track list shows their buttons.
+/// A scene button is named after its scene and opens it behind the fade.</summary>
+public static class DrivingScenes
+{
+    public static readonly (string Name, string Label, Action<GameApp> Build)[] All =
+    [
+        (CityScene.Name, "CITY STREETS", CityScene.Build),
+        (HighwayScene.Name, "HIGHWAY", HighwayScene.Build),
+        (DesertScene.Name, "DESERT ROAD", DesertScene.Build),
+    ];
+
+    public static void Register(GameApp app)
+    {
+        foreach (var (name, _, build) in All) app.Scenes.Register(name, build);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Physics;
+
+namespace PaintShop.Platform.Graphics;
+
+/// <summary>
+/// A glow that the host draws over the 3D view where its object appears on screen (additively, with a few
+/// ghosts along the line through the screen's centre), the way a bright light flares in a lens. It fades out
+/// while something solid stands between the main camera and the light, and back in when the view clears.
+/// </summary>
+public sealed class LensFlare : Component
+{
+    /// <summary>Seconds (of real time) a flare takes to fade fully in or out behind an occluder.</summary>
+    public const float FadeSeconds = 0.25f;
+    /// <summary>Rays stop this short of the light, so the lamp's own collider does not hide its flare.</summary>
+    const float OwnColliderClearance = 0.3f;
+
+    public Color Color = new(1f, 0.92f, 0.75f);
+    /// <summary>1 is a flare of normal strength; a camera-side script may drive it with distance.</summary>
+    public float Brightness = 1f;
+    /// <summary>The glow's diameter as a fraction of the window's height at brightness 1.</summary>
+    public float Size = 0.25f;
+
+    /// <summary>0 while hidden behind an occluder, 1 in plain view, eased between.</summary>
+    public float Visibility { get; private set; } = 1f;
+
+    protected internal override void OnLateUpdate()
+    {
+        var camera = Camera.Main(App);
+        if (camera == null) return;
+        bool seen = InPlainView(camera.Transform.Position);
+        float step = Clock.UnscaledDeltaTime / FadeSeconds;
+        Visibility = Math.Clamp(Visibility + (seen ? step : -step), 0f, 1f);
+    }
+
+    bool InPlainView(Vector3 eye)
+    {
+        var toLight = Transform.Position - eye;
+        float distance = toLight.Length();
+        if (distance <= OwnColliderClearance) return true;
+        return !Physics.Raycast(new Ray(eye, toLight / distance), distance - OwnColliderClearance, out _);
+    }
+}
