@@ -29,6 +29,8 @@ public sealed class DesktopHost : IDisposable
         {
             DesktopWindow.Open(options.Width, options.Height, options.VSync);
             ownsWindow = true;
+            if (DesktopWindow.FitToMonitor() is var (width, height))
+                app.Log.Info($"The window asked for, {options.Width}x{options.Height}, is larger than the display; it opens at {width}x{height}.");
         }
         app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
         ownsFonts = fonts == null;
