@@ -28,10 +28,11 @@ public sealed class InputMapperTests : IDisposable
         app.Start();
     }
 
-    InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, params Key[] keys)
+    InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, bool clicked = false,
+        params Key[] keys)
     {
         time += Step;
-        devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet());
+        devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet(), clicked);
         app.RunFrame(Step);
         return app.Input;
     }
@@ -50,6 +51,23 @@ public sealed class InputMapperTests : IDisposable
         Assert.True(input.PointerUp);
         Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
         Assert.Equal(0, Frame(new(110, 200)).TouchCount);
+    }
+
+    [Fact]
+    public void A_click_between_two_polls_is_a_press_in_one_frame_and_a_release_in_the_next()
+    {
+        var input = Frame(new(100, 200), clicked: true);
+        Assert.True(input.PointerDown);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        input = Frame(new(100, 200));
+        Assert.True(input.PointerUp);
+        Assert.Equal(0, Frame(new(100, 200)).TouchCount);
+
+        // A press seen held reports its own release as a click: that is its release, not a second click.
+        Frame(new(100, 200), left: true);
+        input = Frame(new(100, 200), clicked: true);
+        Assert.True(input.PointerUp);
+        Assert.False(Frame(new(100, 200)).PointerHeld);
     }
 
     [Fact]

@@ -34,15 +34,18 @@ public sealed class DesktopInputMapper
     public void Apply(in DeviceSnapshot device, InputState input)
     {
         input.SetScreenSize(device.ScreenWidth, device.ScreenHeight);
-        if (device.LeftHeld && !leftWasHeld)
+        // A click that came and went between two polls is held for this frame and released in the next, as a
+        // tapped key is; once the button was seen held, the click reported is that press's own release.
+        bool leftHeld = device.LeftHeld || (device.LeftClicked && !leftWasHeld);
+        if (leftHeld && !leftWasHeld)
         {
             ctrlDrag = device.ControlHeld;
             ctrlAnchor = device.Mouse;
         }
-        if (!device.LeftHeld) ctrlDrag = false;
-        leftWasHeld = device.LeftHeld;
+        if (!leftHeld) ctrlDrag = false;
+        leftWasHeld = leftHeld;
 
-        bool primary = device.LeftHeld && !ctrlDrag;
+        bool primary = leftHeld && !ctrlDrag;
         input.SetPointer(device.Mouse, primary);
         input.SetScroll(device.Wheel);
 
@@ -73,7 +76,7 @@ public sealed class DesktopInputMapper
     /// </summary>
     void WheelPinch(in DeviceSnapshot device)
     {
-        bool buttons = device.LeftHeld || device.RightHeld;
+        bool buttons = leftWasHeld || device.RightHeld;
         if (wheelPinch)
         {
             wheelSpread = MathF.Max(MinimumSpread, wheelSpread + wheelPending + device.Wheel * WheelStepPixels);

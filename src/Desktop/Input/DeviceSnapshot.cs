@@ -3,7 +3,11 @@ using PaintShop.Platform.Input;
 
 namespace PaintShop.Desktop.Input;
 
-/// <summary>The raw state of mouse, keyboard and gamepad in one frame; positions in window pixels, origin bottom-left, y up.</summary>
+/// <summary>
+/// The raw state of mouse, keyboard and gamepad in one frame; positions in window pixels, origin bottom-left, y up.
+/// <see cref="LeftClicked"/>: a whole left click (press and release) happened since the last poll, which
+/// <see cref="LeftHeld"/> alone cannot show.
+/// </summary>
 public readonly record struct DeviceSnapshot(
     int ScreenWidth,
     int ScreenHeight,
@@ -14,4 +18,5 @@ public readonly record struct DeviceSnapshot(
     bool ControlHeld,
     float Wheel,
     Vector2 GamepadStick,
-    IReadOnlySet<Key> Keys);
+    IReadOnlySet<Key> Keys,
+    bool LeftClicked = false);

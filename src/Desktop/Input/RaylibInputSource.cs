@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace PaintShop.Desktop.Input;
 
 /// <summary>Reads the window's mouse, keyboard and first gamepad every frame and feeds them to the game.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     /// <summary>Stick travel below this reads as zero, so a resting stick does not creep.</summary>
     public const float StickDeadZone = 0.15f;
@@ -21,6 +21,7 @@ public sealed class RaylibInputSource : IInputSource
 
     readonly DesktopInputMapper mapper = new();
     readonly HashSet<Key> keys = new();
+    readonly X11ClickWatcher? clickWatcher = X11ClickWatcher.TryStart();
 
     public void Sample(InputState input) => mapper.Apply(Read(), input);
 
@@ -38,6 +39,13 @@ public sealed class RaylibInputSource : IInputSource
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             if (KeyByRaylib.TryGetValue((KeyboardKey)pressed, out var tapped)) keys.Add(tapped);
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool clicked = false;
+        if (clickWatcher != null)
+        {
+            var corner = Raylib.GetWindowPosition();
+            clickWatcher.SetWindow((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            clicked = clickWatcher.TakeClick() && Raylib.IsWindowFocused();
+        }
         return new DeviceSnapshot(
             width, height, Raylib.GetTime(),
             new Vector2(mouse.X, height - mouse.Y),
@@ -46,8 +54,11 @@ public sealed class RaylibInputSource : IInputSource
             control,
             Raylib.GetMouseWheelMove(),
             Stick(),
-            keys);
+            keys,
+            clicked);
     }
+
+    public void Dispose() => clickWatcher?.Dispose();
 
     static Vector2 Stick()
     {

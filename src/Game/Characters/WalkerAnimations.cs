@@ -9,7 +9,7 @@ namespace PaintShop.Game.Characters;
 /// "Blend" (0 idle, 1 walking), and an airborne pose (legs tucked, arms up) while the bool "IsGrounded" is false.
 /// Bones are the transforms under the figure named after <see cref="HumanBone"/>; any that are missing are left still.
 /// </summary>
-public static class WalkerAnimations
+public static partial class WalkerAnimations
 {
     public const string LocomotionState = "Locomotion";
     public const string AirborneState = "Airborne";

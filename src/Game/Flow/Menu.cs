@@ -67,14 +67,20 @@ public class Menu : Component
         HumanControllers_Obj.SetActive(false);
     }
 
-    /// <summary>Enters painting on the touched body if a paint right is left; otherwise the allowance shows its hint.</summary>
+    /// <summary>Enters painting on the touched body if a paint right is left; otherwise the allowance shows its hint.
+    /// With no body touched there is nothing to paint, and no right is taken.</summary>
     public void Paint()
     {
+        if (HumanController.carBody_Obj == null || HumanController.bodyMaterial == null)
+        {
+            Log.Error("Paint was pressed with no car body touched; no paint right was taken.");
+            return;
+        }
         if (!paintCar.BoyamaHakki(PaintCar.Decrease)) return;
         HumanControllers_Obj.SetActive(false);
         CarPaint_Obj.SetActive(true);
         MalePlayer_Obj.SetActive(false);
-        paintCar.EnterPaintingCar(HumanController.bodyMaterial!, HumanController.carBody_Obj!);
+        paintCar.EnterPaintingCar(HumanController.bodyMaterial, HumanController.carBody_Obj);
     }
 
     /// <summary>Back to walking; the paint right that was used stays used.</summary>

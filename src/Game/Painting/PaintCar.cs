@@ -64,6 +64,8 @@ public partial class PaintCar : Component
     public void ExitPaintingCar(Material Body, SceneObject bodyObj)
     {
         TexturePainter.isPainting = false;
+        // A press held while leaving would otherwise stay open into the next painting mode.
+        texturePainter.EndPress();
         ChangeCamera(true, bodyObj);
         texturePainter.AllRemoveBrushes();
         if (originalTex == null)

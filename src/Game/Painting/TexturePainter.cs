@@ -189,6 +189,12 @@ public partial class TexturePainter : Component
         if (Input.PointerUp && isDoAction) ClosePress();
     }
 
+    /// <summary>Closes a press that is still open, as if its release were seen now.</summary>
+    public void EndPress()
+    {
+        if (isDoAction) ClosePress();
+    }
+
     void ClosePress()
     {
         oneClickTime = 0f;
@@ -224,7 +230,7 @@ public partial class TexturePainter : Component
     public void RemoveLastBrushes()
     {
         if (brushSayisi <= 0) return;
-        if (isDoAction) ClosePress();
+        EndPress();
 
         int count = silmeAraligi.Count;
         int first, last, entries;

@@ -64,6 +64,8 @@ public abstract class Component
     /// <summary>Starts a waiting routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator steps) => App.Routines.Start(this, steps);
     public void StopRoutine(Routine routine) => routine.Stop();
+    /// <summary>Starts an HTTP GET owned by this component (see <see cref="Web.WebRequests.Get"/>); wait for it with <see cref="Wait.For"/>.</summary>
+    public Web.Download StartDownload(string url, Web.DownloadLimits? limits = null) => App.Web.Get(this, url, limits);
     public void StopAllRoutines() => App.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless operation <paramref name="method"/> once, <paramref name="delay"/> seconds of game time later.</summary>

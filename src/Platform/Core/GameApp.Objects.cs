@@ -139,6 +139,7 @@ public sealed partial class GameApp
             Call(c, static c => c.OnDeactivate());
         }
         Calls.DropFor(c);
+        Web.CancelFor(c);
         c.destroyed = true;
         if (c.created) Call(c, static c => c.OnDestroy());
     }

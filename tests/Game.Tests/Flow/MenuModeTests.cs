@@ -71,6 +71,18 @@ public class MenuModeTests
     }
 
     [Fact]
+    public void PaintWithNoBodyTouchedIsRefusedBeforeARightIsTaken()
+    {
+        using var rig = new MenuRig().Walking();
+        HumanController.carBody_Obj = null;
+        HumanController.bodyMaterial = null;
+        rig.Menu.Paint();
+        Assert.Equal((false, true, false, true), rig.Groups);
+        Assert.Equal(1, rig.StoredCount);
+        Assert.Equal("01", rig.CountText);
+    }
+
+    [Fact]
     public void PanelsOpenAndCloseWhateverTheMode()
     {
         using var rig = new MenuRig();

@@ -7,6 +7,7 @@ using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -20,6 +21,15 @@ public sealed class GarageFlowTests
     static Menu MenuOf(GarageGame garage) => garage.Component<Menu>(GarageMenu.ObjectName);
 
     static void Start(GarageGame garage) => garage.Click(MenuOf(garage).Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+
+    /// <summary>From the menu to the paint view of the car by the walker's start, settled.</summary>
+    static void PaintNearestCar(GarageGame garage)
+    {
+        Start(garage);
+        garage.WalkIntoCar(GarageLayout.WalkerStart);
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Settle();
+    }
 
     static PaintScreenParts Screen(GarageGame garage) => new(garage.Object(PaintScreen.RootName));
 
@@ -102,10 +112,7 @@ public sealed class GarageFlowTests
     public void A_decal_tap_places_one_sticker_and_undo_takes_it_back()
     {
         using var garage = new GarageGame();
-        Start(garage);
-        garage.WalkIntoCar(GarageLayout.WalkerStart);
-        garage.Click(garage.Object(WalkerControls.PaintName));
-        garage.Settle();
+        PaintNearestCar(garage);
         var screen = Screen(garage);
         garage.Click(screen.Mode);
         Assert.Equal("DECAL", screen.ModeLabel.Text);
@@ -175,17 +182,31 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void Leaving_painting_in_the_middle_of_a_press_closes_it()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Input.Press(point);
+        garage.Game.Frame();
+        Assert.True(TexturePainter.isDoAction);
+
+        garage.Input.PressKey(Key.Escape);
+        garage.Game.Frame();
+        Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
+        Assert.False(TexturePainter.isDoAction);
+        Assert.True(TexturePainter.isUseableCameraOrbit);
+    }
+
+    [Fact]
     public void A_saved_paint_job_is_on_the_car_at_the_next_start()
     {
         using var first = new GarageGame();
-        Start(first);
-        first.WalkIntoCar(GarageLayout.WalkerStart);
-        first.Click(first.Object(WalkerControls.PaintName));
-        first.Settle();
+        PaintNearestCar(first);
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        first.Game.Frames(15);
+        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => first.App.System<FileSaveQueue>().Pending == 0, () => first.Game.Frame());
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);

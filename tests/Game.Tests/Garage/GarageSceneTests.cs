@@ -129,7 +129,8 @@ public sealed class GarageSceneTests
         var walker = garage.Walker;
         var human = walker.GetComponent<HumanController>()!;
         Assert.NotNull(walker.GetComponent<CharacterController>());
-        var menu = garage.Component<PaintShop.Game.Flow.Menu>(GarageMenu.ObjectName);
+        // The last-game advert finds the menu on the UI root named "Canvas".
+        var menu = garage.Component<PaintShop.Game.Flow.Menu>("Canvas");
         Assert.Same(walker, menu.HumanControllers_Obj);
         Assert.Same(walker, menu.Player);
         Assert.Same(human.HumanAnimator.Owner, menu.MalePlayer_Obj);

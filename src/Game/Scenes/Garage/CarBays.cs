@@ -22,6 +22,11 @@ static class CarBays
         return cars;
     }
 
+    /// <summary>The shadows pooled under the cars, by car index.</summary>
+    public static SceneObject[] Shadows(GameApp app, int count) =>
+        Enumerable.Range(1, count).Select(bay => app.FindIncludingInactive(GarageRoom.CarShadowName + bay)
+            ?? throw new InvalidOperationException($"The garage has no shadow under bay {bay}.")).ToArray();
+
     /// <summary>The car body's own texture named <paramref name="name"/>: the one the loader fills and the paint file is named after.</summary>
     static Texture BodyTexture(SceneObject[] cars, string name)
     {

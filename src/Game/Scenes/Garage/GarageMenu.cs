@@ -5,10 +5,13 @@ using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The menu component with its scene objects, and every control of the garage bound to its operation.</summary>
+/// <summary>
+/// The menu component with its scene objects, and every control of the garage bound to its operation. The menu
+/// sits on the "Canvas" UI root, where the last-game advert looks for it.
+/// </summary>
 static class GarageMenu
 {
-    public const string ObjectName = "Menu";
+    public const string ObjectName = MenuScreens.CanvasName;
     /// <summary>The game's page, opened by Rate.</summary>
     public const string GameUrl = "https://paintshop.example.com/rate";
 
@@ -21,8 +24,7 @@ static class GarageMenu
         var games = MenuScreens.BuildGames(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
 
-        var obj = new SceneObject(app, ObjectName);
-        var menu = obj.AddComponent(new Menu
+        var menu = canvas.AddComponent(new Menu
         {
             Player = walker.Walker,
             Menu_Obj = main.Root,
@@ -52,9 +54,9 @@ static class GarageMenu
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         paintScreen.Back.AddClick(_ => menu.PaintBack());
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
-        obj.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
+        canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
 
-        obj.AddComponent(new GarageKeys
+        canvas.AddComponent(new GarageKeys
         {
             menu = menu,
             walker = walker.Controller,

@@ -1,0 +1,132 @@
+using System.Net;
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Platform.Web;
+
+/// <summary>
+/// The downloads of one game, on one <see cref="HttpClient"/> made on first use from the game's HTTP handler
+/// (<see cref="GameOptions.HttpHandler"/>). Transfers run on the thread pool; each one's outcome is handed to the
+/// frame loop with <see cref="GameApp.Post"/>, so a download never changes while a frame's code reads it.
+/// Only absolute http and https addresses are fetched.
+/// </summary>
+public sealed class WebRequests : IDisposable
+{
+    readonly GameApp app;
+    readonly HttpMessageHandler? handler;
+    readonly List<Download> running = new();
+    HttpClient? client;
+
+    internal WebRequests(GameApp app, HttpMessageHandler? handler)
+    {
+        this.app = app;
+        this.handler = handler;
+    }
+
+    /// <summary>Downloads not yet done.</summary>
+    public int RunningCount => running.Count;
+
+    /// <summary>Starts an HTTP GET of <paramref name="url"/> for <paramref name="owner"/>, within <paramref name="limits"/>
+    /// (<see cref="DownloadLimits.Default"/> when not given). An address that is not absolute http or https fails at once.</summary>
+    public Download Get(Component owner, string url, DownloadLimits? limits = null)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var download = new Download(owner, url, limits ?? DownloadLimits.Default);
+        if (!TryHttpAddress(url, out var address))
+        {
+            download.Finish(0, [], $"Only absolute http and https addresses are downloaded, not '{url}'.");
+            return download;
+        }
+        running.Add(download);
+        _ = Transfer(download, address);
+        return download;
+    }
+
+    static bool TryHttpAddress(string? url, out Uri address)
+    {
+        address = null!;
+        return Uri.TryCreate(url, UriKind.Absolute, out var parsed)
+            && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
+            && (address = parsed) != null;
+    }
+
+    async Task Transfer(Download download, Uri address)
+    {
+        var cancelled = download.Token;
+        int status = 0;
+        byte[] body = [];
+        string error = "";
+        try
+        {
+            using var timeLimit = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
+            timeLimit.CancelAfter(download.Limits.TimeLimit);
+            (status, body) = await Fetch(address, download.Limits.MaxBytes, timeLimit.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (cancelled.IsCancellationRequested) { error = Download.CancelledError; }
+        catch (OperationCanceledException) { error = $"No answer within {download.Limits.TimeLimit.TotalSeconds:0.#} s."; }
+        // The edge of a background transfer: whatever went wrong becomes the download's error, so its waiter resumes.
+        catch (Exception e) { error = e.Message; }
+        app.Post(() =>
+        {
+            running.Remove(download);
+            download.Finish(status, body, error);
+        });
+    }
+
+    async Task<(int Status, byte[] Body)> Fetch(Uri address, long maxBytes, CancellationToken token)
+    {
+        using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        int status = (int)response.StatusCode;
+        if (!response.IsSuccessStatusCode)
+            throw new DownloadFailed($"HTTP {status} {response.ReasonPhrase}".TrimEnd());
+        if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
+            throw new DownloadFailed(TooLarge(maxBytes));
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        // The announced length may be absent or false: count what actually arrives.
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > maxBytes) throw new DownloadFailed(TooLarge(maxBytes));
+            body.Write(buffer, 0, read);
+        }
+        return (status, body.ToArray());
+    }
+
+    static string TooLarge(long maxBytes) => $"The body is larger than the limit of {maxBytes} bytes.";
+
+    HttpClient Client => client ??= CreateClient();
+
+    HttpClient CreateClient()
+    {
+        var http = handler != null
+            ? new HttpClient(handler, disposeHandler: false)
+            : new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None });
+        // Each download keeps its own time limit.
+        http.Timeout = Timeout.InfiniteTimeSpan;
+        return http;
+    }
+
+    /// <summary>Cancels the downloads of a component that is being destroyed.</summary>
+    internal void CancelFor(Component owner)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            var download = running[i];
+            if (download.Owner != owner) continue;
+            running.RemoveAt(i);
+            download.Cancel();
+        }
+    }
+
+    /// <summary>Cancels every running download and frees the HTTP client.</summary>
+    public void Dispose()
+    {
+        foreach (var download in running.ToArray()) download.Cancel();
+        running.Clear();
+        client?.Dispose();
+        client = null;
+    }
+
+    sealed class DownloadFailed(string message) : Exception(message);
+}
