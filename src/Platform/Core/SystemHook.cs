@@ -11,6 +11,8 @@ public enum SystemHook
 {
     /// <summary>UI layout and pointer routing to the controls, with their click and value handlers.</summary>
     UiRouting,
+    /// <summary>The named input axes take their sources, the widgets' readings of the UI routing included.</summary>
+    InputAxes,
     /// <summary>Animators, each followed by its IK pass.</summary>
     Animators,
     /// <summary>UI layout and draw list, after everything else that changes the UI this frame.</summary>
@@ -23,6 +25,7 @@ public static class SystemHooks
     public static FrameStage StageOf(SystemHook hook) => hook switch
     {
         SystemHook.UiRouting => FrameStage.AfterInput,
+        SystemHook.InputAxes => FrameStage.AfterInput,
         SystemHook.Animators => FrameStage.Animation,
         SystemHook.UiDrawList => FrameStage.BeforeRender,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Every system hook needs its stage here."),
