@@ -27,7 +27,8 @@ public static class GarageLayout
 
     const float Thickness = 1f;
 
-    /// <summary>Solid boxes (centre, size) of the floor slab and the four walls, their inner faces on the room's surfaces.</summary>
+    /// <summary>Solid boxes (centre, size) of the floor slab, the four walls and the ceiling, their inner faces on the
+    /// room's surfaces. The ceiling's keeps the paint view's camera inside the room at a steep angle.</summary>
     public static IReadOnlyList<(Vector3 Center, Vector3 Size)> SolidBoxes { get; } =
     [
         (new(0, -Thickness / 2, 0), new(2 * HalfWidth + 2 * Thickness, Thickness, 2 * HalfDepth + 2 * Thickness)),
@@ -35,6 +36,7 @@ public static class GarageLayout
         (new(HalfWidth + Thickness / 2, Height / 2, 0), new(Thickness, Height, 2 * HalfDepth)),
         (new(0, Height / 2, -HalfDepth - Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
         (new(0, Height / 2, HalfDepth + Thickness / 2), new(2 * HalfWidth, Height, Thickness)),
+        (new(0, Height + Thickness / 2, 0), new(2 * HalfWidth, Thickness, 2 * HalfDepth)),
     ];
 
     /// <summary>The walker's starting point on the open floor, facing the cars (+z).</summary>

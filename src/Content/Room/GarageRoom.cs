@@ -17,6 +17,8 @@ namespace PaintShop.Content.Room;
 public static class GarageRoom
 {
     public const string RootName = "GarageRoom";
+    /// <summary>The soft shadow pooled under the car of bay n is named this followed by n (1 to 3).</summary>
+    public const string CarShadowName = "CarShadow";
     const float FloorTile = 4f;
     const float LineWidth = 0.1f;
     const float MarkingLift = 0.004f;
@@ -184,7 +186,7 @@ public static class GarageRoom
             number.AddFlatQuad(new(x - 0.6f, y, BayFrontZ - 1.5f), new(x - 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 1.5f));
             Renderer(root, "BayNumber" + (bay + 1), number,
                 new Material("BayNumber" + (bay + 1), Shading.Lit) { MainTexture = RoomTextures.BayNumber(bay + 1), Transparent = true, Glossiness = 0.4f }, castShadows: false);
-            Renderer(root, "CarShadow" + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
+            Renderer(root, CarShadowName + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
                 new Material("CarShadow", Shading.Unlit) { Color = new Color(0, 0, 0, 0.8f), MainTexture = shadow, Transparent = true }, castShadows: false);
         }
     }

@@ -6,7 +6,9 @@ namespace PaintShop.Game.Painting;
 
 /// <summary>
 /// The paint view's camera: one finger orbits the pivot around the car body, two moving fingers pinch the
-/// camera nearer or farther, and pivot and camera always ease towards the asked angle and distance.
+/// camera nearer or farther, and pivot and camera always ease towards the asked angle and distance. With
+/// <see cref="obstacleMask"/> set, the camera stops in front of whatever lies between the pivot and its place
+/// (a wall, the ceiling, a prop), as a chase camera does, so it never looks at the car from behind a wall.
 /// </summary>
 public class ModelViewControls : Component
 {
@@ -15,6 +17,11 @@ public class ModelViewControls : Component
     const float DistanceEasing = 0.05f;
     const float CameraEasing = 0.1f;
     const float FullTurn = 360f;
+    /// <summary>How steeply the line of sight meets an obstacle at the least, for the clearance along it: a line
+    /// grazing a wall keeps its clearance without reaching far beyond the camera.</summary>
+    const float MinObstacleFacing = 0.2f;
+    /// <summary>The camera is never pulled nearer the pivot than this.</summary>
+    const float MinClearDistance = 0.5f;
 
     int yMinLimit = 0;
     int yMaxLimit = 80;
@@ -37,6 +44,10 @@ public class ModelViewControls : Component
     float sensitivity = 7.5f;
     float zoomSensitivity = 0.125f;
     float lastDistance = 0f;
+    /// <summary>Layers whose colliders the camera keeps in front of; 0 lets it go anywhere.</summary>
+    public int obstacleMask;
+    /// <summary>How far the camera keeps from an obstacle, in world units.</summary>
+    public float clearance = 0.3f;
 
     protected override void OnStart()
     {
@@ -89,9 +100,24 @@ public class ModelViewControls : Component
         desiredDistance = ClampDistance(desiredDistance);
         currentDistance += (desiredDistance - currentDistance) * DistanceEasing;
 
-        position = pivot.Position - Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance;
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        position = pivot.Position + back * ClearDistance(pivot.Position, back, currentDistance);
         var cam = camObject.Transform;
         cam.Position += (position - cam.Position) * CameraEasing;
+    }
+
+    /// <summary>
+    /// How far from <paramref name="from"/> along <paramref name="back"/> the camera may sit, up to
+    /// <paramref name="distance"/>: short of the first obstacle by the clearance, measured square to its face. The
+    /// orbited car does not count: its skin faces outward, away from a line that starts inside it.
+    /// </summary>
+    internal float ClearDistance(Vector3 from, Vector3 back, float distance)
+    {
+        if (obstacleMask == 0) return distance;
+        float reach = distance + clearance / MinObstacleFacing;
+        if (!Physics.Raycast(new Ray(from, back), reach, out var hit, obstacleMask)) return distance;
+        float facing = MathF.Max(MathF.Abs(Vector3.Dot(back, hit.Normal)), MinObstacleFacing);
+        return MathF.Max(MinClearDistance, MathF.Min(distance, hit.Distance - clearance / facing));
     }
 
     /// <summary>Below the lower bound gives the lower bound, otherwise above the upper bound gives the upper.</summary>

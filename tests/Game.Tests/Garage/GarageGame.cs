@@ -1,5 +1,7 @@
 using System.Numerics;
 using PaintShop.Game.Characters;
+using PaintShop.Game.Painting;
+using PaintShop.Content.Room;
 using PaintShop.Game.Scenes;
 using PaintShop.Content.Cars;
 using PaintShop.Game.Scenes.Garage;
@@ -79,6 +81,26 @@ sealed class GarageGame : IDisposable
     }
 
     public void Settle() => Game.Frames(SettleFrames);
+
+    public PaintShop.Game.Flow.Menu Menu => Component<PaintShop.Game.Flow.Menu>(MenuScreens.CanvasName);
+    public ModelViewControls Orbit => Component<ModelViewControls>(CameraRigs.CarPivotName);
+
+    /// <summary>From the menu: walks up to car <paramref name="index"/> from in front of it and paints it, settled.</summary>
+    public void PaintCar(int index)
+    {
+        Click(Menu.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+        WalkIntoCar(new Vector3(GarageLayout.BayPositions[index].X, 0f, GarageLayout.WalkerStart.Z));
+        Click(Object(WalkerControls.PaintName));
+        Settle();
+    }
+
+    /// <summary>Turns the paint view to <paramref name="yaw"/> and <paramref name="pitch"/> at <paramref name="distance"/> and lets it settle.</summary>
+    public void Look(float yaw, float pitch, float distance, int frames = 3 * SettleFrames)
+    {
+        var orbit = Orbit;
+        (orbit.xDeg, orbit.yDeg, orbit.desiredDistance) = (yaw, pitch, distance);
+        Game.Frames(frames);
+    }
 
     /// <summary>A screen point right of the orbit strip where the car camera sees <paramref name="body"/>, with the ray's hit.</summary>
     public (Vector2 Screen, RaycastHit Hit) PointOnBody(SceneObject body)

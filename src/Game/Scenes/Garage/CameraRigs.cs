@@ -99,6 +99,7 @@ static class CameraRigs
             desiredDistance = OrbitDistance,
             minDistance = OrbitMinDistance,
             maxDistance = OrbitMaxDistance,
+            obstacleMask = GarageLayers.WorldMask,
         });
         pivot.SetActive(false);
         return new CarCameraRig(pivot, aim, camera, orbit);

@@ -15,4 +15,9 @@ static class CarBays
         SavedPaintLoader.Build(app, cars);
         return cars;
     }
+
+    /// <summary>The shadows pooled under the cars, by car index.</summary>
+    public static SceneObject[] Shadows(GameApp app, int count) =>
+        Enumerable.Range(1, count).Select(bay => app.FindIncludingInactive(GarageRoom.CarShadowName + bay)
+            ?? throw new InvalidOperationException($"The garage has no shadow under bay {bay}.")).ToArray();
 }

@@ -14,7 +14,7 @@ public static class GarageScene
 
     public static void Build(GameApp app)
     {
-        CarBays.Build(app);
+        var cars = CarBays.Build(app);
         var walkingCamera = CameraRigs.BuildWalkingCamera(app, GarageLayout.WalkerStart);
         var carCamera = CameraRigs.BuildCarCameraRig(app);
         var canvas = CanvasRig.Build(app, GameArt.CursorPaint);
@@ -22,7 +22,9 @@ public static class GarageScene
         var walker = WalkerRig.Build(app);
         var paintScreen = PaintScreen.Build(app);
         var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
+        paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
         GarageMenu.Build(app, walker, paintScreen, paintCar);
+        GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);
     }
