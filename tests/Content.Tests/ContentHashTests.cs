@@ -27,6 +27,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "sprites", "473577D77C5771D4" },
         { "sounds", "C051E26B85679214" },
         { "houseAds", "B2CD215924FA124B" },
+        { "sounds.Whoosh", "1F3A058C2B5D9FE2" },
     };
 
     static readonly Dictionary<string, Func<string>> Generated = new()
@@ -39,6 +40,7 @@ public class ContentHashTests(ITestOutputHelper output)
         ["sprites"] = () => HashSprites(),
         ["sounds"] = () => HashSounds(),
         ["houseAds"] = () => HashHouseAds(),
+        ["sounds.Whoosh"] = () => HashSamples(GameSounds.Whoosh),
     };
 
     [Theory]
@@ -96,6 +98,9 @@ public class ContentHashTests(ITestOutputHelper output)
         foreach (var picture in pictures) hash.AppendData(MemoryMarshal.AsBytes(picture.Texture.Pixels.AsSpan()));
         return Convert.ToHexString(hash.GetHashAndReset())[..16];
     }
+
+    static string HashSamples(PaintShop.Platform.Audio.AudioClip clip) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples.AsSpan())))[..16];
 
     static void AddText(IncrementalHash hash, string text) => hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
 }

@@ -19,7 +19,7 @@ public static class GameScenes
         _ = GameSounds.Preload();
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         AdService.GetInstance(app).UseInventory(() => HouseAds.Inventory);
-        app.Scenes.Register(Garage, GarageScene.Build);
+        app.Scenes.Register(Garage, SceneCues.WithClicks(GarageScene.Build));
         DrivingScenes.Register(app);
     }
 }

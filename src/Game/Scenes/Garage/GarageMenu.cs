@@ -23,6 +23,7 @@ static class GarageMenu
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
+        SettingsScreen.Build(canvas, main.Root);
 
         var menu = canvas.AddComponent(new Menu
         {

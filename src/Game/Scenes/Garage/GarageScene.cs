@@ -25,6 +25,7 @@ public static class GarageScene
         paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
         var menu = GarageMenu.Build(app, walker, paintScreen, paintCar);
         GarageAds.Build(app, menu, walker.Controls, paintScreen, paintCar);
+        GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);
     }
