@@ -72,6 +72,9 @@ public partial class TexturePainter
         StartRoutine(SaveTextureToFile((Texture)baseMaterial.MainTexture!));
     }
 
+    /// <summary>Raised on the frame loop when a save has ended, once its file and flag are in place or it has failed.</summary>
+    public event Action<SaveOutcome>? SaveFinished;
+
     IEnumerator SaveTextureToFile(Texture savedTexture)
     {
         brushCounter = 0;
@@ -82,6 +85,7 @@ public partial class TexturePainter
         carTexture.Replace(savedTexture.Width, savedTexture.Height, savedTexture.Format, (Color32[])savedTexture.Pixels.Clone());
         var path = GameFiles.PaintedTexturePath(App.Folders.PersistentData, carTexture.Name);
         new GamePrefs(Prefs).WriteFlag(carTexture.Name, true);
+        string problem = "";
         try
         {
             AtomicFile.WriteAllBytes(path, png);
@@ -89,19 +93,31 @@ public partial class TexturePainter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The painted texture could not be written to '{path}': {e.Message}");
+            problem = e.Message;
         }
+        SaveFinished?.Invoke(new SaveOutcome(carTexture.Name, problem));
         yield return Wait.NextFrame;
     }
 
-    /// <summary>Reloads the car's texture from its last saved file; whatever shows that texture shows the reloaded picture.</summary>
-    public void LoadLastSavedTexture()
+    /// <summary>
+    /// Goes back to the last save: reloads the car's texture from its file, makes it the canvas base and drops the
+    /// strokes laid since, so the car in the paint view shows that save again. The file and its flag stay as they
+    /// are. False when there is no save to go back to (or it cannot be read); then nothing changes.
+    /// </summary>
+    public bool LoadLastSavedTexture()
     {
         var carTexture = PaintCar.originalTex;
         if (carTexture == null)
         {
             Log.Error("The painted car body has no plain texture of its own; nothing to reload.");
-            return;
+            return false;
         }
-        PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture);
+        if (!File.Exists(GameFiles.PaintedTexturePath(App.Folders.PersistentData, carTexture.Name))) return false;
+        if (!PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture)) return false;
+        var replaced = baseMaterial.MainTexture;
+        baseMaterial.MainTexture = carTexture;
+        ReleaseIfUnused(replaced);
+        AllRemoveBrushes();
+        return true;
     }
 }

@@ -14,6 +14,8 @@ static class GarageMenu
     public const string ObjectName = MenuScreens.CanvasName;
     /// <summary>The game's page, opened by Rate.</summary>
     public const string GameUrl = "https://paintshop.example.com/rate";
+    public const string BackToSaveMessage = "Back to the last save";
+    public const string NoSaveMessage = "No saved paint job for this car yet";
 
     public static Menu Build(GameApp app, WalkerRigParts walker, PaintScreenControls paintScreen, PaintCar paintCar)
     {
@@ -22,6 +24,7 @@ static class GarageMenu
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
+        var pause = MenuScreens.BuildPause(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
 
         var menu = canvas.AddComponent(new Menu
@@ -53,13 +56,28 @@ static class GarageMenu
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         paintScreen.Back.AddClick(_ => menu.PaintBack());
+        var status = MenuScreens.BuildStatusLine(canvas);
+        var painter = paintCar.texturePainter;
+        painter.SaveFinished += outcome => status.Show(outcome.Message, problem: !outcome.Saved);
+        paintScreen.Reload.AddClick(_ =>
+        {
+            if (painter.LoadLastSavedTexture()) status.Show(BackToSaveMessage);
+            else status.Show(NoSaveMessage, problem: true);
+        });
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
         canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
+
+        var pauseMenu = pause.Root.AddComponent(new PauseMenu { menu = menu });
+        pause.Root.GetComponent<UiPanel>()!.OnBack = pauseMenu.Resume;
+        pause.Resume.AddClick(_ => pauseMenu.Resume());
+        pause.MainMenu.AddClick(_ => pauseMenu.MainMenu());
+        pause.Quit.AddClick(_ => pauseMenu.Quit());
 
         canvas.AddComponent(new GarageKeys
         {
             menu = menu,
             walker = walker.Controller,
+            pause = pauseMenu,
         });
         credits.Root.GetComponent<UiPanel>()!.OnBack = () => menu.Credits_ActivePasive(false);
         scenes.Root.GetComponent<UiPanel>()!.OnBack = menu.Scenes_Passive;

@@ -31,7 +31,7 @@ static class GarageUi
     /// the close button.
     /// </summary>
     public static (SceneObject Root, SceneObject Panel, UiButton Close) Dialog(SceneObject parent, string name, string title,
-        Vector2 size, string closeLabel = "CLOSE")
+        Vector2 size, string closeLabel = "CLOSE", IconKind closeIcon = IconKind.Close)
     {
         var root = Ui.Node(parent, name, UiPlace.Fill());
         root.AddComponent<UiPanel>();
@@ -39,7 +39,7 @@ static class GarageUi
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
         var close = Ui.Button(panel, "Close", closeLabel, UiPlace.At(UiAnchor.Bottom, 0f, DialogInset, CloseButtonWidth, CloseButtonHeight),
-            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Close));
+            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(closeIcon));
         root.SetActive(false);
         return (root, panel, close);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Flow;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -13,6 +14,9 @@ sealed record MainMenuScreen(SceneObject Root, UiButton Start, UiButton SelectSc
 
 /// <summary>A dialog with only a close control.</summary>
 sealed record DialogScreen(SceneObject Root, UiButton Close);
+
+/// <summary>The pause dialog: its close button resumes; main menu and quit below the title.</summary>
+sealed record PauseScreen(SceneObject Root, UiButton Resume, UiButton MainMenu, UiButton Quit);
 
 /// <summary>The scene-selection dialog: one button per driving scene, each named after its scene.</summary>
 sealed record ScenesScreen(SceneObject Root, UiButton[] SceneButtons, UiButton Close);
@@ -86,5 +90,33 @@ static class MenuScreens
         Ui.Text(panel, "Body", "Our other games will be listed here soon.", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center,
             UiTheme.TextMuted, wrap: true);
         return new DialogScreen(root, close);
+    }
+
+    public static PauseScreen BuildPause(SceneObject canvas)
+    {
+        var (root, panel, resume) = GarageUi.Dialog(canvas, "Pause", "Paused", new Vector2(760f, 500f), "RESUME", IconKind.Play);
+        var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
+        var mainMenu = Ui.Button(list, "MainMenu", "MAIN MENU", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Back));
+        var quit = Ui.Button(list, "Quit", "QUIT", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Quit));
+        return new PauseScreen(root, resume, mainMenu, quit);
+    }
+
+    static readonly Color StatusColor = new(0.05f, 0.055f, 0.07f, 0.92f);
+
+    /// <summary>Where the status line stands: near the top, right of the main menu and the paint panel and below the
+    /// walking hint, so it covers no control of any view.</summary>
+    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Top, 250f, -130f, 900f, 104f);
+
+    /// <summary>The status line: a box over every view that takes no presses; a long message wraps onto a second line.</summary>
+    public static StatusLine BuildStatusLine(SceneObject canvas)
+    {
+        var line = Ui.Node(canvas, "Status", StatusPlace);
+        var box = Ui.Panel(line, "Box", UiPlace.Fill(), StatusColor);
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        var label = Ui.Text(box, "Text", "", UiPlace.Fill(new UiPadding(28f, 8f, 28f, 8f)), UiTheme.BodySize, TextAlign.Center, wrap: true);
+        box.SetActive(false);
+        return line.AddComponent(new StatusLine { box = box, label = label });
     }
 }

@@ -48,7 +48,6 @@ static class PaintingSetup
         screen.FlipY.AddValueChanged(painter.FlipYBrush);
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         screen.Save.AddClick(_ => painter.SaveTexture());
-        screen.Reload.AddClick(_ => painter.LoadLastSavedTexture());
         return (painter, paintCar);
     }
 
