@@ -8,7 +8,7 @@ namespace PaintShop.Desktop;
 
 /// <summary>
 /// Runs one game in the desktop window: every frame samples input, runs the game's frame with the renderer
-/// as its drawing step, and feeds the audio; it stops when the window closes or the game asks to quit.
+/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes or the game asks to quit.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -29,12 +29,14 @@ public sealed class DesktopHost : IDisposable
         {
             DesktopWindow.Open(options.Width, options.Height, options.VSync);
             ownsWindow = true;
+            if (DesktopWindow.FitToMonitor() is var (width, height))
+                app.Log.Info($"The window asked for, {options.Width}x{options.Height}, is larger than the display; it opens at {width}x{height}.");
         }
         app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(app.Log.Info);
         renderer = new GameRenderer(app, this.fonts);
-        audio = new AudioOutput(app.Log);
+        audio = new AudioOutput(app);
         app.InputSource = new RaylibInputSource();
     }
 
@@ -64,7 +66,6 @@ public sealed class DesktopHost : IDisposable
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested));
-        audio.Update(app, delta);
         FramesRun++;
     }
 

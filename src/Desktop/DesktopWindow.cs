@@ -25,6 +25,20 @@ public static class DesktopWindow
         IsOpen = true;
     }
 
+    /// <summary>Shrinks the window to the monitor when it was opened larger than the display can show; answers the
+    /// size it took then, and null when it fits.</summary>
+    public static (int Width, int Height)? FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight)) return null;
+        width = Math.Min(width, maxWidth);
+        height = Math.Min(height, maxHeight);
+        Raylib.SetWindowSize(width, height);
+        return (width, height);
+    }
+
     /// <summary>Full screen as a borderless window over the whole monitor, and back.</summary>
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 

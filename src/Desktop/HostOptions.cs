@@ -17,6 +17,10 @@ public sealed record HostOptions
     public string? DataRoot { get; init; }
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>False plays as without a network: every advert fails to load.</summary>
+    public bool AdsOnline { get; init; } = true;
+    /// <summary>Share of advert loads that find an advert, from 0 to 1.</summary>
+    public double AdFillRate { get; init; } = 1.0;
     /// <summary>What to run: the game, or one of the host's own test screens.</summary>
     public HostScene Scene { get; init; } = HostScene.Game;
 
@@ -27,6 +31,8 @@ public sealed record HostOptions
           --size WxH         window size (default 1280x720)
           --data DIR         keep preferences, painted cars and the log under DIR
           --no-vsync         do not wait for the display between frames
+          --ads on|off       off: no advert loads, as with no network (default on)
+          --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
           --showcase         show the renderer's showcase scene instead of the game
           --ui-gallery       show every control of the UI toolkit instead of the game
         """;
@@ -45,6 +51,8 @@ public sealed record HostOptions
                 "--size" => WithSize(options, Value()),
                 "--data" => options with { DataRoot = Value() },
                 "--no-vsync" => options with { VSync = false },
+                "--ads" => options with { AdsOnline = OnOff(Value(), "--ads") },
+                "--ad-fill" => options with { AdFillRate = Share(Value(), "--ad-fill") },
                 "--showcase" => options with { Scene = HostScene.Showcase },
                 "--ui-gallery" => options with { Scene = HostScene.UiGallery },
                 _ => throw new ArgumentException($"Unknown option {args[i]}."),
@@ -59,6 +67,18 @@ public sealed record HostOptions
         if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 1280x720.");
         return options with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
     }
+
+    static bool OnOff(string text, string option) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{option} takes on or off, not '{text}'."),
+    };
+
+    static double Share(string text, string option) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value is >= 0.0 and <= 1.0
+            ? value
+            : throw new ArgumentException($"{option} takes a number from 0 to 1, not '{text}'.");
 
     static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

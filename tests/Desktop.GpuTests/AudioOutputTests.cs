@@ -9,7 +9,7 @@ namespace PaintShop.Desktop.GpuTests;
 public sealed class AudioOutputTests
 {
     [Fact]
-    public void A_clip_plays_out_over_frames_with_a_sound_device_or_without_one()
+    public void A_clip_plays_out_over_frames_with_a_sound_device_or_without_one_which_the_log_says_once()
     {
         var root = Path.Combine(Path.GetTempPath(), "paintshop-audio-" + Guid.NewGuid().ToString("N"));
         var app = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false });
@@ -17,26 +17,28 @@ public sealed class AudioOutputTests
         app.Start();
         app.RunFrame(0.02f);
         const float Length = 0.2f;
-        var clip = new AudioClip("Blip", new float[(int)(AudioMixer.SampleRate * Length)], AudioMixer.SampleRate, 1);
+        var clip = new AudioClip("Blip", new float[(int)(AudioSystem.SampleRate * Length)], AudioSystem.SampleRate, 1);
         var source = new SceneObject(app, "Speaker").AddComponent(new AudioSource { Clip = clip });
         source.Play();
         try
         {
-            using var output = new AudioOutput(app.Log);
-            var clock = Stopwatch.StartNew();
-            output.Update(app, 0.02f);
-            Assert.True(source.IsPlaying, "a first frame plays only the start of the clip");
-            var last = clock.Elapsed;
-            while (source.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(3))
+            using (var output = new AudioOutput(app))
             {
-                Thread.Sleep(10);
-                var now = clock.Elapsed;
-                output.Update(app, (float)(now - last).TotalSeconds);
-                last = now;
+                Assert.Equal(output.HasDevice, app.System<AudioSystem>().HasOutput);
+                var clock = Stopwatch.StartNew();
+                app.RunFrame(0.02f);
+                var last = clock.Elapsed;
+                while (source.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(3))
+                {
+                    Thread.Sleep(10);
+                    var now = clock.Elapsed;
+                    app.RunFrame((float)(now - last).TotalSeconds);
+                    last = now;
+                }
+                Assert.False(source.IsPlaying, "the clip ended");
+                Assert.Equal(output.HasDevice ? 0 : 1, app.Log.Lines.Count(l => l.Contains("No sound device")));
             }
-            Assert.False(source.IsPlaying, "the clip ended");
-            int silentLines = app.Log.Lines.Count(l => l.Contains("No sound device"));
-            Assert.Equal(output.HasDevice ? 0 : 1, silentLines);
+            Assert.False(app.System<AudioSystem>().HasOutput);
         }
         finally
         {

@@ -8,6 +8,7 @@ public sealed class HostOptionsTests
         var options = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1024x600", "--no-vsync", "--showcase"]);
         Assert.Equal(new HostOptions { Frames = 30, ScreenshotPath = "out/shot.png", Width = 1024, Height = 600, VSync = false, Scene = HostScene.Showcase }, options);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
+        Assert.Equal(new HostOptions { AdsOnline = false, AdFillRate = 0.25 }, HostOptions.Parse(["--ads", "off", "--ad-fill", "0.25"]));
     }
 
     [Theory]
@@ -17,6 +18,9 @@ public sealed class HostOptionsTests
     [InlineData("--size", "1280")]
     [InlineData("--size", "-5x3")]
     [InlineData("--fullscreen")]
+    [InlineData("--ads", "no")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
     public void Bad_options_are_refused_with_a_message(params string[] args) =>
         Assert.False(string.IsNullOrWhiteSpace(Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message));
 }

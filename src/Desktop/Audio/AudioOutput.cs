@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
 using Raylib_cs;
@@ -5,64 +7,70 @@ using Raylib_cs;
 namespace PaintShop.Desktop.Audio;
 
 /// <summary>
-/// Plays a game's audio sources through one raylib audio stream, fed from the frame loop. Without a sound
-/// device the game runs silent: the sources still move on in real time and end when their clips do.
+/// Plays a game's sound through one raylib audio stream whose buffers raylib's audio thread fills by calling back
+/// into the game's <see cref="AudioSystem"/>, so the music goes on however long a frame takes. Without a sound
+/// device the game runs silent, says so once in the log, and its sources move on in real time.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
-    /// <summary>Frames in each of the stream's two buffers: about 46 ms of sound.</summary>
-    public const int BufferFrames = 2048;
-    const int StreamBuffers = 2;
+    /// <summary>The system the audio thread mixes from: raylib's callback carries no pointer of its own, and
+    /// there is one audio device a process.</summary>
+    static volatile Mixing? current;
 
-    readonly AudioMixer mixer = new();
-    readonly float[] buffer = new float[BufferFrames * AudioMixer.Channels];
-    readonly List<AudioSource> sources = new();
+    sealed record Mixing(AudioSystem System, GameApp App);
+
+    readonly AudioSystem system;
     readonly AudioStream stream;
     readonly bool device;
-    double silentFrames;
 
-    public AudioOutput(GameLog log)
+    public AudioOutput(GameApp app)
     {
+        system = app.System<AudioSystem>();
         Raylib.InitAudioDevice();
         device = Raylib.IsAudioDeviceReady();
         if (!device)
         {
-            log.Info("No sound device: the game runs silent.");
+            app.Log.Info("No sound device: the game runs silent.");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+        stream = Raylib.LoadAudioStream(AudioSystem.SampleRate, 32, AudioSystem.Channels);
+        current = new Mixing(system, app);
+        system.AttachOutput();
+        Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
     }
 
     public bool HasDevice => device;
 
-    /// <summary>Refills the stream's free buffers; call once a frame with the frame's real duration.</summary>
-    public void Update(GameApp app, float realDeltaSeconds)
+    /// <summary>Runs on raylib's audio thread: <paramref name="frames"/> stereo float frames into <paramref name="buffer"/>.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        sources.Clear();
-        sources.AddRange(app.FindComponents<AudioSource>());
-        float master = app.System<AudioSettings>().MasterVolume;
-        if (!device)
+        var output = new Span<float>(buffer, (int)frames * AudioSystem.Channels);
+        var mixing = current;
+        if (mixing == null)
         {
-            silentFrames += realDeltaSeconds * AudioMixer.SampleRate;
-            int frames = (int)silentFrames;
-            silentFrames -= frames;
-            mixer.Render(sources, master, Span<float>.Empty, frames);
+            output.Clear();
             return;
         }
-        // At most the stream's two buffers a frame, so that a device that drains at once cannot hold the frame up.
-        for (int refill = 0; refill < StreamBuffers && Raylib.IsAudioStreamProcessed(stream); refill++)
+        try { mixing.System.Mix(output, (int)frames); }
+        catch (Exception e)
         {
-            mixer.Render(sources, master, buffer, BufferFrames);
-            fixed (float* data = buffer) Raylib.UpdateAudioStream(stream, data, BufferFrames);
+            // An exception must not escape into raylib's thread: go silent and say why on the frame loop.
+            output.Clear();
+            current = null;
+            mixing.App.Post(() => mixing.App.Log.Error($"The sound stopped: mixing failed: {e}"));
         }
     }
 
     public void Dispose()
     {
         if (!device) return;
+        Raylib.StopAudioStream(stream);
+        // Unloading waits for a callback under way to finish; none comes after it.
         Raylib.UnloadAudioStream(stream);
+        current = null;
+        system.DetachOutput();
         Raylib.CloseAudioDevice();
     }
 }

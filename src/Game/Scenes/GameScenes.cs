@@ -16,7 +16,7 @@ public static class GameScenes
         // The music renders on a worker while the art is drawn for the first scene.
         _ = GameSounds.Preload();
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
-        app.Scenes.Register(Garage, GarageScene.Build);
+        app.Scenes.Register(Garage, SceneCues.WithClicks(GarageScene.Build));
         DrivingScenes.Register(app);
     }
 }

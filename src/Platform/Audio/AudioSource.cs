@@ -2,20 +2,26 @@ using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Audio;
 
-/// <summary>Plays a clip at a volume, once or looping. The host's audio output does the mixing.</summary>
+/// <summary>Plays a clip at a volume, once or looping. While active it is registered with the game's
+/// <see cref="AudioSystem"/>, which hands it to the mixer once a frame.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
     public float Volume = 1f;
     public bool Loop;
     public bool PlayOnActivate;
+    [NotCloned] AudioVoice? voice;
 
-    /// <summary>Counts play requests, so the output knows to restart from the beginning.</summary>
+    /// <summary>Counts play requests, so the mixer knows to restart from the beginning.</summary>
     public int PlayRequests { get; private set; }
     public bool IsPlaying { get; private set; }
-    /// <summary>Seconds into the clip, advanced by the output (or by game time when silent).</summary>
+    /// <summary>Seconds into the clip, as far as the mixer had played it at the end of the last frame.</summary>
     public float PlaybackTime { get; set; }
 
+    /// <summary>This source's place in the mixer, made on first use.</summary>
+    internal AudioVoice Voice => voice ??= new AudioVoice();
+
+    /// <summary>Plays the clip from its beginning, also when it is playing already.</summary>
     public void Play()
     {
         IsPlaying = Clip != null;
@@ -31,13 +37,18 @@ public sealed class AudioSource : Component
 
     public void Stop() => IsPlaying = false;
 
-    /// <summary>Called by the output when a clip that does not loop has played to its end.</summary>
-    public void MarkFinished() => IsPlaying = false;
+    /// <summary>Called when a clip that does not loop has played to its end.</summary>
+    internal void MarkFinished() => IsPlaying = false;
 
     protected internal override void OnActivate()
     {
+        App.System<AudioSystem>().Register(this);
         if (PlayOnActivate) Play();
     }
 
-    protected internal override void OnDeactivate() => IsPlaying = false;
+    protected internal override void OnDeactivate()
+    {
+        IsPlaying = false;
+        App.System<AudioSystem>().Unregister(this);
+    }
 }

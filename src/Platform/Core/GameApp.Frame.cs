@@ -32,6 +32,7 @@ public sealed partial class GameApp
     /// The platform's systems (UI, animation, and any system added later) run at the stages named above
     /// (<see cref="FrameStage"/>); within a stage their order is declared once, in <see cref="SystemHook"/>, where
     /// a new system adds its place, and hooks in with <see cref="AddSystemHook"/>.
+    /// Every call into a component runs on one guarded path (see <see cref="GameOptions.KeepRunningAfterErrors"/>).
     /// Steps 4, 5 and 8 each walk a list of their own, of the active components that override them, so the
     /// others cost them nothing.
     /// </summary>

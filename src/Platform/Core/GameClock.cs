@@ -35,6 +35,10 @@ public sealed class GameClock
         set => timeScale = float.IsFinite(value) ? Math.Max(value, 0f) : throw new ArgumentOutOfRangeException(nameof(value), "The time scale must be a finite number.");
     }
 
+    /// <summary>Holds game time still, whatever <see cref="TimeScale"/>, while an overlay covers the game (an
+    /// advert): a scene load, which sets its own time scale, leaves it held. Real time runs on.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Starts a frame that took <paramref name="realDelta"/> seconds of real time. The real time of the
     /// frame after a scene build is mostly the build's, which no one saw happen: it counts as long as the frame
     /// that began the build at most, so that physics does not catch up in a burst and fades do not jump.</summary>
@@ -44,7 +48,7 @@ public sealed class GameClock
         if (afterSceneBuild) real = Math.Min(real, UnscaledDeltaTime);
         afterSceneBuild = false;
         UnscaledDeltaTime = real;
-        frameDelta = Math.Min(UnscaledDeltaTime, MaxDeltaTime) * timeScale;
+        frameDelta = Paused ? 0f : Math.Min(UnscaledDeltaTime, MaxDeltaTime) * timeScale;
         Time += frameDelta;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

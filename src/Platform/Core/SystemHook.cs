@@ -13,8 +13,12 @@ public enum SystemHook
     UiRouting,
     /// <summary>Animators, each followed by its IK pass.</summary>
     Animators,
+    /// <summary>Advert overlays: the banner's place under modal panels, the full-window adverts' countdowns.</summary>
+    AdOverlays,
     /// <summary>UI layout and draw list, after everything else that changes the UI this frame.</summary>
     UiDrawList,
+    /// <summary>The audio sources' state handed to the mixer, once every component has had its say this frame.</summary>
+    Audio,
 }
 
 /// <summary>The stage of each <see cref="SystemHook"/>.</summary>
@@ -24,7 +28,9 @@ public static class SystemHooks
     {
         SystemHook.UiRouting => FrameStage.AfterInput,
         SystemHook.Animators => FrameStage.Animation,
+        SystemHook.AdOverlays => FrameStage.BeforeRender,
         SystemHook.UiDrawList => FrameStage.BeforeRender,
+        SystemHook.Audio => FrameStage.BeforeRender,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Every system hook needs its stage here."),
     };
 }

@@ -31,6 +31,7 @@ public class SceneFlowTests
         using var garage = new GarageGame();
         var app = garage.App;
         var music = Music(app);
+        var song = music.GetComponent<AudioSource>()!;
         var menu = MenuOf(app);
         garage.Click(menu.Menu_Obj.Transform.Find("Buttons/SelectScene")!.Owner);
         garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + HighwayScene.Name)!.Owner);
@@ -41,6 +42,8 @@ public class SceneFlowTests
         Assert.True(reverse is { reverse: true } && reverse.Owner.GetComponent<UiImage>()!.Color.A >= 1f, "the scene opens from black");
         Assert.Same(music, Music(app));
         Assert.Same(music, app.Find(MusicObject.Name));
+        float inDrivingScene = song.PlaybackTime;
+        Assert.True(inDrivingScene > 2f, "the music played on through the fade and the load");
 
         garage.Game.Frames(10);
         garage.Click(app.Find(DrivingShell.BackButtonName)!);
@@ -50,7 +53,7 @@ public class SceneFlowTests
         Assert.True(menu.Menu_Obj.ActiveInHierarchy, "the garage starts in menu mode again");
         Assert.False(menu.HumanControllers_Obj.ActiveSelf);
         Assert.Same(music, Music(app));
-        Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(song.IsPlaying && song.PlaybackTime > inDrivingScene, "never restarted");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -232,7 +233,7 @@ public sealed class GarageFlowTests
         var (point, _) = garage.PointOnBody(garage.Body(1));
         garage.Drag(point, new Vector2(3f, 0f), frames: 4);
         garage.Click(screen.Save);
-        Assert.Equal(SaveOutcome.SavedMessage, status.Shown);
+        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => status.Shown == SaveOutcome.SavedMessage, () => garage.Game.Frame());
         garage.Drag(point + new Vector2(0f, 40f), new Vector2(3f, 0f), frames: 4);
         Assert.True(painter.brushSayisi > 0);
 
@@ -279,7 +280,7 @@ public sealed class GarageFlowTests
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        first.Game.Frames(15);
+        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => first.App.System<FileSaveQueue>().Pending == 0, () => first.Game.Frame());
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);

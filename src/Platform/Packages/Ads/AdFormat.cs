@@ -1,0 +1,26 @@
+namespace PaintShop.Platform.Packages.Ads;
+
+/// <summary>The kinds of advert the network serves.</summary>
+public enum AdFormat
+{
+    /// <summary>A strip across the window over the game.</summary>
+    Banner,
+    /// <summary>A full-window advert between two moments of play, closable after a few seconds.</summary>
+    Interstitial,
+    /// <summary>A full-window video that earns a reward when watched to the end.</summary>
+    RewardedVideo,
+}
+
+/// <summary>The sizes a banner can ask for.</summary>
+public enum AdSize
+{
+    /// <summary>The window's full width, the height chosen by the network (<see cref="AdService.BannerHeight"/>).</summary>
+    SmartBanner,
+}
+
+/// <summary>Where a banner sits in the window.</summary>
+public enum AdPosition
+{
+    TopCenter,
+    BottomCenter,
+}

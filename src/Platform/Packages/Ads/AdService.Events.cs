@@ -1,0 +1,55 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Platform.Packages.Ads;
+
+public sealed partial class AdService
+{
+    sealed record Subscription(Component Subscriber, Action<string, string> Handler);
+
+    readonly List<Subscription> subscriptions = new();
+
+    /// <summary>
+    /// Hands the rewarded video's events (event name, message) to <paramref name="handler"/>. The network raises
+    /// them on its worker thread; each is handed to the frame loop (<see cref="GameApp.Post"/>) and reaches the
+    /// handler there, in the next frame, so it may change stored state and the UI. The subscription belongs to
+    /// <paramref name="subscriber"/>: once that component is destroyed (or being destroyed) it receives nothing.
+    /// </summary>
+    public void SubscribeRewardedVideoEvents(Component subscriber, Action<string, string> handler)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        ArgumentNullException.ThrowIfNull(handler);
+        lock (gate) subscriptions.Add(new Subscription(subscriber, handler));
+    }
+
+    /// <summary>Raises an event from the worker thread, after the ones raised before it.</summary>
+    void RaiseOnWorker(AdFormat format, string eventName, string message) =>
+        Task.Factory.StartNew(() =>
+        {
+            lock (gate) Raise(format, eventName, message);
+        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, worker);
+
+    /// <summary>On the worker, under the lock: the rewarded video's events go to their subscribers by way of the
+    /// frame loop; the others, which the game does not hear, are written to the log.</summary>
+    void Raise(AdFormat format, string eventName, string message)
+    {
+        if (format != AdFormat.RewardedVideo)
+        {
+            app.Log.Info($"Ads: {format} {eventName} {message}".TrimEnd());
+            return;
+        }
+        foreach (var subscription in subscriptions)
+            app.Post(() => Deliver(subscription, eventName, message));
+    }
+
+    /// <summary>On the frame loop: a live subscriber gets the event; a destroyed one loses its subscription.</summary>
+    void Deliver(Subscription subscription, string eventName, string message)
+    {
+        var subscriber = subscription.Subscriber;
+        if (!subscriber.Exists || subscriber.destroyPending)
+        {
+            lock (gate) subscriptions.Remove(subscription);
+            return;
+        }
+        app.Call(subscriber, (subscription.Handler, eventName, message), static (_, e) => e.Handler(e.eventName, e.message));
+    }
+}
