@@ -6,9 +6,10 @@ using PaintShop.Platform.UI;
 namespace PaintShop.Game.Flow;
 
 /// <summary>
-/// A short message for the player on a line of its own ("Saved", an address that could not be opened), shown
-/// for a few seconds of real time, so it also reads while game time stands still. It tells of every address
-/// the game could not open.
+/// A short message for the player on a line of its own ("Saved", "Could not save: disk full", an address that
+/// could not be opened), shown for a few seconds of real time, so it also reads while game time stands still.
+/// A message shown to stay (a save that failed) stays until the next one. With <see cref="tellsUrlFailures"/>
+/// it tells of every address the game could not open.
 /// </summary>
 public sealed class StatusLine : Component
 {
@@ -18,19 +19,22 @@ public sealed class StatusLine : Component
     /// <summary>The box that appears with a message; hidden otherwise.</summary>
     public SceneObject box = null!;
     public UiText label = null!;
+    public bool tellsUrlFailures;
     Routine? hiding;
+    bool staying;
 
     /// <summary>The message shown now, or null.</summary>
     public string? Shown => box.ActiveSelf ? label.Text : null;
 
     /// <summary>Shows <paramref name="message"/> in place of any earlier one; a problem shows in a warm colour.</summary>
-    public void Show(string message, bool problem = false)
+    public void Show(string message, bool problem = false, bool stay = false)
     {
         label.Text = message;
         label.Color = problem ? ProblemColor : UiTheme.Text;
         box.SetActive(true);
+        staying = stay;
         if (hiding != null) StopRoutine(hiding);
-        hiding = StartRoutine(HideLater());
+        hiding = stay ? null : StartRoutine(HideLater());
     }
 
     IEnumerator HideLater()
@@ -42,7 +46,16 @@ public sealed class StatusLine : Component
 
     void UrlFailed(string url, string why) => Show($"Could not open {url}: {why}.", problem: true);
 
-    protected override void OnActivate() => App.UrlOpenFailed += UrlFailed;
+    protected override void OnActivate()
+    {
+        if (tellsUrlFailures) App.UrlOpenFailed += UrlFailed;
+    }
 
-    protected override void OnDeactivate() => App.UrlOpenFailed -= UrlFailed;
+    // Its routines end with it, so a passing message goes now rather than linger when the line shows again.
+    protected override void OnDeactivate()
+    {
+        if (tellsUrlFailures) App.UrlOpenFailed -= UrlFailed;
+        hiding = null;
+        if (!staying) box.SetActive(false);
+    }
 }

@@ -44,6 +44,7 @@ public sealed partial class GameApp : IDisposable
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher, (url, why) => Post(() => UrlOpenFailed?.Invoke(url, why)));
         Web = new WebRequests(this, options.HttpHandler);
+        AddSystemHook(SystemHook.InputAxes, () => Input.Axes.Resolve(Input, Clock.UnscaledDeltaTime));
     }
 
     public GameClock Clock { get; } = new();

@@ -7,7 +7,6 @@ using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
-using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -224,11 +223,11 @@ public sealed class GarageFlowTests
     {
         using var garage = new GarageGame();
         PaintNearestCar(garage);
-        var status = garage.Component<StatusLine>("Status");
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
         var screen = Screen(garage);
         var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
         garage.Click(screen.Reload);
-        Assert.Equal(GarageMenu.NoSaveMessage, status.Shown);
+        Assert.Equal(PaintingSetup.NoSaveMessage, status.Shown);
 
         var (point, _) = garage.PointOnBody(garage.Body(1));
         garage.Drag(point, new Vector2(3f, 0f), frames: 4);
@@ -238,7 +237,7 @@ public sealed class GarageFlowTests
         Assert.True(painter.brushSayisi > 0);
 
         garage.Click(screen.Reload);
-        Assert.Equal(GarageMenu.BackToSaveMessage, status.Shown);
+        Assert.Equal(PaintingSetup.BackToSaveMessage, status.Shown);
         Assert.Equal(0, painter.brushSayisi);
         Assert.Same(PaintCar.originalTex, painter.baseMaterial.MainTexture);
         garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
@@ -280,12 +279,34 @@ public sealed class GarageFlowTests
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => first.App.System<FileSaveQueue>().Pending == 0, () => first.Game.Frame());
+        first.FinishSaves();
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
         var texel = texture.GetPixel((int)(hit.TextureCoord.X * texture.Width), (int)(hit.TextureCoord.Y * texture.Height));
         Assert.True(texel.R > texel.G + 80, $"the car shows {texel} where it was painted red");
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_told_in_the_paint_screen_until_one_does()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
+        Assert.Null(status.Shown);
+
+        void SaveAndWait()
+        {
+            garage.Click(Screen(garage).Save);
+            garage.FinishSaves();
+        }
+        using (new ReadOnlyFolder(garage.App.Folders.PersistentData)) SaveAndWait();
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
+        garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
+
+        SaveAndWait();
+        Assert.Equal(SaveOutcome.SavedMessage, status.Shown);
     }
 
     /// <summary>The paint screen's controls, found by name under its root.</summary>

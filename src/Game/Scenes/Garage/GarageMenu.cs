@@ -14,8 +14,6 @@ static class GarageMenu
     public const string ObjectName = MenuScreens.CanvasName;
     /// <summary>The game's page, opened by Rate.</summary>
     public const string GameUrl = "https://paintshop.example.com/rate";
-    public const string BackToSaveMessage = "Back to the last save";
-    public const string NoSaveMessage = "No saved paint job for this car yet";
 
     public static Menu Build(GameApp app, WalkerRigParts walker, PaintScreenControls paintScreen, PaintCar paintCar)
     {
@@ -26,6 +24,7 @@ static class GarageMenu
         var games = MenuScreens.BuildGames(canvas);
         var pause = MenuScreens.BuildPause(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
+        SettingsScreen.Build(canvas, main.Root);
 
         var menu = canvas.AddComponent(new Menu
         {
@@ -56,14 +55,7 @@ static class GarageMenu
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         paintScreen.Back.AddClick(_ => menu.PaintBack());
-        var status = MenuScreens.BuildStatusLine(canvas);
-        var painter = paintCar.texturePainter;
-        painter.SaveFinished += outcome => status.Show(outcome.Message, problem: !outcome.Saved);
-        paintScreen.Reload.AddClick(_ =>
-        {
-            if (painter.LoadLastSavedTexture()) status.Show(BackToSaveMessage);
-            else status.Show(NoSaveMessage, problem: true);
-        });
+        MenuScreens.BuildStatusLine(canvas);
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
         canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
 

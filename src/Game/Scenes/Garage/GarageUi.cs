@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Flow;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -71,6 +72,19 @@ static class GarageUi
         Ui.Image(button.Owner, "Icon", UiPlace.At(UiAnchor.Top, 0f, -10f, iconSize, iconSize), icon, Color.White);
         UiPlace.Band(false, captionHeight, CaptionInset).ApplyTo(button.TargetText!.Owner.GetComponent<UiRect>()!);
         return button;
+    }
+
+    static readonly Color StatusColor = new(0.05f, 0.055f, 0.07f, 0.92f);
+
+    /// <summary>A status line: a box that takes no presses, shown with a message; a long one wraps onto a second line.</summary>
+    public static StatusLine StatusLine(SceneObject parent, string name, UiPlace place)
+    {
+        var line = Ui.Node(parent, name, place);
+        var box = Ui.Panel(line, "Box", UiPlace.Fill(), StatusColor);
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        var label = Ui.Text(box, "Text", "", UiPlace.Fill(new UiPadding(28f, 8f, 28f, 8f)), UiTheme.BodySize, TextAlign.Center, wrap: true);
+        box.SetActive(false);
+        return line.AddComponent(new StatusLine { box = box, label = label });
     }
 
     /// <summary>The part of a dialog's panel between its title and its close button.</summary>

@@ -103,20 +103,15 @@ static class MenuScreens
         return new PauseScreen(root, resume, mainMenu, quit);
     }
 
-    static readonly Color StatusColor = new(0.05f, 0.055f, 0.07f, 0.92f);
-
     /// <summary>Where the status line stands: near the top, right of the main menu and the paint panel and below the
     /// walking hint, so it covers no control of any view.</summary>
     static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Top, 250f, -130f, 900f, 104f);
 
-    /// <summary>The status line: a box over every view that takes no presses; a long message wraps onto a second line.</summary>
+    /// <summary>The line that tells of addresses that could not be opened, over every view.</summary>
     public static StatusLine BuildStatusLine(SceneObject canvas)
     {
-        var line = Ui.Node(canvas, "Status", StatusPlace);
-        var box = Ui.Panel(line, "Box", UiPlace.Fill(), StatusColor);
-        box.GetComponent<UiImage>()!.RaycastTarget = false;
-        var label = Ui.Text(box, "Text", "", UiPlace.Fill(new UiPadding(28f, 8f, 28f, 8f)), UiTheme.BodySize, TextAlign.Center, wrap: true);
-        box.SetActive(false);
-        return line.AddComponent(new StatusLine { box = box, label = label });
+        var line = GarageUi.StatusLine(canvas, "Status", StatusPlace);
+        line.tellsUrlFailures = true;
+        return line;
     }
 }
