@@ -15,6 +15,7 @@ public static class GameScenes
     {
         // The music renders on a worker while the art is drawn for the first scene.
         _ = GameSounds.Preload();
+        SceneUtilities.Create(app);
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         app.Scenes.Register(Garage, GarageScene.Build);
         DrivingScenes.Register(app);

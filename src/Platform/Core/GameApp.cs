@@ -32,7 +32,7 @@ public sealed partial class GameApp
         Routines = new RoutineRunner(Clock, this);
         Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
-        urlOpener = new UrlOpener(Log, options.UrlLauncher);
+        urlOpener = new UrlOpener(Log, options.UrlLauncher, Post);
         Web = new WebRequests(this, options.HttpHandler);
     }
 
@@ -62,6 +62,13 @@ public sealed partial class GameApp
 
     /// <summary>Hands an absolute http or https address to the system's handler; anything else is refused.</summary>
     public bool OpenUrl(string url) => urlOpener.Open(url);
+
+    /// <summary>An address was refused or the system could not open it: the address and why (see <see cref="UrlOpener.Failed"/>).</summary>
+    public event Action<string, string>? UrlOpenFailed
+    {
+        add => urlOpener.Failed += value;
+        remove => urlOpener.Failed -= value;
+    }
 
     /// <summary>A per-game system of a platform subsystem (renderer registry, UI, ...), made on first use.</summary>
     public T System<T>() where T : class, new()

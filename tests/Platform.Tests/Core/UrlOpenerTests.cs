@@ -1,4 +1,6 @@
+using PaintShop.Platform.Core;
 using PaintShop.Platform.Tests.TestSupport;
+using PaintShop.Platform.Web;
 
 namespace PaintShop.Platform.Tests.Core;
 
@@ -37,5 +39,20 @@ public class UrlOpenerTests
         Assert.True(game.App.OpenUrl(url));
         Assert.Equal([handedOn], game.OpenedUrls);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_refused_address_and_one_with_no_handler_are_reported_for_the_screen_in_plain_words()
+    {
+        using var log = new TempFolder();
+        var opener = new UrlOpener(new GameLog(log.Path) { ToConsole = false },
+            _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"));
+        var reported = new List<(string Url, string Reason)>();
+        opener.Failed += (url, reason) => reported.Add((url, reason));
+
+        Assert.False(opener.Open("mailto:someone@example.com"));
+        Assert.False(opener.Open("https://example.com/x"));
+        Assert.Equal([("mailto:someone@example.com", "It is not a web address."), ("https://example.com/x", "No web browser was found on this computer.")],
+            reported);
     }
 }

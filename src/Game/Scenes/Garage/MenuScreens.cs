@@ -18,8 +18,8 @@ sealed record DialogScreen(SceneObject Root, UiButton Close);
 sealed record ScenesScreen(SceneObject Root, UiButton[] SceneButtons, UiButton Close);
 
 /// <summary>
-/// The garage's menu screens on the "Canvas" UI root: the main menu over the garage, the credits, the scene
-/// selection and the games panel.
+/// The garage's menu screens on the "Canvas" UI root: the main menu over the garage, the credits and the scene
+/// selection (the games panel is <see cref="GamesScreen"/>).
 /// </summary>
 static class MenuScreens
 {
@@ -80,11 +80,4 @@ static class MenuScreens
         return new ScenesScreen(root, buttons, close);
     }
 
-    public static DialogScreen BuildGames(SceneObject canvas)
-    {
-        var (root, panel, close) = GarageUi.Dialog(canvas, "Games", "More games", new Vector2(900f, 560f));
-        Ui.Text(panel, "Body", "Our other games will be listed here soon.", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center,
-            UiTheme.TextMuted, wrap: true);
-        return new DialogScreen(root, close);
-    }
 }
