@@ -2,27 +2,51 @@ using Raylib_cs;
 
 namespace PaintShop.Desktop;
 
-/// <summary>The one raylib window of the process: resizable, with a minimum size, 4x MSAA and (optionally) vsync.</summary>
+/// <summary>The one raylib window of the process: resizable, with a minimum size, and (optionally) 4x MSAA and vsync.</summary>
 public static class DesktopWindow
 {
     public const int MinimumWidth = 800, MinimumHeight = 450;
     public const string Title = "Paint Shop";
 
     public static bool IsOpen { get; private set; }
+    /// <summary>Whether the open window was asked for 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+    /// <summary>The graphics driver's name for its renderer, as it gave it when the window opened.</summary>
+    public static string Renderer => RaylibLog.Renderer;
 
-    public static void Open(int width, int height, bool vsync, bool quiet = false)
+    public static void Open(int width, int height, bool vsync, bool multisample = true)
     {
         if (IsOpen) throw new InvalidOperationException("The window is already open.");
-        if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // raylib names the renderer in an information line while the window opens: the log takes it, and
+        // passes on only warnings and errors.
+        RaylibLog.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Multisampled = multisample;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back, close the top panel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
+    }
+
+    /// <summary>Shrinks the window to the monitor when it was opened larger than the display can show; answers the
+    /// size it took then, and null when it fits.</summary>
+    public static (int Width, int Height)? FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight)) return null;
+        width = Math.Min(width, maxWidth);
+        height = Math.Min(height, maxHeight);
+        Raylib.SetWindowSize(width, height);
+        return (width, height);
     }
 
     /// <summary>Full screen as a borderless window over the whole monitor, and back.</summary>

@@ -2,14 +2,18 @@ using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes;
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
 
 static class Program
 {
+    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4;
+
     static int Main(string[] args)
     {
         if (args.Contains("--help") || args.Contains("-h"))
@@ -23,29 +27,72 @@ static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            return BadCommandLine;
+        }
+        if (ScreenshotFolderProblem(options.ScreenshotPath) is { } screenshotProblem)
+        {
+            Console.Error.WriteLine(screenshotProblem);
+            return BadFolder;
         }
 
-        var app = new GameApp(new GameOptions
+        GameApp app;
+        try
         {
-            DataRoot = options.DataRoot,
-            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
-            KeepRunningAfterErrors = true,
-        });
-        AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-        switch (options.Scene)
-        {
-            case HostScene.Showcase: ShowcaseScene.Register(app); break;
-            case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
-            default:
-                FpsToggle.Shown = options.ShowFps;
-                app.System<CatalogueSettings>().ServerAddress = options.CatalogueServer;
-                GameScenes.Register(app);
-                break;
+            app = new GameApp(new GameOptions
+            {
+                DataRoot = options.DataRoot,
+                ClassFieldAssemblies = [typeof(GameScenes).Assembly],
+                KeepRunningAfterErrors = true,
+                LockDataFolder = true,
+            });
         }
-        app.Start();
-        using var host = new DesktopHost(app, options);
-        host.Run();
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.");
+            return AlreadyRunning;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = options.DataRoot != null && File.Exists(options.DataRoot) ? $"'{options.DataRoot}' is a file, not a folder" : e.Message;
+            Console.Error.WriteLine($"Paint Shop cannot use its data folder{(options.DataRoot != null ? $" under '{options.DataRoot}'" : "")}: {why}");
+            return BadFolder;
+        }
+
+        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none.
+        using (app)
+        {
+            AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
+            switch (options.Scene)
+            {
+                case HostScene.Showcase: ShowcaseScene.Register(app); break;
+                case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
+                default:
+                    FpsToggle.Shown = options.ShowFps;
+                    app.System<CatalogueSettings>().ServerAddress = options.CatalogueServer;
+                    GameScenes.Register(app);
+                    break;
+            }
+            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            app.Start();
+            using var host = new DesktopHost(app, options);
+            host.Run();
+        }
         return 0;
+    }
+
+    /// <summary>Makes the folder of the --screenshot file now, so that a bad path is told at the start, not after the run.</summary>
+    static string? ScreenshotFolderProblem(string? screenshotPath)
+    {
+        if (screenshotPath == null) return null;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(screenshotPath));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"The folder for the screenshot '{screenshotPath}' cannot be made: {e.Message}";
+        }
     }
 }

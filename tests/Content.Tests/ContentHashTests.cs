@@ -25,6 +25,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },
         { "sounds", "C051E26B85679214" },
+        { "sounds.Whoosh", "1F3A058C2B5D9FE2" },
     };
 
     static readonly Dictionary<string, Func<string>> Generated = new()
@@ -36,6 +37,7 @@ public class ContentHashTests(ITestOutputHelper output)
         ["walker"] = () => HashTree(WalkerFigure.Build().Root),
         ["sprites"] = () => HashSprites(),
         ["sounds"] = () => HashSounds(),
+        ["sounds.Whoosh"] = () => HashSamples(GameSounds.Whoosh),
     };
 
     [Theory]
@@ -84,6 +86,9 @@ public class ContentHashTests(ITestOutputHelper output)
             hash.AppendData(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
         return Convert.ToHexString(hash.GetHashAndReset())[..16];
     }
+
+    static string HashSamples(PaintShop.Platform.Audio.AudioClip clip) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples.AsSpan())))[..16];
 
     static void AddText(IncrementalHash hash, string text) => hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
 }

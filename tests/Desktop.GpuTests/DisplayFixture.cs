@@ -20,7 +20,7 @@ public sealed partial class DisplayFixture : IDisposable
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             xvfb = StartVirtualDisplay();
-        DesktopWindow.Open(Width, Height, vsync: false, quiet: true);
+        DesktopWindow.Open(Width, Height, vsync: false);
         Fonts = new FontLibrary();
     }
 
@@ -28,7 +28,7 @@ public sealed partial class DisplayFixture : IDisposable
 
     static Process StartVirtualDisplay()
     {
-        int number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        int number = Enumerable.Range(90, 60).First(DisplayIsFree);
         Process process;
         try
         {
@@ -58,15 +58,40 @@ public sealed partial class DisplayFixture : IDisposable
         return process;
     }
 
+    /// <summary>A display is free when no live server holds its lock; a lock left by a killed server does not count.</summary>
+    static bool DisplayIsFree(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{number}");
+        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !ProcessIsAlive(pid); }
+        catch (IOException) { return false; }
+    }
+
+    static bool ProcessIsAlive(int pid)
+    {
+        try { return !Process.GetProcessById(pid).HasExited; }
+        catch (ArgumentException) { return false; }
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    const int TerminateSignal = 15;
 
     public void Dispose()
     {
         Fonts.Dispose();
         DesktopWindow.Close();
         if (xvfb == null) return;
-        try { xvfb.Kill(); xvfb.WaitForExit(5000); }
+        // Asked to stop, the server removes its lock and socket; killed outright, it would leave them behind.
+        try
+        {
+            SendSignal(xvfb.Id, TerminateSignal);
+            if (!xvfb.WaitForExit(5000)) xvfb.Kill();
+        }
         catch (InvalidOperationException) { }
         xvfb.Dispose();
     }

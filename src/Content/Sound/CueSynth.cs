@@ -40,6 +40,20 @@ internal static class CueSynth
         });
     }
 
+    /// <summary>The rush of air as the screen fades to black: a hiss that swells as it rises, then dies away.</summary>
+    public static float[] Whoosh()
+    {
+        var low = Biquad.BandPass(500, 0.7f);
+        var high = Biquad.BandPass(2200, 0.9f);
+        const float length = 0.9f, peakAt = 0.62f, tail = 0.08f;
+        return Render(length, 0.45f, (t, noise) =>
+        {
+            float rise = MathF.Min(1f, t / peakAt);
+            float swell = t < peakAt ? rise * rise : MathF.Exp(-(t - peakAt) / tail);
+            return (low.Process(noise) * (1f - rise) + high.Process(noise) * rise) * swell;
+        });
+    }
+
     /// <summary>Two bright bell notes rising a fifth: yes, done.</summary>
     public static float[] Confirm() => Render(0.55f, 0.55f, (t, _) =>
         Bell(t, 1046.5f) + (t >= 0.09f ? Bell(t - 0.09f, 1568f) : 0f));

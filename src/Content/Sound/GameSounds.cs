@@ -20,6 +20,7 @@ public static class GameSounds
     static readonly Lazy<AudioClip> spray = Cue("Spray", CueSynth.Spray);
     static readonly Lazy<AudioClip> confirm = Cue("Confirm", CueSynth.Confirm);
     static readonly Lazy<AudioClip> deny = Cue("Deny", CueSynth.Deny);
+    static readonly Lazy<AudioClip> whoosh = Cue("Whoosh", CueSynth.Whoosh);
 
     /// <summary>The garage groove, a seamless loop of 16 bars at 90 beats a minute (42.7 s); play it looping.</summary>
     public static AudioClip Music => music.Value;
@@ -33,11 +34,13 @@ public static class GameSounds
     public static AudioClip Confirm => confirm.Value;
     /// <summary>Not possible: no painting right left.</summary>
     public static AudioClip Deny => deny.Value;
+    /// <summary>The screen fading to black on the way to another scene.</summary>
+    public static AudioClip Whoosh => whoosh.Value;
 
     /// <summary>Makes every clip now on a worker thread, so the first scene does not wait for the music.</summary>
     public static Task Preload() => Task.Run(() =>
     {
-        foreach (var clip in new[] { music, click, pop, spray, confirm, deny }) _ = clip.Value;
+        foreach (var clip in new[] { music, click, pop, spray, confirm, deny, whoosh }) _ = clip.Value;
     });
 
     static Lazy<AudioClip> Cue(string name, Func<float[]> synth) =>

@@ -72,25 +72,32 @@ public partial class TexturePainter
         StartRoutine(SaveTextureToFile((Texture)baseMaterial.MainTexture!));
     }
 
+    /// <summary>Raised on the frame loop when a save has ended, once its file and flag are in place or it has failed.</summary>
+    public event Action<SaveOutcome>? SaveFinished;
+
     IEnumerator SaveTextureToFile(Texture savedTexture)
     {
         brushCounter = 0;
         var carTexture = PaintCar.originalTex!;
-        // The file and the car's texture take the same lossless picture: one encoding serves the file, and
-        // the car's texture takes the pixels that decoding it would give back.
-        var png = Png.Encode(savedTexture);
+        // The car's texture takes the picture at once: the lossless file decodes to these very pixels.
         carTexture.Replace(savedTexture.Width, savedTexture.Height, savedTexture.Format, (Color32[])savedTexture.Pixels.Clone());
-        var path = GameFiles.PaintedTexturePath(App.Folders.PersistentData, carTexture.Name);
-        new GamePrefs(Prefs).WriteFlag(carTexture.Name, true);
-        try
-        {
-            AtomicFile.WriteAllBytes(path, png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The painted texture could not be written to '{path}': {e.Message}");
-        }
+        // The encode, the write and its flush to the disk run off the frame, on a copy of the pixels that nothing
+        // else touches. The flag follows only once the file is in place, so a crash at any moment leaves either
+        // the old paint job or the new one, and its flag saying so.
+        var name = carTexture.Name;
+        var picture = new Texture(name, savedTexture.Width, savedTexture.Height, savedTexture.Format, (Color32[])savedTexture.Pixels.Clone());
+        var app = App;
+        PaintedTextureFile.Save(app, name, picture, file => FinishSave(app, name, file));
         yield return Wait.NextFrame;
+    }
+
+    // On the frame loop; the painter may be gone with its scene by now, so it goes through the game itself.
+    void FinishSave(GameApp app, string name, FileSaveResult file)
+    {
+        string problem = file.Problem;
+        if (!file.Succeeded) app.Log.Error($"The painted texture could not be written to '{file.Path}': {file.Error!.Message}");
+        else if (!new GamePrefs(app.Prefs).WriteFlag(name, true)) problem = "the preferences could not be written";
+        SaveFinished?.Invoke(new SaveOutcome(name, problem));
     }
 
     /// <summary>Reloads the car's texture from its last saved file; whatever shows that texture shows the reloaded picture.</summary>
@@ -102,6 +109,8 @@ public partial class TexturePainter
             Log.Error("The painted car body has no plain texture of its own; nothing to reload.");
             return;
         }
+        // Until the last save is on the disk, the file holds the one before; the texture already shows the last.
+        if (PaintedTextureFile.IsSaving(App, carTexture.Name)) return;
         PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture);
     }
 }

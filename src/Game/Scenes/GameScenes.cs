@@ -17,7 +17,7 @@ public static class GameScenes
         _ = GameSounds.Preload();
         SceneUtilities.Create(app);
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
-        app.Scenes.Register(Garage, GarageScene.Build);
+        app.Scenes.Register(Garage, SceneCues.WithClicks(GarageScene.Build));
         DrivingScenes.Register(app);
     }
 }

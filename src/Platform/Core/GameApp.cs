@@ -8,7 +8,7 @@ namespace PaintShop.Platform.Core;
 /// <summary>
 /// One running game: its scene objects, services and the frame loop. Many can run side by side.
 /// </summary>
-public sealed partial class GameApp
+public sealed partial class GameApp : IDisposable
 {
     readonly List<SceneObject> roots = new();
     readonly List<Component> pendingStart = new();
@@ -19,13 +19,23 @@ public sealed partial class GameApp
     readonly UrlOpener urlOpener;
     int building;
     readonly bool keepRunningAfterErrors;
+    readonly DataFolderLock? folderLock;
 
     public GameApp(GameOptions? options = null)
     {
         options ??= new GameOptions();
         foreach (var assembly in options.ClassFieldAssemblies) ClassFields.Reset(assembly);
         Folders = new AppFolders(options.DataRoot);
+        Exception? unlocked = null;
+        if (options.LockDataFolder)
+        {
+            try { folderLock = DataFolderLock.Acquire(Folders.PersistentData); }
+            catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not DataFolderInUseException) { unlocked = e; }
+        }
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
+        // A folder nobody else writes to may hold temporaries of writes a crash cut short; they are of no use.
+        if (folderLock != null) AtomicFile.RemoveLeftovers(Folders.PersistentData, Log);
+        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' could not be locked ({unlocked.Message}); going on without.");
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
         keepRunningAfterErrors = options.KeepRunningAfterErrors;
@@ -34,6 +44,7 @@ public sealed partial class GameApp
         Physics = new PhysicsWorld(this);
         urlOpener = new UrlOpener(Log, options.UrlLauncher, Post);
         Web = new WebRequests(this, options.HttpHandler);
+        AddSystemHook(SystemHook.InputAxes, () => Input.Axes.Resolve(Input, Clock.UnscaledDeltaTime));
     }
 
     public GameClock Clock { get; } = new();
@@ -52,6 +63,14 @@ public sealed partial class GameApp
     public WebRequests Web { get; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Ends the run: waits for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
+    public void Dispose()
+    {
+        if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
+        Web.Dispose();
+        folderLock?.Dispose();
+    }
 
     /// <summary>Asks the host to end the application after this frame.</summary>
     public void Quit()

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -46,6 +47,20 @@ public static class Png
             pin.Free();
             ArrayPool<byte>.Shared.Return(flipped);
         }
+    }
+
+    static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    const int HeaderTypeOffset = 12, WidthOffset = 16, HeightOffset = 20, SizeEnd = 24;
+
+    /// <summary>The width and height a PNG's header declares, read without decoding anything, so that a picture of
+    /// the wrong size can be refused before it takes any memory; false when the bytes do not start as a PNG.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    {
+        width = height = 0;
+        if (bytes.Length < SizeEnd || !bytes.StartsWith(Signature) || !bytes[HeaderTypeOffset..WidthOffset].SequenceEqual("IHDR"u8)) return false;
+        width = BinaryPrimitives.ReadInt32BigEndian(bytes[WidthOffset..]);
+        height = BinaryPrimitives.ReadInt32BigEndian(bytes[HeightOffset..]);
+        return width > 0 && height > 0;
     }
 
     /// <summary>

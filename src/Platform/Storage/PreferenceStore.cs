@@ -1,6 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Globalization;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Storage;
@@ -8,16 +8,23 @@ namespace PaintShop.Platform.Storage;
 /// <summary>
 /// Persistent 32-bit int and float values under case-sensitive keys, one value a key; a missing key
 /// (or one that holds the other kind) reads 0.
-/// Every write replaces the file atomically (temporary file, flush, rename), so a crash leaves
-/// either the old or the new file, never a torn one.
+/// Every write replaces the file atomically (temporary file, flush, rename), so a crash leaves either the old or
+/// the new file, never a torn one, and keeps the file it replaced as <see cref="BackupSuffix"/>. A start that finds
+/// the file unreadable sets it aside and starts from the backup, so a player keeps the paint rights and the
+/// flags of the saved paint jobs.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+    /// <summary>Added to the file's name for the copy each write keeps of the file it replaces.</summary>
+    public const string BackupSuffix = ".bak";
     /// <summary>Inserted before the time stamp in the name a bad preferences file is kept under.</summary>
     public const string CorruptSuffix = ".corrupt-";
+    /// <summary>A preferences file larger than this is refused unread; the game's own is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 4 << 20;
     // A float may be NaN or infinite; plain JSON numbers cannot hold those.
     static readonly JsonSerializerOptions json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     sealed class Snapshot
     {
@@ -25,9 +32,18 @@ public sealed class PreferenceStore
         public Dictionary<string, float> Floats { get; set; } = new(StringComparer.Ordinal);
     }
 
+    // What the file must hold: both sections, so that "{}" or a stranger's JSON is not taken for empty preferences.
+    sealed class StoredSnapshot
+    {
+        public Dictionary<string, int>? Ints { get; set; }
+        public Dictionary<string, float>? Floats { get; set; }
+    }
+
     readonly string path;
     readonly GameLog log;
     Snapshot data = new();
+    // Cleared when the file exists but may not be read: writing would replace what the player has with less.
+    bool writable = true;
 
     public PreferenceStore(string path, GameLog log)
     {
@@ -37,6 +53,7 @@ public sealed class PreferenceStore
     }
 
     public string FilePath => path;
+    public string BackupPath => path + BackupSuffix;
 
     public int GetInt(string key) => data.Ints.GetValueOrDefault(key);
     public float GetFloat(string key) => data.Floats.GetValueOrDefault(key);
@@ -64,32 +81,92 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (!File.Exists(path)) return;
+        var loaded = ReadFile(path, out var status, out var problem);
+        if (loaded != null) data = loaded;
+        if (loaded != null || status == FileReadStatus.Missing) return;
+        if (status == FileReadStatus.Denied)
+        {
+            writable = false;
+            log.Error($"Preferences file '{path}' may not be read ({problem}); it is left alone and nothing is written to it in this run.");
+        }
+        else
+        {
+            log.Error($"Preferences file '{path}' could not be read ({problem}); {SetAside()}.");
+        }
+        StartFromBackup();
+    }
+
+    void StartFromBackup()
+    {
+        var loaded = ReadFile(BackupPath, out var status, out var problem);
+        if (loaded != null)
+        {
+            data = loaded;
+            log.Info($"Started from the backup '{BackupPath}' ({loaded.Ints.Count + loaded.Floats.Count} values).");
+        }
+        else if (status == FileReadStatus.Missing) log.Error("There is no backup of the preferences; starting with empty preferences.");
+        else log.Error($"The backup '{BackupPath}' could not be read either ({problem}); starting with empty preferences.");
+    }
+
+    /// <summary>The values in <paramref name="file"/>, or null with what kept them from being read.</summary>
+    static Snapshot? ReadFile(string file, out FileReadStatus status, out string problem)
+    {
+        var read = BoundedFile.Read(file, MaxFileBytes);
+        (status, problem) = (read.Status, read.Problem);
+        if (read.Bytes == null) return null;
+        var text = read.Bytes.AsSpan();
+        if (text.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
         try
         {
-            var loaded = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path), json);
-            if (loaded?.Ints == null || loaded.Floats == null) throw new JsonException("missing sections");
-            data = new Snapshot
-            {
-                Ints = new Dictionary<string, int>(loaded.Ints, StringComparer.Ordinal),
-                Floats = new Dictionary<string, float>(loaded.Floats, StringComparer.Ordinal),
-            };
+            var stored = JsonSerializer.Deserialize<StoredSnapshot>(text, json);
+            if (stored?.Ints != null && stored.Floats != null)
+                return new Snapshot
+                {
+                    Ints = new Dictionary<string, int>(stored.Ints, StringComparer.Ordinal),
+                    Floats = new Dictionary<string, float>(stored.Floats, StringComparer.Ordinal),
+                };
+            problem = "it is not a preferences file: the Ints and Floats sections are missing";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            var keep = path + CorruptSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, keep, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { keep = "(could not be moved)"; }
-            log.Error($"Preferences file '{path}' could not be read ({e.Message}); starting with empty preferences, the bad file is kept as '{keep}'.");
-            data = new Snapshot();
+            problem = e.Message;
+        }
+        status = FileReadStatus.Refused;
+        return null;
+    }
+
+    /// <summary>Moves the bad file to a name of its own, never over one set aside before; says what became of it.</summary>
+    string SetAside()
+    {
+        if (!File.Exists(path)) return "it is not a file, so it stays where it is";
+        var stamp = path + CorruptSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 1; ; attempt++)
+        {
+            var keep = attempt == 1 ? stamp : $"{stamp}-{attempt}";
+            if (File.Exists(keep) || Directory.Exists(keep)) continue;
+            try
+            {
+                File.Move(path, keep, overwrite: false);
+                return $"it is kept as '{keep}'";
+            }
+            catch (IOException) when (File.Exists(keep)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"it could not be moved aside ({e.Message})";
+            }
         }
     }
 
     bool Save()
     {
+        if (!writable)
+        {
+            log.Error($"Preferences are not written to '{path}', which may not be read.");
+            return false;
+        }
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, json));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, json), BackupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -73,7 +73,7 @@ public class GameSoundsTests
         Assert.True(Math.Abs(whole[0]) < 0.01f && Math.Abs(whole[^1]) < 1e-3f, $"starts at {whole[0]}, ends at {whole[^1]}");
     }
 
-    public static TheoryData<string> Cues() => ["Click", "Pop", "Spray", "Confirm", "Deny"];
+    public static TheoryData<string> Cues() => ["Click", "Pop", "Spray", "Confirm", "Deny", "Whoosh"];
 
     static AudioClip Cue(string name) => name switch
     {
@@ -82,6 +82,7 @@ public class GameSoundsTests
         "Spray" => GameSounds.Spray,
         "Confirm" => GameSounds.Confirm,
         "Deny" => GameSounds.Deny,
+        "Whoosh" => GameSounds.Whoosh,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 

@@ -205,12 +205,34 @@ public sealed class GarageFlowTests
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        first.Game.Frames(15);
+        first.FinishSaves();
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
         var texel = texture.GetPixel((int)(hit.TextureCoord.X * texture.Width), (int)(hit.TextureCoord.Y * texture.Height));
         Assert.True(texel.R > texel.G + 80, $"the car shows {texel} where it was painted red");
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_told_in_the_paint_screen_until_one_does()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var bar = garage.Object(PaintScreen.RootName).Transform.Find(PaintScreen.SaveStatusName)!.Owner;
+        var text = bar.Transform.Find("Text")!.Owner.GetComponent<PaintShop.Platform.UI.UiText>()!;
+        Assert.False(bar.ActiveSelf);
+
+        void SaveAndWait()
+        {
+            garage.Click(Screen(garage).Save);
+            garage.FinishSaves();
+        }
+        using (new ReadOnlyFolder(garage.App.Folders.PersistentData)) SaveAndWait();
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.StartsWith(SaveOutcome.FailedPrefix, text.Text);
+
+        SaveAndWait();
+        Assert.False(bar.ActiveSelf);
     }
 
     /// <summary>The paint screen's controls, found by name under its root.</summary>

@@ -85,7 +85,7 @@ sealed class PaintFixture : IDisposable
         cameraObject.Transform.Position = new Vector3(0f, 0f, -3f);
         SceneCamera = cameraObject.AddComponent(new Camera { FieldOfView = 60f });
 
-        CarTexture = TestArt.Solid(PrefKeys.LancerEvo, 32, 32, CarColor);
+        CarTexture = TestArt.Solid(PrefKeys.LancerEvo, CanvasSize, CanvasSize, CarColor);
         BodyMaterial = new Material("LancerBody") { MainTexture = CarTexture };
         var root = new SceneObject(App, "Mitsubishi-Lancer");
         Body = AddBody(root, "Body", Vector3.Zero, BodyMaterial);

@@ -2,6 +2,7 @@ using PaintShop.Game.Painting;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Painting;
@@ -11,8 +12,11 @@ public sealed class SaveTests : IDisposable
 {
     readonly PaintFixture f = new();
 
+    readonly List<SaveOutcome> outcomes = new();
+
     public SaveTests()
     {
+        f.Painter.SaveFinished += outcomes.Add;
         f.EnterPainting();
         f.Picker.H = 0f;
         f.Picker.S = 1f;
@@ -23,13 +27,24 @@ public sealed class SaveTests : IDisposable
 
     string SavedFile => Path.Combine(f.PersistentData, PrefKeys.LancerEvo + ".png");
 
+    FileSaveQueue Saves => f.App.System<FileSaveQueue>();
+
+    /// <summary>Saves, then runs frames until the file is written and its result is back on the frame loop.</summary>
+    void SaveAndFinish()
+    {
+        f.Painter.SaveTexture();
+        FinishSaves();
+    }
+
+    void FinishSaves() => PaintFixture.Until(() => Saves.Pending == 0, () => f.Frame());
+
     static Texture Decode(string path) => Png.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException(path);
 
     /// <summary>The next launch of the game on the same data folder, with the start-up loader for the car texture.</summary>
     (TestGame Run, Texture Car) NextRunWithLoader()
     {
         var run = f.Game.NextRun();
-        var car = TestArt.Solid(PrefKeys.LancerEvo, 32, 32, PaintFixture.CarColor);
+        var car = TestArt.Solid(PrefKeys.LancerEvo, PaintFixture.CanvasSize, PaintFixture.CanvasSize, PaintFixture.CarColor);
         var loader = new SceneObject("SavedTextures");
         loader.AddComponent(new GetSavedTextures
         {
@@ -46,9 +61,8 @@ public sealed class SaveTests : IDisposable
     public void A_save_writes_the_baked_picture_named_after_the_car_texture_sets_its_flag_and_the_next_run_loads_it()
     {
         f.Tap(0.25f, 0.75f);
-        f.Painter.SaveTexture();
+        SaveAndFinish();
         var baked = (Texture)f.BaseMaterial.MainTexture!;
-        f.Frame();
 
         Assert.Equal(f.PersistentData + "/LancerEvo.png", GameFiles.PaintedTexturePath(f.PersistentData, f.CarTexture.Name));
         var file = Decode(SavedFile);
@@ -58,6 +72,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal((file.Width, file.Height, file.Format), (f.CarTexture.Width, f.CarTexture.Height, f.CarTexture.Format));
         Assert.Equal(file.Pixels, f.CarTexture.Pixels);
         Assert.Equal(0, f.Painter.brushCounter);
+        Assert.Equal([new SaveOutcome(PrefKeys.LancerEvo, "")], outcomes);
 
         var (_, loaded) = NextRunWithLoader();
         Assert.Equal(baked.Pixels, loaded.Pixels);
@@ -65,14 +80,13 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void A_second_save_replaces_the_file_and_leaves_no_temporary_file()
+    public void A_second_save_waits_behind_the_first_and_its_picture_is_the_one_kept()
     {
         f.Tap(0.25f, 0.75f);
         f.Painter.SaveTexture();
-        f.Frame();
         f.Tap(0.75f, 0.25f);
         f.Painter.SaveTexture();
-        f.Frame();
+        FinishSaves();
 
         var file = Decode(SavedFile);
         int s = PaintFixture.CanvasSize;
@@ -81,6 +95,41 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
         Assert.Equal([SavedFile], Directory.GetFiles(f.PersistentData, "*.png"));
         Assert.Empty(Directory.GetFiles(f.PersistentData, "*.tmp"));
+        Assert.Equal(2, outcomes.Count(o => o.Saved));
+    }
+
+    [Fact]
+    public void The_flag_is_set_only_once_the_file_is_in_place()
+    {
+        // A save already running holds the queue, so this one waits behind it.
+        using var running = new ManualResetEventSlim();
+        Saves.Save(Path.Combine(f.PersistentData, "other.bin"), () => { running.Wait(); return [1]; }, _ => { });
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.Frames(5);
+
+        Assert.Equal(0, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.False(File.Exists(SavedFile));
+        Assert.Equal(new Color32(255, 0, 0), f.CarTexture.GetPixel(PaintFixture.CanvasSize / 4, PaintFixture.CanvasSize * 3 / 4));
+        Assert.Empty(outcomes);
+
+        running.Set();
+        FinishSaves();
+        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal(f.CarTexture.Pixels, Decode(SavedFile).Pixels);
+    }
+
+    [Fact]
+    public void Ending_the_game_while_a_save_is_on_its_way_waits_for_it_and_sets_its_flag()
+    {
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        f.App.Dispose();
+
+        Assert.Single(outcomes, o => o.Saved);
+        var (next, loaded) = NextRunWithLoader();
+        Assert.Equal(1, next.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal(f.CarTexture.Pixels, loaded.Pixels);
     }
 
     [Fact]
@@ -101,8 +150,7 @@ public sealed class SaveTests : IDisposable
     public void A_flag_other_than_1_is_not_loaded()
     {
         f.Tap(0.25f, 0.75f);
-        f.Painter.SaveTexture();
-        f.Frame();
+        SaveAndFinish();
         f.App.Prefs.SetInt(PrefKeys.LancerEvo, 0);
 
         var (_, loaded) = NextRunWithLoader();
@@ -126,8 +174,7 @@ public sealed class SaveTests : IDisposable
     public void Reloading_the_last_save_brings_its_picture_back_into_the_car_texture()
     {
         f.Tap(0.25f, 0.75f);
-        f.Painter.SaveTexture();
-        f.Frame();
+        SaveAndFinish();
         var saved = f.CarTexture.Pixels.ToArray();
         Array.Fill(f.CarTexture.Pixels, new Color32(0, 255, 0));
         f.CarTexture.Apply();
@@ -144,16 +191,31 @@ public sealed class SaveTests : IDisposable
         Assert.NotEmpty(f.Game.Errors);
     }
 
-    [Fact]
-    public void A_save_whose_file_cannot_be_written_keeps_the_flag_and_the_painted_texture_and_logs_an_error()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_whose_file_cannot_be_written_leaves_the_flag_and_the_old_file_and_tells_the_player(bool savedBefore)
     {
-        Directory.CreateDirectory(SavedFile);
+        byte[]? before = null;
+        if (savedBefore)
+        {
+            SaveAndFinish();
+            before = File.ReadAllBytes(SavedFile);
+            outcomes.Clear();
+        }
+        // The folder refuses the file: it cannot make the temporary file the write goes through.
+        var folder = new DirectoryInfo(f.PersistentData);
+        using var refusing = new ReadOnlyFolder(folder.FullName);
         f.Tap(0.25f, 0.75f);
-        f.Painter.SaveTexture();
+        SaveAndFinish();
         var baked = (Texture)f.BaseMaterial.MainTexture!;
 
-        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal(savedBefore ? 1 : 0, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
+        Assert.Equal(before, File.Exists(SavedFile) ? File.ReadAllBytes(SavedFile) : null);
         Assert.Equal(baked.Pixels, f.CarTexture.Pixels);
+        var outcome = Assert.Single(outcomes);
+        Assert.False(outcome.Saved);
+        Assert.StartsWith(SaveOutcome.FailedPrefix, outcome.Message);
         Assert.True(f.App.Log.Contains("could not be written"));
     }
 

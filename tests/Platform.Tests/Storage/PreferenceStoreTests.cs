@@ -63,6 +63,10 @@ public class PreferenceStoreTests
     [InlineData("null")]
     [InlineData("{\"Ints\":{\"A\":\"text\"},\"Floats\":{}}")]
     [InlineData("{\"Ints\":{\"A\":99999999999},\"Floats\":{}}")]
+    [InlineData("{}")]
+    [InlineData("{\"Ints\":{\"A\":7}}")]
+    [InlineData("{\"Floats\":{},\"Ints\":null}")]
+    [InlineData("[1, 2]")]
     public void A_corrupt_file_gives_an_empty_store_keeps_the_bad_file_beside_it_and_logs_an_error(string content)
     {
         using var fx = new Fixture();
@@ -81,13 +85,84 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void Writes_replace_the_file_whole_and_leave_no_temporary_files()
+    public void Writes_replace_the_file_whole_keep_the_one_before_as_the_backup_and_leave_no_temporary_files()
     {
         using var fx = new Fixture();
         var store = fx.Open();
         for (int i = 0; i < 20; i++) store.SetInt("Count", i);
-        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(fx.Folder.Path).Select(Path.GetFileName));
+        Assert.Equal([PreferenceStore.FileName, PreferenceStore.FileName + PreferenceStore.BackupSuffix],
+            Directory.GetFiles(fx.Folder.Path).Select(Path.GetFileName).Order());
         Assert.Equal(19, fx.Open().GetInt("Count"));
+        File.Copy(fx.Path + PreferenceStore.BackupSuffix, fx.Path, overwrite: true);
+        Assert.Equal(18, fx.Open().GetInt("Count"));
+    }
+
+    [Fact]
+    public void A_start_that_finds_the_file_unreadable_starts_from_the_backup_and_says_so()
+    {
+        using var fx = new Fixture();
+        var store = fx.Open();
+        store.SetInt("RemainingPaintCount", 1);
+        store.SetBool("BoyamaBaslangic", true);
+        store.SetBool("LancerEvo", true);
+        File.WriteAllText(fx.Path, "{ torn");
+
+        var next = fx.Open();
+        Assert.Equal((1, 1), (next.GetInt("RemainingPaintCount"), next.GetInt("BoyamaBaslangic")));
+        Assert.Contains(fx.Log.Lines, line => line.Contains(" INFO ") && line.Contains("backup"));
+        next.SetInt("RemainingPaintCount", 0);
+        Assert.Equal((0, 1), (fx.Open().GetInt("RemainingPaintCount"), fx.Open().GetInt("BoyamaBaslangic")));
+    }
+
+    [Fact]
+    public void Files_set_aside_never_replace_one_set_aside_before()
+    {
+        using var fx = new Fixture();
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(fx.Path, $"bad {i}");
+            fx.Open();
+        }
+        var kept = Directory.GetFiles(fx.Folder.Path, PreferenceStore.FileName + PreferenceStore.CorruptSuffix + "*");
+        Assert.Equal(["bad 0", "bad 1", "bad 2"], kept.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_utf8_byte_order_mark_is_read_past()
+    {
+        using var fx = new Fixture();
+        File.WriteAllBytes(fx.Path, [0xEF, 0xBB, 0xBF, .. "{\"Ints\":{\"LancerEvo\":1},\"Floats\":{\"Music_Volume\":0.5}}"u8]);
+        var store = fx.Open();
+        Assert.Equal((1, 0.5f), (store.GetInt("LancerEvo"), store.GetFloat("Music_Volume")));
+        Assert.Empty(fx.Log.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_may_not_be_read_is_left_alone_not_overwritten_and_the_backup_is_used()
+    {
+        using var fx = new Fixture();
+        var store = fx.Open();
+        store.SetInt("RemainingPaintCount", 4);
+        store.SetInt("RemainingPaintCount", 5);
+        using (Unreadable.Make(fx.Path))
+        {
+            var denied = fx.Open();
+            Assert.Equal(4, denied.GetInt("RemainingPaintCount"));
+            Assert.False(denied.SetBool("LancerEvo", true));
+            Assert.Empty(Directory.GetFiles(fx.Folder.Path, "*" + PreferenceStore.CorruptSuffix + "*"));
+            Assert.Contains(fx.Log.Lines, line => line.Contains(" ERROR ") && line.Contains("may not be read"));
+        }
+        Assert.Equal(5, fx.Open().GetInt("RemainingPaintCount"));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_refused_at_once_with_one_line()
+    {
+        using var fx = new Fixture();
+        Fifo.Make(fx.Path);
+        var store = await Task.Run(fx.Open).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(0, store.GetInt("A"));
+        Assert.Single(fx.Log.Lines, line => line.Contains(" ERROR ") && line.Contains(PreferenceStore.FileName + "'"));
     }
 
     [Fact]

@@ -3,7 +3,8 @@ using PaintShop.Platform.Core;
 namespace PaintShop.Game.Scenes.Driving;
 
 /// <summary>The driving scenes of the build, after the garage, in the order the track list shows their buttons.
-/// A scene button is named after its scene and opens it behind the fade.</summary>
+/// A scene button is named after its scene and opens it behind the fade. Each build is wrapped so that every
+/// control the scene ends up with clicks (see <see cref="SceneCues"/>).</summary>
 public static class DrivingScenes
 {
     public static readonly (string Name, string Label, Action<GameApp> Build)[] All =
@@ -15,6 +16,6 @@ public static class DrivingScenes
 
     public static void Register(GameApp app)
     {
-        foreach (var (name, _, build) in All) app.Scenes.Register(name, build);
+        foreach (var (name, _, build) in All) app.Scenes.Register(name, SceneCues.WithClicks(build));
     }
 }

@@ -23,6 +23,7 @@ static class GarageMenu
         var scenes = MenuScreens.BuildScenes(canvas);
         GamesScreen.Build(canvas, main.Games);
         var fade = FadeOverlay.Build(app, reverse: false);
+        SettingsScreen.Build(canvas, main.Root);
 
         var menu = canvas.AddComponent(new Menu
         {

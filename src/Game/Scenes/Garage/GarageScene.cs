@@ -24,6 +24,7 @@ public static class GarageScene
         var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
         GarageMenu.Build(app, walker, paintScreen, paintCar);
+        GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);
     }

@@ -49,6 +49,7 @@ static class PaintingSetup
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         screen.Save.AddClick(_ => painter.SaveTexture());
         screen.Reload.AddClick(_ => painter.LoadLastSavedTexture());
+        screen.Root.AddComponent(new SaveStatusLabel { painter = painter, label = screen.SaveStatus });
         return (painter, paintCar);
     }
 

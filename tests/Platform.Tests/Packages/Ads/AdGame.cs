@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Input;
 using PaintShop.Platform.UI;
@@ -18,7 +17,6 @@ sealed class AdGame : IDisposable
     public const string BannerUnit = "banner-unit";
     public const float VideoLength = 2f;
     public const float CloseDelay = 1f;
-    static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
     public sealed class EventListener : Component
     {
@@ -53,28 +51,10 @@ sealed class AdGame : IDisposable
     public AdService Ads => AdService.GetInstance(App);
     public EventListener Listener { get; private set; } = null!;
 
-    /// <summary>Waits in real time, without running frames, until the network's worker has made <paramref name="condition"/> true.</summary>
-    public static void WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > WaitLimit) throw new TimeoutException("The ad network did not get there in time.");
-            Thread.Sleep(2);
-        }
-    }
+    public static void WaitFor(Func<bool> condition) => RealTime.WaitFor(condition);
 
     /// <summary>Runs frames until the listener has heard <paramref name="eventName"/>.</summary>
-    public void FramesUntilHeard(string eventName)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!Listener.Names.Contains(eventName))
-        {
-            if (clock.Elapsed > WaitLimit) throw new TimeoutException($"'{eventName}' never arrived.");
-            Game.Frame();
-            Thread.Sleep(1);
-        }
-    }
+    public void FramesUntilHeard(string eventName) => RealTime.FramesUntil(Game, () => Listener.Names.Contains(eventName));
 
     public void LoadVideo()
     {

@@ -1,0 +1,18 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Game.Promo;
+
+/// <summary>A scene's way to its interstitial: it asks the object "Music", whose advert placement shows it.</summary>
+public class Admob_SceneAds : Component
+{
+    /// <summary>The object that carries the advert placement, and the message that shows an interstitial.</summary>
+    public const string MusicName = "Music";
+    public const string ShowMessage = "ShowInterstitial";
+
+    SceneObject? music;
+
+    protected override void OnStart() => music = App.Find(MusicName);
+
+    /// <summary>Asks for the scene's interstitial; without an active "Music" at the scene's first frame, nothing happens.</summary>
+    public void ShowInstertitial() => music?.Send(ShowMessage);
+}

@@ -1,0 +1,81 @@
+using PaintShop.Game.Promo;
+using PaintShop.Platform.Packages.Ads;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Game.Tests.Promo;
+
+[Collection(ClassFieldsCollection.Name)]
+public sealed class AdPlacementTests
+{
+    static bool BannerUp(AdRig rig)
+    {
+        Thread.Sleep(120);
+        rig.Game.Frame();
+        return rig.Ads.IsBannerShown(Admob_Ads.BannerName);
+    }
+
+    [Fact]
+    public void The_banner_is_removed_in_build_index_0_and_shown_after_every_other_load_also_when_already_shown()
+    {
+        using var rig = new AdRig();
+        Assert.False(BannerUp(rig));
+        rig.Load(AdRig.Track);
+        Assert.True(BannerUp(rig));
+        rig.Load(AdRig.Highway);
+        Assert.True(rig.Ads.IsBannerShown(Admob_Ads.BannerName));
+        Assert.True(BannerUp(rig));
+        rig.Load(AdRig.Garage);
+        Assert.False(rig.Ads.IsBannerShown(Admob_Ads.BannerName));
+        rig.Load(AdRig.Track);
+        Assert.True(BannerUp(rig));
+    }
+
+    [Fact]
+    public void OnOffBannerAD_overrides_the_scene_rule_until_the_next_load()
+    {
+        using var rig = new AdRig();
+        rig.Load(AdRig.Track);
+        Assert.True(BannerUp(rig));
+        rig.Placement!.OnOffBannerAD(false);
+        Assert.False(BannerUp(rig));
+        rig.Load(AdRig.Highway);
+        Assert.True(BannerUp(rig));
+
+        rig.Load(AdRig.Garage);
+        rig.Placement!.OnOffBannerAD(true);
+        Assert.True(BannerUp(rig));
+    }
+
+    [Fact]
+    public void A_scene_interstitial_shows_nothing_before_one_has_loaded_then_shows_it_and_requests_the_next_a_second_later()
+    {
+        using var rig = new AdRig(AdRig.Fast with { LoadDelay = TimeSpan.FromMilliseconds(300) });
+        rig.Load(AdRig.Track);
+        rig.SceneAds!.ShowInstertitial();
+        rig.Game.Frame();
+        Assert.Null(rig.Ads.ShowingFullWindow);
+
+        AdRig.WaitFor(rig.Ads.IsInterstitialReady);
+        rig.SceneAds.ShowInstertitial();
+        Assert.Equal(AdFormat.Interstitial, rig.Ads.ShowingFullWindow);
+        rig.Game.RunFor(AdRig.CloseDelay);
+        rig.PressEsc();
+        Assert.Null(rig.Ads.ShowingFullWindow);
+        Assert.False(rig.Ads.IsInterstitialReady());
+        rig.Game.RunFor(1.05f);
+        AdRig.WaitFor(rig.Ads.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void A_scene_interstitial_without_the_placement_on_Music_shows_nothing()
+    {
+        using var rig = new AdRig(withPlacement: false);
+        rig.Ads.RequestInterstitial();
+        AdRig.WaitFor(rig.Ads.IsInterstitialReady);
+        rig.Load(AdRig.Track);
+        rig.SceneAds!.ShowInstertitial();
+        rig.Game.Frame();
+
+        Assert.Null(rig.Ads.ShowingFullWindow);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Diagnostics;
+
+namespace PaintShop.Platform.Tests.TestSupport;
+
+/// <summary>The system's mount and umount tools (root only).</summary>
+static class Mount
+{
+    public static void Run(params string[] args) => Tool("mount", args);
+    public static void Unmount(string path) => Tool("umount", [path]);
+
+    static void Tool(string name, string[] args)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{name} {string.Join(' ', args)} failed: {error}");
+    }
+}
