@@ -7,18 +7,15 @@ namespace PaintShop.Game.Scenes;
 
 /// <summary>
 /// What every scene of the build list gets when it loads, whoever built it: the frame counter in the top-right
-/// corner (F3), high-resolution screenshots (K) on each of its screen cameras, and the notice for addresses that
-/// could not be opened. It rides on an object that survives loads, so scenes added later get them too.
+/// corner (F3) and high-resolution screenshots (K) on each of its screen cameras. It rides on an object that survives loads, so scenes added later get them too.
 /// </summary>
 public sealed class SceneUtilities : Component
 {
     public const string ObjectName = "SceneUtilities";
     const string FpsCanvasName = "FPS Overlay";
-    const string NoticeCanvasName = "Notices";
     /// <summary>Over every scene's own UI.</summary>
     const int OverlaySortOrder = 1000;
     const float FpsWidth = 190f, FpsHeight = 56f, Margin = 16f;
-    const float NoticeWidth = 1100f, NoticeHeight = 110f;
     static readonly Color Backing = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>Puts the object that installs the utilities into the game; call once, before the first scene loads.</summary>
@@ -34,7 +31,6 @@ public sealed class SceneUtilities : Component
     public static void Install(GameApp app)
     {
         BuildFpsCounter(app);
-        BuildAddressNotice(app);
         foreach (var obj in app.AllObjects().ToArray())
             if (obj.GetComponent<Camera>() is { Target: null } && obj.GetComponent<HiResScreenShots>() == null)
                 obj.AddComponent<HiResScreenShots>();
@@ -48,16 +44,5 @@ public sealed class SceneUtilities : Component
         Ui.Text(backing.Owner, FPS.LabelName, "", UiPlace.Fill(new UiPadding(12f, 0f, 12f, 0f)), UiTheme.BodySize, TextAlign.Right, bold: true);
         canvas.AddComponent<FPS>();
         canvas.AddComponent(new FpsToggle { overlay = canvas.GetComponent<UiCanvas>()! });
-    }
-
-    static void BuildAddressNotice(GameApp app)
-    {
-        var canvas = Ui.Canvas(app, NoticeCanvasName, OverlaySortOrder);
-        var backing = Ui.Image(canvas, "Notice", UiPlace.At(UiAnchor.Bottom, 0f, Margin, NoticeWidth, NoticeHeight), color: Backing,
-            preserveAspect: false, cornerRadius: UiTheme.ButtonRadius);
-        var label = Ui.Text(backing.Owner, "Text", "", UiPlace.Fill(new UiPadding(24f, 8f, 24f, 8f)), UiTheme.CaptionSize, TextAlign.Center,
-            wrap: true);
-        backing.Owner.SetActive(false);
-        canvas.AddComponent(new AddressNotice { label = label, notice = backing.Owner });
     }
 }

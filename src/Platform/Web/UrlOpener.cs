@@ -5,27 +5,29 @@ namespace PaintShop.Platform.Web;
 
 /// <summary>
 /// Hands absolute http and https addresses to the system's handler, as one argument and never through a shell.
-/// An address that is refused or that the system cannot open is logged and reported by <see cref="Failed"/>, so
-/// the game can say so on screen; the game always keeps running.
+/// Every address that cannot be opened (refused, no handler, a handler that gives up) is logged and reported
+/// to the failure callback, so the game can tell the player.
 /// </summary>
 public sealed class UrlOpener
 {
+    /// <summary>How long the system's handler is watched for giving up; one still running by then is taken to have opened it.</summary>
+    static readonly TimeSpan HandlerWatch = TimeSpan.FromSeconds(30);
+
     readonly GameLog log;
     readonly Action<string> launch;
-    readonly Action<Action> post;
+    readonly Action<string, string>? failed;
 
     /// <param name="log">Where refusals and failures are reported.</param>
-    /// <param name="launcher">Receives each allowed address, escaped; null starts the desktop's handler.</param>
-    /// <param name="post">Hands the outcome of the desktop's handler, which ends on another thread, to the frame loop.</param>
-    public UrlOpener(GameLog log, Action<string>? launcher = null, Action<Action>? post = null)
+    /// <param name="launcher">Receives each allowed address, escaped; null starts the desktop's handler. It throws
+    /// (<see cref="InvalidOperationException"/>, <see cref="IOException"/>) when the address cannot be opened.</param>
+    /// <param name="failed">Gets each address that could not be opened and why, in words for the player; it may be
+    /// called from another thread, when the system's handler gives up after a while.</param>
+    public UrlOpener(GameLog log, Action<string>? launcher = null, Action<string, string>? failed = null)
     {
         this.log = log;
-        launch = launcher ?? LaunchWithSystemHandler;
-        this.post = post ?? (work => work());
+        this.failed = failed;
+        launch = launcher ?? (url => Launch(SystemHandler, url, why => Fail(url, why)));
     }
-
-    /// <summary>An address was refused or could not be opened: the address and why, in words for the player. Raised on the frame loop.</summary>
-    public event Action<string, string>? Failed;
 
     /// <summary>True for an absolute http or https address with a host and no control characters.
     /// Spaces are allowed; they reach the handler escaped.</summary>
@@ -42,7 +44,7 @@ public sealed class UrlOpener
         if (!IsAllowed(url))
         {
             log.Error($"Refused to open '{url}': only absolute http and https addresses are opened.");
-            Failed?.Invoke(url ?? "", NotWebAddress);
+            failed?.Invoke(url ?? "", "only web addresses can be opened");
             return false;
         }
         try
@@ -53,39 +55,52 @@ public sealed class UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Fail(url!, e.Message, NoBrowser);
+            log.Error($"Could not open '{url}': {e.Message}");
+            failed?.Invoke(url!, "no web browser could be started");
             return false;
         }
     }
 
-    const string NotWebAddress = "It is not a web address.";
-    const string NoBrowser = "No web browser was found on this computer.";
-
-    void Fail(string url, string detail, string reason)
+    void Fail(string url, string why)
     {
-        log.Error($"Could not open '{url}': {detail}");
-        Failed?.Invoke(url, reason);
+        log.Error($"Could not open '{url}': {why}.");
+        failed?.Invoke(url, why);
     }
 
-    // The address is one argument of the handler's process; no shell ever sees it.
-    void LaunchWithSystemHandler(string url)
+    static string SystemHandler => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>
+    /// Starts <paramref name="program"/> with the address as its one argument (no shell ever sees it) and watches it
+    /// in the background: a handler that ends with a failure code (xdg-open with no browser set up) is reported to
+    /// <paramref name="gaveUp"/>. Windows' explorer.exe answers 1 even when it opened the page, so its code is not read.
+    /// </summary>
+    internal static void Launch(string program, string url, Action<string> gaveUp)
     {
-        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
         info.ArgumentList.Add(url);
-        var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
-        _ = WatchHandler(process, program, url);
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"'{program}' did not start.");
+        if (OperatingSystem.IsWindows())
+        {
+            process.Dispose();
+            return;
+        }
+        _ = Watch(process, gaveUp);
     }
 
-    // xdg-open and open hand the address on and end; a failing code means no browser took it. (Explorer's code says nothing.)
-    async Task WatchHandler(Process process, string program, string url)
+    static async Task Watch(Process process, Action<string> gaveUp)
     {
         using (process)
         {
-            await process.WaitForExitAsync().ConfigureAwait(false);
-            int code = process.ExitCode;
-            if (code != 0 && !OperatingSystem.IsWindows())
-                post(() => Fail(url, $"{program} ended with code {code}.", NoBrowser));
+            using var limit = new CancellationTokenSource(HandlerWatch);
+            try
+            {
+                await process.WaitForExitAsync(limit.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            if (process.ExitCode != 0) gaveUp("no web browser is set up to open it");
         }
     }
 }

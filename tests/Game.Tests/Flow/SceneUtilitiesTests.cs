@@ -32,7 +32,6 @@ public class SceneUtilitiesTests
         Assert.NotNull(game.App.Find("Later Camera")!.GetComponent<HiResScreenShots>());
         Assert.Single(game.App.AllObjects(), o => o.Name == FPS.LabelName);
         Assert.Single(game.App.FindComponents<FPS>());
-        Assert.Single(game.App.FindComponents<AddressNotice>());
         Assert.Empty(game.Errors);
     }
 

@@ -249,25 +249,4 @@ public class UtilityTests
         Assert.Equal(opened ? [url, url] : [], game.OpenedUrls);
         Assert.Equal(opened ? 0 : 2, game.Errors.Count());
     }
-
-    [Fact]
-    public void An_address_that_cannot_be_opened_is_shown_on_screen_for_a_few_seconds()
-    {
-        using var game = TestGame.KeepingRunningAfterErrors();
-        AddressNotice notice = null!;
-        game.Scene("Test", app =>
-        {
-            var canvas = Ui.Canvas(app, "Notices");
-            var label = Ui.Text(canvas, "Text", "", UiPlace.Sized(400f, 80f));
-            label.Owner.SetActive(false);
-            notice = canvas.AddComponent(new AddressNotice { label = label, notice = label.Owner });
-        }).Start();
-        game.App.OpenUrl("mailto:someone@example.com");
-        Assert.True(notice.notice.ActiveSelf);
-        Assert.Contains("mailto:someone@example.com", notice.label.Text);
-        game.RunFor(AddressNotice.ShowSeconds - 0.5f);
-        Assert.True(notice.notice.ActiveSelf);
-        game.RunFor(1f);
-        Assert.False(notice.notice.ActiveSelf);
-    }
 }

@@ -42,17 +42,36 @@ public class UrlOpenerTests
     }
 
     [Fact]
-    public void A_refused_address_and_one_with_no_handler_are_reported_for_the_screen_in_plain_words()
+    public void An_address_that_cannot_be_opened_is_reported_on_the_frame_loop_with_why()
     {
-        using var log = new TempFolder();
-        var opener = new UrlOpener(new GameLog(log.Path) { ToConsole = false },
-            _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"));
-        var reported = new List<(string Url, string Reason)>();
-        opener.Failed += (url, reason) => reported.Add((url, reason));
+        using var data = new TempFolder();
+        var app = new GameApp(new GameOptions
+        {
+            DataRoot = data.Path,
+            LogToConsole = false,
+            UrlLauncher = _ => throw new InvalidOperationException("no browser"),
+        });
+        var failures = new List<(string Url, string Why)>();
+        app.UrlOpenFailed += (url, why) => failures.Add((url, why));
+        app.Scenes.Register("Test", _ => { });
+        app.Start();
 
-        Assert.False(opener.Open("mailto:someone@example.com"));
-        Assert.False(opener.Open("https://example.com/x"));
-        Assert.Equal([("mailto:someone@example.com", "It is not a web address."), ("https://example.com/x", "No web browser was found on this computer.")],
-            reported);
+        Assert.False(app.OpenUrl("https://example.com/rate"));
+        Assert.False(app.OpenUrl("file:///etc/passwd"));
+        Assert.Empty(failures);
+        app.RunFrame(TestGame.FrameTime);
+        Assert.Equal(["https://example.com/rate", "file:///etc/passwd"], failures.Select(f => f.Url));
+        Assert.All(failures, f => Assert.False(string.IsNullOrWhiteSpace(f.Why)));
+    }
+
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void A_system_handler_that_ends_with_a_failure_code_is_taken_as_having_given_up(string handler, bool givesUp)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var gaveUp = new ManualResetEventSlim();
+        UrlOpener.Launch(handler, "https://example.com/", _ => gaveUp.Set());
+        Assert.Equal(givesUp, gaveUp.Wait(TimeSpan.FromSeconds(givesUp ? 10 : 1)));
     }
 }
