@@ -63,7 +63,7 @@ public class DesktopFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        DesktopWindow.Open(1280, 720, vsync: false, quiet: true);
+        DesktopWindow.Open(1280, 720, vsync: false);
         fonts = new FontLibrary();
         plain = Start(withCanvas: false);
         painted = Start(withCanvas: true);

@@ -18,7 +18,7 @@ public class FrameLoopBench
 {
     /// <summary>A short run inside this process (the bench project's file name differs from its assembly name,
     /// which the separate-process build cannot follow).</summary>
-    sealed class InProcessShortRun : ManualConfig
+    internal sealed class InProcessShortRun : ManualConfig
     {
         public InProcessShortRun() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
     }

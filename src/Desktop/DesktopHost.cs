@@ -2,6 +2,7 @@ using PaintShop.Desktop.Audio;
 using PaintShop.Desktop.Input;
 using PaintShop.Desktop.Rendering;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
 using Raylib_cs;
 
 namespace PaintShop.Desktop;
@@ -27,17 +28,35 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.RouteTo(app.Log);
         if (!DesktopWindow.IsOpen)
         {
-            DesktopWindow.Open(options.Width, options.Height, options.VSync);
+            OpenWindow(options);
             ownsWindow = true;
             if (DesktopWindow.FitToMonitor() is var (width, height))
                 app.Log.Info($"The window asked for, {options.Width}x{options.Height}, is larger than the display; it opens at {width}x{height}.");
         }
-        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+        var graphics = app.System<GraphicsSettings>();
+        graphics.Renderer = DesktopWindow.Renderer;
+        graphics.Recommended = GraphicsChoice.Recommended(DesktopWindow.Renderer);
+        graphics.Quality = options.Graphics ?? graphics.Recommended;
+        graphics.WindowMultisampled = DesktopWindow.Multisampled;
+        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality}.");
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(app.Log.Info);
-        renderer = new GameRenderer(app, this.fonts);
+        renderer = new GameRenderer(app, this.fonts) { QualityOverride = options.RenderOverride };
         audio = new AudioOutput(app);
         app.InputSource = new RaylibInputSource();
+    }
+
+    /// <summary>
+    /// Opens the window multisampled as the chosen quality wants. With no choice the driver decides, and it
+    /// names itself only once a window is open: the window opens plain, and again multisampled on hardware.
+    /// </summary>
+    static void OpenWindow(HostOptions options)
+    {
+        bool multisample = options.Graphics is { } chosen && GraphicsSettings.Multisamples(chosen);
+        DesktopWindow.Open(options.Width, options.Height, options.VSync, multisample);
+        if (options.Graphics != null || !GraphicsSettings.Multisamples(GraphicsChoice.Recommended(DesktopWindow.Renderer))) return;
+        DesktopWindow.Close();
+        DesktopWindow.Open(options.Width, options.Height, options.VSync, multisample: true);
     }
 
     public GameRenderer Renderer => renderer;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using PaintShop.Desktop.Rendering;
+using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop;
 
@@ -17,6 +19,10 @@ public sealed record HostOptions
     public string? DataRoot { get; init; }
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>The graphics quality to start at; null picks one that suits the graphics driver.</summary>
+    public GraphicsQuality? Graphics { get; init; }
+    /// <summary>Shadow settings that replace the quality's own (the benchmark's floor); multisampling still follows <see cref="Graphics"/>.</summary>
+    internal RenderQuality? RenderOverride { get; init; }
     /// <summary>False plays as without a network: every advert fails to load.</summary>
     public bool AdsOnline { get; init; } = true;
     /// <summary>Share of advert loads that find an advert, from 0 to 1.</summary>
@@ -30,6 +36,8 @@ public sealed record HostOptions
           --screenshot PATH  save the last frame as a PNG file
           --size WxH         window size (default 1280x720)
           --data DIR         keep preferences, painted cars and the log under DIR
+          --graphics Q       graphics quality: low, medium or high (default: the stored
+                             choice, else low on software OpenGL and high otherwise)
           --no-vsync         do not wait for the display between frames
           --ads on|off       off: no advert loads, as with no network (default on)
           --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
@@ -50,6 +58,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--size" => WithSize(options, Value()),
                 "--data" => options with { DataRoot = Value() },
+                "--graphics" => options with { Graphics = Quality(Value()) },
                 "--no-vsync" => options with { VSync = false },
                 "--ads" => options with { AdsOnline = OnOff(Value(), "--ads") },
                 "--ad-fill" => options with { AdFillRate = Share(Value(), "--ad-fill") },
@@ -68,6 +77,10 @@ public sealed record HostOptions
         return options with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
     }
 
+    static GraphicsQuality Quality(string text) =>
+        Enum.TryParse<GraphicsQuality>(text, ignoreCase: true, out var quality) && Enum.IsDefined(quality) && !char.IsDigit(text[0])
+            ? quality
+            : throw new ArgumentException($"--graphics takes low, medium or high, not '{text}'.");
     static bool OnOff(string text, string option) => text switch
     {
         "on" => true,

@@ -1,5 +1,6 @@
 using PaintShop.Desktop.Showcase;
 using PaintShop.Game.Scenes;
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Storage;
@@ -65,6 +66,7 @@ static class Program
                 case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
                 default: GameScenes.Register(app); break;
             }
+            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
             app.Start();
             using var host = new DesktopHost(app, options);
             host.Run();

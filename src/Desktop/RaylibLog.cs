@@ -5,25 +5,43 @@ using Raylib_cs;
 
 namespace PaintShop.Desktop;
 
-/// <summary>Sends raylib's warnings and errors to the game's log; its chatter below warnings is left out.</summary>
+/// <summary>
+/// Sends raylib's warnings and errors to the game's log; its chatter below warnings is left out, except the
+/// graphics driver's name for its renderer, which raylib reports as the window opens.
+/// </summary>
 static unsafe class RaylibLog
 {
+    const string RendererLine = "> Renderer:";
+
     static GameLog? target;
+    static bool installed;
+
+    /// <summary>The renderer the driver named when the window last opened; empty before.</summary>
+    public static string Renderer { get; private set; } = "";
 
     public static void RouteTo(GameLog log)
     {
         target = log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Install();
+    }
+
+    /// <summary>Takes raylib's messages from now on, whether or not a log is set to receive them.</summary>
+    public static void Install()
+    {
+        if (installed) return;
         Raylib.SetTraceLogCallback(&OnMessage);
+        installed = true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnMessage(int level, sbyte* text, sbyte* args)
     {
+        var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+        int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+        if (at >= 0) Renderer = message[(at + RendererLine.Length)..].Trim();
         var log = target;
-        if (log == null) return;
-        var message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-        if (level >= (int)TraceLogLevel.Error) log.Error(message);
-        else log.Info(message);
+        if (log == null || level < (int)TraceLogLevel.Warning) return;
+        if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
+        else log.Info("raylib: " + message);
     }
 }

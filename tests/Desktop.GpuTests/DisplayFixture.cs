@@ -20,7 +20,7 @@ public sealed partial class DisplayFixture : IDisposable
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             xvfb = StartVirtualDisplay();
-        DesktopWindow.Open(Width, Height, vsync: false, quiet: true);
+        DesktopWindow.Open(Width, Height, vsync: false);
         Fonts = new FontLibrary();
     }
 

@@ -57,6 +57,8 @@ public sealed class DesktopInputMapper
         tracker.Feed(input, down, device.Time);
 
         foreach (var key in AllKeys) input.SetKey(key, device.Keys.Contains(key));
+        if (device.Gamepad != null)
+            for (int control = 0; control < device.Gamepad.Length; control++) input.SetGamepad((GamepadControl)control, device.Gamepad[control]);
         input.SetGamepadStick(device.GamepadStick);
     }
 

@@ -6,7 +6,8 @@ namespace PaintShop.Desktop.Input;
 /// <summary>
 /// The raw state of mouse, keyboard and gamepad in one frame; positions in window pixels, origin bottom-left, y up.
 /// <see cref="LeftClicked"/>: a whole left click (press and release) happened since the last poll, which
-/// <see cref="LeftHeld"/> alone cannot show.
+/// <see cref="LeftHeld"/> alone cannot show. <see cref="Gamepad"/>: every gamepad control by <see cref="GamepadControl"/>,
+/// as the device reports it; without it only the left stick is known.
 /// </summary>
 public readonly record struct DeviceSnapshot(
     int ScreenWidth,
@@ -19,4 +20,5 @@ public readonly record struct DeviceSnapshot(
     float Wheel,
     Vector2 GamepadStick,
     IReadOnlySet<Key> Keys,
-    bool LeftClicked = false);
+    bool LeftClicked = false,
+    float[]? Gamepad = null);

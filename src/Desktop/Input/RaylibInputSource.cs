@@ -7,9 +7,22 @@ namespace PaintShop.Desktop.Input;
 /// <summary>Reads the window's mouse, keyboard and first gamepad every frame and feeds them to the game.</summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
-    /// <summary>Stick travel below this reads as zero, so a resting stick does not creep.</summary>
-    public const float StickDeadZone = 0.15f;
     const int FirstGamepad = 0;
+
+    /// <summary>Our gamepad controls and raylib's axes; raylib's stick y points down, ours up. The game's input
+    /// axes apply the dead zone.</summary>
+    static readonly (GamepadControl Control, GamepadAxis Axis, float Sign)[] PadAxes =
+    [
+        (GamepadControl.LeftStickX, GamepadAxis.LeftX, 1f), (GamepadControl.LeftStickY, GamepadAxis.LeftY, -1f),
+        (GamepadControl.RightStickX, GamepadAxis.RightX, 1f), (GamepadControl.RightStickY, GamepadAxis.RightY, -1f),
+    ];
+
+    /// <summary>Triggers: raylib reads them from -1 (released) to 1 (pulled); ours go from 0 to 1.</summary>
+    static readonly (GamepadControl Control, GamepadAxis Axis)[] PadTriggers =
+        [(GamepadControl.LeftTrigger, GamepadAxis.LeftTrigger), (GamepadControl.RightTrigger, GamepadAxis.RightTrigger)];
+
+    static readonly (GamepadControl Control, GamepadButton Button)[] PadButtons =
+        [(GamepadControl.ButtonSouth, GamepadButton.RightFaceDown), (GamepadControl.ButtonEast, GamepadButton.RightFaceRight)];
 
     /// <summary>Our keys and raylib's, matched by name.</summary>
     internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = Enum.GetValues<Key>()
@@ -21,6 +34,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     readonly DesktopInputMapper mapper = new();
     readonly HashSet<Key> keys = new();
+    readonly float[] pad = new float[Enum.GetValues<GamepadControl>().Length];
     readonly X11ClickWatcher? clickWatcher = X11ClickWatcher.TryStart();
 
     public void Sample(InputState input) => mapper.Apply(Read(), input);
@@ -53,24 +67,21 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             Raylib.IsMouseButtonDown(MouseButton.Right),
             control,
             Raylib.GetMouseWheelMove(),
-            Stick(),
+            new Vector2(pad[(int)GamepadControl.LeftStickX], pad[(int)GamepadControl.LeftStickY]),
             keys,
-            clicked);
+            clicked,
+            ReadGamepad());
     }
 
     public void Dispose() => clickWatcher?.Dispose();
 
-    static Vector2 Stick()
+    float[] ReadGamepad()
     {
-        if (!Raylib.IsGamepadAvailable(FirstGamepad)) return Vector2.Zero;
-        // raylib's stick y points down; ours points up.
-        var stick = new Vector2(
-            Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),
-            -Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftY));
-        float length = stick.Length();
-        if (length < StickDeadZone) return Vector2.Zero;
-        // Rescale so the stick starts from zero at the edge of the dead zone.
-        float scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
-        return stick / length * scaled;
+        Array.Clear(pad);
+        if (!Raylib.IsGamepadAvailable(FirstGamepad)) return pad;
+        foreach (var (control, axis, sign) in PadAxes) pad[(int)control] = sign * Raylib.GetGamepadAxisMovement(FirstGamepad, axis);
+        foreach (var (control, axis) in PadTriggers) pad[(int)control] = (Raylib.GetGamepadAxisMovement(FirstGamepad, axis) + 1f) * 0.5f;
+        foreach (var (control, button) in PadButtons) pad[(int)control] = Raylib.IsGamepadButtonDown(FirstGamepad, button) ? 1f : 0f;
+        return pad;
     }
 }

@@ -19,9 +19,9 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly GpuTextures textures = new();
     readonly GpuMeshes meshes = new();
     readonly GpuRenderTargets targets = new();
-    readonly MeshShader meshShader = new();
+    readonly MeshShader meshShader;
     readonly SkyShader sky = new();
-    readonly ShadowMap shadows = new();
+    readonly ShadowMap shadows;
     readonly FlareDrawer flares = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
@@ -33,6 +33,9 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     public GameRenderer(GameApp app, FontLibrary fonts)
     {
         this.app = app;
+        var quality = Quality;
+        meshShader = new MeshShader(quality.ShadowTapsPerAxis);
+        shadows = new ShadowMap(quality.ShadowMapSize);
         views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
@@ -43,6 +46,15 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     /// <summary>Render targets redrawn since the renderer started: a measure of the unchanged-target saving.</summary>
     public int TargetRedraws { get; private set; }
 
+    /// <summary>Settings to draw with in place of the game's graphics quality (the benchmark's floor).</summary>
+    internal RenderQuality? QualityOverride { get; set; }
+
+    RenderQuality Quality => QualityOverride ?? RenderQuality.For(app.System<GraphicsSettings>().Quality);
+
+    /// <summary>The shadow map's still casters were drawn this many times: once unless one of them moved.</summary>
+    internal int ShadowStillRedraws => shadows.StillRedraws;
+    internal int ShadowMovingCasters => shadows.MovingCasters;
+
     /// <summary>Textures and meshes with a copy on the GPU now.</summary>
     public int ResidentTextures => textures.Count;
     public int ResidentMeshes => meshes.Count;
@@ -52,7 +64,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         scene.Collect(app);
         DrawRenderTargets();
-        shadows.Update(scene, FirstScreenCamera(), meshes);
+        UpdateShadows();
         captures.DrawPending(app.System<ScreenCapture>());
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -64,6 +76,15 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();
+    }
+
+    void UpdateShadows()
+    {
+        var quality = Quality;
+        meshShader.UseShadowTaps(quality.ShadowTapsPerAxis);
+        shadows.Resize(quality.ShadowMapSize);
+        if (quality.Shadows) shadows.Update(scene, FirstScreenCamera(), meshes);
+        else shadows.Skip();
     }
 
     /// <summary>Draws a render target's cameras now if what they see changed since the last draw.</summary>

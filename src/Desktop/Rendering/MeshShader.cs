@@ -8,18 +8,36 @@ namespace PaintShop.Desktop.Rendering;
 /// <summary>The scene's mesh shader (lit, unlit and car paint in one program) and the raylib material that carries it.</summary>
 sealed unsafe class MeshShader : IDisposable
 {
-    readonly Shader shader;
+    Shader shader;
     Raylib_cs.Material material;
-    readonly int shadowLight, lightViewProjection, shadowTexel, shadowTexelWorld;
-    readonly int shading, transparent, glossiness, emission, ambient, viewPos, lightCount, lightVector, lightColor, skyColor, groundColor;
+    int shadowLight, lightViewProjection, shadowTexel, shadowTexelWorld;
+    int shading, transparent, glossiness, emission, ambient, viewPos, lightCount, lightVector, lightColor, skyColor, groundColor;
     readonly Vector4[] lightVectors = new Vector4[ShaderSources.MaxLights];
     readonly Vector4[] lightColors = new Vector4[ShaderSources.MaxLights];
 
-    public MeshShader()
+    public MeshShader(int shadowTapsPerAxis)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The mesh shader did not compile.");
         material = Raylib.LoadMaterialDefault();
+        Load(shadowTapsPerAxis);
+    }
+
+    /// <summary>Depth taps across and down that the shadow filter takes.</summary>
+    public int ShadowTapsPerAxis { get; private set; }
+
+    /// <summary>Compiles the program again when the shadow filter changes.</summary>
+    public void UseShadowTaps(int tapsPerAxis)
+    {
+        if (tapsPerAxis == ShadowTapsPerAxis) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadShader(shader);
+        Load(tapsPerAxis);
+    }
+
+    void Load(int shadowTapsPerAxis)
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment(shadowTapsPerAxis));
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The mesh shader did not compile.");
+        ShadowTapsPerAxis = shadowTapsPerAxis;
         material.Shader = shader;
         shading = Raylib.GetShaderLocation(shader, "shading");
         transparent = Raylib.GetShaderLocation(shader, "transparent");
@@ -47,7 +65,7 @@ sealed unsafe class MeshShader : IDisposable
         material.Maps[ShadowMapSlot].Texture.Id = on ? shadow!.DepthTextureId : Rlgl.GetTextureIdDefault();
         if (!on) return;
         Raylib.SetShaderValueMatrix(shader, lightViewProjection, shadow!.LightViewProjection.ToRaylib());
-        Raylib.SetShaderValue(shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shadowTexel, 1f / shadow.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, shadowTexelWorld, shadow.TexelWorldSize, ShaderUniformDataType.Float);
     }
 

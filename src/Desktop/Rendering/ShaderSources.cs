@@ -41,7 +41,11 @@ static class ShaderSources
     /// <summary>Shading kinds, as the uniform <c>shading</c> takes them.</summary>
     public const int Lit = 0, Unlit = 1, CarPaint = 2;
 
-    public const string MeshFragment = """
+    /// <summary>The mesh shader's fragment stage, filtering the shadow with <paramref name="shadowTapsPerAxis"/>² depth taps.</summary>
+    public static string MeshFragment(int shadowTapsPerAxis) =>
+        MeshFragmentSource.Replace("SHADOW_TAPS", shadowTapsPerAxis.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    const string MeshFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -77,10 +81,13 @@ static class ShaderSources
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += s.z - bias <= texture(texture1, s.xy + vec2(x, y) * (1.5 * shadowTexel)).r ? 1.0 : 0.0;
-            return lit / 9.0;
+            for (int x = 0; x < SHADOW_TAPS; x++)
+                for (int y = 0; y < SHADOW_TAPS; y++)
+                {
+                    vec2 offset = (vec2(x, y) - 0.5 * float(SHADOW_TAPS - 1)) * (1.5 * shadowTexel);
+                    lit += s.z - bias <= texture(texture1, s.xy + offset).r ? 1.0 : 0.0;
+                }
+            return lit / float(SHADOW_TAPS * SHADOW_TAPS);
         }
 
         void main()
@@ -142,7 +149,8 @@ static class ShaderSources
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane, where a cleared depth buffer lets it through only where nothing was drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

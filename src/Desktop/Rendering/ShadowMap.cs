@@ -8,13 +8,16 @@ namespace PaintShop.Desktop.Rendering;
 /// <summary>
 /// Soft shadows from the first directional light: the shadow casters drawn into a depth texture seen from the
 /// light, over the region that the casters fill (or, in a large scene, the stretch of it in front of the camera),
-/// which lit meshes then look up with a few filtered taps.
+/// which lit meshes then look up with a few filtered taps. The casters that stand still are drawn into a map of
+/// their own only when one of them (or the light, or the region) changes; in a frame where something moves,
+/// that map is copied and the moving casters are drawn over the copy.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
     /// <summary>Largest radius covered, in world units; beyond it the map follows the camera.</summary>
     public const float MaxRadius = 25f;
+    /// <summary>The region's radius and its place along the light change in steps of this many world units.</summary>
+    const float RegionStep = 0.5f;
 
     const string DepthVertex = """
         #version 330
@@ -28,27 +31,25 @@ sealed unsafe class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    readonly RenderTexture2D target;
     readonly Shader depthShader;
     Raylib_cs.Material depthMaterial;
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    readonly CasterMotion motion = new();
+    readonly List<MeshRenderer> still = new(), moving = new();
+    DepthTarget stillMap, composed;
+    ulong? stillSignature;
 
-    public ShadowMap()
+    public ShadowMap(int size)
     {
-        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        target.Texture.Width = Size;
-        target.Texture.Height = Size;
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(Size, Size, false), Width = Size, Height = Size, Mipmaps = 1 };
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        stillMap = new DepthTarget(size);
+        composed = new DepthTarget(size);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
     }
 
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size => stillMap.Size;
     /// <summary>True when this frame has a shadow map: there is a directional light and something casts.</summary>
     public bool Active { get; private set; }
     /// <summary>Which of the view's lights (in the order the mesh shader takes them) casts the shadow.</summary>
@@ -57,7 +58,25 @@ sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 LightViewProjection { get; private set; }
     /// <summary>Size of one texel of the map in world units, for the receivers' offset.</summary>
     public float TexelWorldSize { get; private set; }
-    public uint DepthTextureId => target.Depth.Id;
+    public uint DepthTextureId { get; private set; }
+    /// <summary>Times the still casters were drawn since the map was made: a measure of the caching.</summary>
+    public int StillRedraws { get; private set; }
+    /// <summary>Casters drawn in the last frame because they move.</summary>
+    public int MovingCasters => moving.Count;
+
+    /// <summary>Gives the map another size; its contents are drawn again at the next update.</summary>
+    public void Resize(int size)
+    {
+        if (size == Size) return;
+        stillMap.Dispose();
+        composed.Dispose();
+        stillMap = new DepthTarget(size);
+        composed = new DepthTarget(size);
+        stillSignature = null;
+    }
+
+    /// <summary>No shadows this frame.</summary>
+    public void Skip() => Active = false;
 
     /// <summary>Draws the casters' depth; call outside any other render target, before the views that receive.</summary>
     public void Update(SceneView scene, Camera? focus, GpuMeshes meshes)
@@ -69,10 +88,12 @@ sealed unsafe class ShadowMap : IDisposable
 
         var light = scene.Lights[lightIndex];
         var rotation = MathUtil.LookRotation(light.Transform.Forward, Vector3.UnitY);
+        // The region grows in whole steps and moves in whole texels (and whole steps along the light), so that
+        // the shadows' edges stay still while the camera or a caster moves, and the still casters' map keeps.
+        radius = MathF.Ceiling(radius / RegionStep) * RegionStep;
         float texel = 2f * radius / Size;
-        // Move the region in whole texels, so that the shadows' edges stay still while the camera moves.
         var local = Vector3.Transform(centre, Quaternion.Inverse(rotation));
-        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
+        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, MathF.Floor(local.Z / RegionStep) * RegionStep);
         centre = Vector3.Transform(local, rotation);
 
         float depth = radius * 4f;
@@ -87,23 +108,67 @@ sealed unsafe class ShadowMap : IDisposable
         TexelWorldSize = texel;
         LightIndex = lightIndex;
 
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+        SortCasters(scene);
+        ulong signature = StillSignature();
+        if (stillSignature != signature)
+        {
+            DrawCasters(stillMap, still, meshes, projection, view, clear: true);
+            stillSignature = signature;
+            StillRedraws++;
+        }
+        if (moving.Count == 0) DepthTextureId = stillMap.DepthTextureId;
+        else
+        {
+            composed.CopyFrom(stillMap);
+            DrawCasters(composed, moving, meshes, projection, view, clear: false);
+            DepthTextureId = composed.DepthTextureId;
+        }
+        Active = true;
+    }
+
+    void SortCasters(SceneView scene)
+    {
+        still.Clear();
+        moving.Clear();
+        motion.BeginFrame();
+        foreach (var renderer in scene.Meshes)
+            if (Casts(renderer)) (motion.IsMoving(renderer) ? moving : still).Add(renderer);
+        motion.EndFrame();
+    }
+
+    /// <summary>What the still map shows: the light's view and each still caster's mesh and pose.</summary>
+    ulong StillSignature()
+    {
+        var h = StateHash.Start();
+        h.Add(Size);
+        h.Add(LightViewProjection);
+        foreach (var renderer in still)
+        {
+            h.AddIdentity(renderer);
+            h.AddIdentity(renderer.Mesh);
+            h.Add(renderer.Mesh!.Version);
+            h.Add(renderer.Transform.LocalToWorld);
+        }
+        return h.Value;
+    }
+
+    void DrawCasters(DepthTarget map, List<MeshRenderer> casters, GpuMeshes meshes, in Matrix4x4 projection, in Matrix4x4 view, bool clear)
+    {
+        Raylib.BeginTextureMode(map.Target);
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(projection.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
         Rlgl.EnableDepthTest();
         // Both sides cast, so that open shells and single quads shadow too; the receivers' offset handles acne.
         Rlgl.DisableBackfaceCulling();
-        foreach (var renderer in scene.Meshes)
+        foreach (var renderer in casters)
         {
-            if (!Casts(renderer)) continue;
             var gpu = meshes.Get(renderer.Mesh!);
             if (gpu != null) Raylib.DrawMesh(gpu.Value, depthMaterial, renderer.Transform.LocalToWorld.ToRaylib());
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-        Active = true;
     }
 
     static bool Casts(MeshRenderer renderer) =>
@@ -150,7 +215,7 @@ sealed unsafe class ShadowMap : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMaterial(depthMaterial);
-        Rlgl.UnloadTexture(target.Depth.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
+        stillMap.Dispose();
+        composed.Dispose();
     }
 }

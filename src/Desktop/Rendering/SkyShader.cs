@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>Fills a view with the sky-and-ground gradient that car paint also reflects.</summary>
+/// <summary>Fills what a view leaves uncovered with the sky-and-ground gradient that car paint also reflects.</summary>
 sealed class SkyShader : IDisposable
 {
     readonly Shader shader;
@@ -27,7 +27,9 @@ sealed class SkyShader : IDisposable
         Raylib.SetShaderValueMatrix(shader, inverseViewProjection, inverse.ToRaylib());
         Raylib.SetShaderValue(shader, skyColor, settings.SkyColor.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, groundColor, settings.GroundColor.Rgb(), ShaderUniformDataType.Vec3);
-        Rlgl.DisableDepthTest();
+        // At the far plane, under the depth test: only the pixels that nothing covers are shaded.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1, -1, 0);
@@ -37,6 +39,7 @@ sealed class SkyShader : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 

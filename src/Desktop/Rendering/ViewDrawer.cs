@@ -19,6 +19,7 @@ sealed class ViewDrawer
     readonly MeshShader meshShader;
     readonly SkyShader sky;
     readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    readonly List<(MeshRenderer Renderer, float Reach, int Order)> opaque = new();
     readonly ShadowMap shadows;
     TextureUse meshTextureUse;
 
@@ -58,7 +59,7 @@ sealed class ViewDrawer
         Rlgl.EnableBackfaceCulling();
 
         meshShader.SetShadow(intoTarget ? null : shadows);
-        DrawMeshes(camera, view);
+        DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
         SpriteBatch.Draw(camera, scene.Sprites, textures);
 
         Rlgl.DrawRenderBatchActive();
@@ -77,8 +78,8 @@ sealed class ViewDrawer
                 Raylib.ClearBackground(camera.ClearColor.ToRaylib());
                 break;
             case ClearMode.Sky:
+                // The sky goes in after the opaque meshes, behind them, into the pixels they left.
                 ClearDepth();
-                sky.Draw(view, Settings);
                 break;
             case ClearMode.DepthOnly:
                 ClearDepth();
@@ -94,10 +95,15 @@ sealed class ViewDrawer
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    void DrawMeshes(Camera camera, in CameraMatrices view)
+    /// <summary>
+    /// Opaque meshes nearest first, so that the depth test turns away the hidden pixels of those behind before
+    /// they are shaded; then the sky if the view has one; then the transparent meshes back to front.
+    /// </summary>
+    void DrawMeshes(Camera camera, in CameraMatrices view, bool sky)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
         transparent.Clear();
+        opaque.Clear();
         foreach (var renderer in scene.Meshes)
         {
             if (!SceneView.Sees(camera, renderer.Owner)) continue;
@@ -107,13 +113,32 @@ sealed class ViewDrawer
                 transparent.Add((renderer, distance));
                 continue;
             }
-            DrawMesh(renderer);
+            opaque.Add((renderer, FarthestReach(renderer, view.Position), opaque.Count));
+        }
+        opaque.Sort(static (a, b) => a.Reach != b.Reach ? a.Reach.CompareTo(b.Reach) : a.Order.CompareTo(b.Order));
+        foreach (var (renderer, _, _) in opaque) DrawMesh(renderer);
+        if (sky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            this.sky.Draw(view, Settings);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
         }
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
         foreach (var (renderer, _) in transparent) DrawMesh(renderer);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>How far from the eye the mesh can reach: to its bounds' centre and on by their radius.</summary>
+    float FarthestReach(MeshRenderer renderer, Vector3 eye)
+    {
+        if (meshes.Bounds(renderer.Mesh!) is not var (min, max)) return float.MaxValue;
+        var world = renderer.Transform.LocalToWorld;
+        var centre = Vector3.Transform((min + max) / 2f, world);
+        float radius = Vector3.Distance(Vector3.Transform(min, world), Vector3.Transform(max, world)) / 2f;
+        return Vector3.Distance(centre, eye) + radius;
     }
 
     void DrawMesh(MeshRenderer renderer)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Scenes;
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -22,8 +23,6 @@ public class HumanController : Component
     public const string BodyNamePart = "Body";
     /// <summary>Stick input at or below this squared length moves nothing.</summary>
     const float DeadZoneSquared = 0.001f;
-    /// <summary>Root object names of the garage cars, in the order of their driving-scene templates.</summary>
-    static readonly string[] CarRootNames = ["Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco"];
 
     CharacterController controller = null!;
     public Animator HumanAnimator = null!;
@@ -100,7 +99,7 @@ public class HumanController : Component
         var body = other.Owner;
         bodyMaterial = body.GetComponent<MeshRenderer>()!.Material;
         carBody_Obj = body;
-        int index = Array.IndexOf(CarRootNames, body.Root.Name);
+        int index = CarTable.IndexOfRoot(body.Root.Name);
         if (index >= 0) SelectedCar = index;
         SelectCar_Button.SetActive(true);
         Paint_Button.SetActive(true);

@@ -39,6 +39,8 @@ public class BlackScreen : Component
 
     protected override void OnUpdate()
     {
+        // A scene button pressed while the fade clears again sets it going forward to the new scene.
+        if (fadingBack && InBuild(SceneName)) fadingBack = false;
         ColorTime += reverse || fadingBack ? -Clock.DeltaTime : Clock.DeltaTime;
         // Drawn clamped: 1 and above is opaque black, 0 and below shows nothing.
         Black.Color = new Color(0f, 0f, 0f, ColorTime);
@@ -53,7 +55,7 @@ public class BlackScreen : Component
     /// <summary>Requested in every frame from 2 on until the load replaces the scene; a repeat changes nothing.</summary>
     void ChangeScene()
     {
-        if (SceneName != null && Scenes.IndexOf(SceneName) >= 0)
+        if (InBuild(SceneName))
         {
             Scenes.Load(SceneName);
             return;
@@ -63,6 +65,8 @@ public class BlackScreen : Component
         fadingBack = true;
         menu?.ReturnToMenu();
     }
+
+    bool InBuild([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? scene) => scene != null && Scenes.IndexOf(scene) >= 0;
 
     /// <summary>Clear again after a failed load: the overlay hides and the next scene button starts a fresh fade.</summary>
     void EndFadeBack()

@@ -11,6 +11,10 @@ public partial class PaintCar
     public const string Refresh = "Guncelle";
     const string HintState = "FingerClick";
     const int LargestPaddedCount = 9;
+    // Three characters fill the Paint button's round badge and the paint screen's counter; a larger count is
+    // still counted, only shown capped.
+    const int LargestShownCount = 999;
+    const string BeyondShownCount = "1k+";
 
     /// <summary>"Azalt" takes a right if one is left (false and the hint otherwise), "Arttir" adds one,
     /// anything else only refreshes the counter. True when a right was taken or added.</summary>
@@ -29,7 +33,9 @@ public partial class PaintCar
                 FingerClick_Anim.Play(HintState);
                 return false;
             case Increase:
-                prefs.WriteInt(PrefKeys.RemainingPaintCount, prefs.ReadInt(PrefKeys.RemainingPaintCount) + 1);
+                // Stops at the largest count rather than wrapping round to a negative one.
+                int count = prefs.ReadInt(PrefKeys.RemainingPaintCount);
+                prefs.WriteInt(PrefKeys.RemainingPaintCount, count == int.MaxValue ? count : count + 1);
                 CarPaintTextDuzeltme();
                 return true;
             default:
@@ -38,11 +44,12 @@ public partial class PaintCar
         }
     }
 
-    /// <summary>Shows the rights left with at least two digits: 0 as "00", 5 as "05", 10 as "10".</summary>
+    /// <summary>Shows the rights left with at least two digits: 0 as "00", 5 as "05", 10 as "10"; a stored count
+    /// below 0 (never written by the game) as "00", and one above 999 as "1k+".</summary>
     void CarPaintTextDuzeltme()
     {
-        int count = new GamePrefs(Prefs).ReadInt(PrefKeys.RemainingPaintCount);
+        int count = Math.Max(0, new GamePrefs(Prefs).ReadInt(PrefKeys.RemainingPaintCount));
         string digits = count.ToString(CultureInfo.InvariantCulture);
-        PaintCount_Text.Text = count <= LargestPaddedCount ? "0" + digits : digits;
+        PaintCount_Text.Text = count <= LargestPaddedCount ? "0" + digits : count <= LargestShownCount ? digits : BeyondShownCount;
     }
 }

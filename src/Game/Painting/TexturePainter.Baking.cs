@@ -100,17 +100,29 @@ public partial class TexturePainter
         SaveFinished?.Invoke(new SaveOutcome(name, problem));
     }
 
-    /// <summary>Reloads the car's texture from its last saved file; whatever shows that texture shows the reloaded picture.</summary>
-    public void LoadLastSavedTexture()
+    /// <summary>
+    /// Goes back to the last save: reloads the car's texture from its file, makes it the canvas base and drops the
+    /// strokes laid since, so the car in the paint view shows that save again. The file and its flag stay as they
+    /// are. False when there is no save to go back to (or it cannot be read); then nothing changes.
+    /// </summary>
+    public bool LoadLastSavedTexture()
     {
         var carTexture = PaintCar.originalTex;
         if (carTexture == null)
         {
             Log.Error("The painted car body has no plain texture of its own; nothing to reload.");
-            return;
+            return false;
         }
         // Until the last save is on the disk, the file holds the one before; the texture already shows the last.
-        if (PaintedTextureFile.IsSaving(App, carTexture.Name)) return;
-        PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture);
+        if (!PaintedTextureFile.IsSaving(App, carTexture.Name))
+        {
+            if (!File.Exists(PaintedTextureFile.PathOf(App, carTexture.Name))) return false;
+            if (!PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture)) return false;
+        }
+        var replaced = baseMaterial.MainTexture;
+        baseMaterial.MainTexture = carTexture;
+        ReleaseIfUnused(replaced);
+        AllRemoveBrushes();
+        return true;
     }
 }

@@ -25,6 +25,9 @@ public static class PrefKeys
     /// <summary>Integer: steering method, 0 device tilt, 1 steering wheel, 2 left and right buttons.</summary>
     public const string InputSelect_int = "InputSelect_int";
 
+    /// <summary>Integer, our own beside the nine above: the graphics quality the player chose, 1 low, 2 medium, 3 high; 0 lets the game choose.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
     /// <summary>The value a flag holds when it is set.</summary>
     public const int FlagSet = 1;
 }

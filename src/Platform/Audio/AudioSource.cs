@@ -6,9 +6,13 @@ namespace PaintShop.Platform.Audio;
 /// <see cref="AudioSystem"/>, which hands it to the mixer once a frame.</summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The sound it plays; changing it while playing starts the new clip from its beginning.</summary>
     public AudioClip? Clip;
+    /// <summary>This source's gain, before the master volume (<see cref="AudioSettings.MasterVolume"/>).</summary>
     public float Volume = 1f;
+    /// <summary>Plays the clip round and round instead of stopping at its end.</summary>
     public bool Loop;
+    /// <summary>Starts playing by itself whenever the source becomes active.</summary>
     public bool PlayOnActivate;
     [NotCloned] AudioVoice? voice;
 
@@ -29,12 +33,14 @@ public sealed class AudioSource : Component
         PlayRequests++;
     }
 
+    /// <summary>Makes <paramref name="clip"/> this source's clip and plays it from its beginning.</summary>
     public void PlayOneShot(AudioClip clip)
     {
         Clip = clip;
         Play();
     }
 
+    /// <summary>Stops the sound; the next <see cref="Play"/> starts it again from its beginning.</summary>
     public void Stop() => IsPlaying = false;
 
     /// <summary>Called when a clip that does not loop has played to its end.</summary>

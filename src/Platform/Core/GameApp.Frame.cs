@@ -21,6 +21,7 @@ public sealed partial class GameApp
     ///    <see cref="GameClock.UnscaledDeltaTime"/>);
     /// 3. start-up of components not yet started;
     /// 4. physics steps of 0.02 s of game time, each: components' physics step, solver, trigger enter and leave;
+    ///    then interpolating rigid bodies show their pose between the last two steps;
     /// 5. per-frame update;
     /// 6. routines and delayed calls that are due;
     /// 7. animators and IK passes (<see cref="FrameStage.Animation"/>);
@@ -32,6 +33,7 @@ public sealed partial class GameApp
     /// The platform's systems (UI, animation, and any system added later) run at the stages named above
     /// (<see cref="FrameStage"/>); within a stage their order is declared once, in <see cref="SystemHook"/>, where
     /// a new system adds its place, and hooks in with <see cref="AddSystemHook"/>.
+    /// Every call into a component runs on one guarded path (see <see cref="GameOptions.KeepRunningAfterErrors"/>).
     /// Steps 4, 5 and 8 each walk a list of their own, of the active components that override them, so the
     /// others cost them nothing.
     /// </summary>
@@ -50,6 +52,7 @@ public sealed partial class GameApp
         RunStartUps();
 
         physicsDebt += Clock.DeltaTime;
+        Physics.RestorePoses();
         while (physicsDebt >= GameClock.FixedDeltaTime - GameClock.TimeTolerance)
         {
             physicsDebt -= GameClock.FixedDeltaTime;
@@ -61,6 +64,7 @@ public sealed partial class GameApp
             }
             finally { Clock.EnterPhysicsStep(false); }
         }
+        Physics.ShowInterpolatedPoses(Math.Clamp(physicsDebt / GameClock.FixedDeltaTime, 0f, 1f));
 
         ForEachStarted<UpdateCall>(updaters);
         Routines.RunDue(endOfFrame: false);

@@ -19,6 +19,7 @@ public sealed partial class GameApp
 
     void RunPosted()
     {
+        if (posted.IsEmpty) return;
         for (int pending = posted.Count; pending > 0 && posted.TryDequeue(out var work); pending--)
         {
             if (!keepRunningAfterErrors) { work(); continue; }

@@ -42,8 +42,9 @@ public sealed partial class GameApp : IDisposable
         Routines = new RoutineRunner(Clock, this);
         Calls = new DelayedCalls(Clock, this);
         Physics = new PhysicsWorld(this);
-        urlOpener = new UrlOpener(Log, options.UrlLauncher);
+        urlOpener = new UrlOpener(Log, options.UrlLauncher, (url, why) => Post(() => UrlOpenFailed?.Invoke(url, why)));
         Web = new WebRequests(this, options.HttpHandler);
+        AddSystemHook(SystemHook.InputAxes, () => Input.Axes.Resolve(Input, Clock.UnscaledDeltaTime));
     }
 
     public GameClock Clock { get; } = new();
@@ -77,8 +78,13 @@ public sealed partial class GameApp : IDisposable
         QuitRequested = true;
     }
 
-    /// <summary>Hands an absolute http or https address to the system's handler; anything else is refused.</summary>
+    /// <summary>Hands an absolute http or https address to the system's handler; anything else is refused. An address
+    /// that cannot be opened, then or once the handler gives up, raises <see cref="UrlOpenFailed"/>.</summary>
     public bool OpenUrl(string url) => urlOpener.Open(url);
+
+    /// <summary>An address could not be opened: the address and why, in words for the player. Raised on the frame loop,
+    /// with the posted work of the frame after the attempt (or later, when the system's handler gives up).</summary>
+    public event Action<string, string>? UrlOpenFailed;
 
     /// <summary>A per-game system of a platform subsystem (renderer registry, UI, ...), made on first use.</summary>
     public T System<T>() where T : class, new()

@@ -7,7 +7,8 @@ public sealed class GameOptions
 {
     /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>
     public string? DataRoot { get; init; }
-    /// <summary>Assemblies whose static fields start every run at their initial values.</summary>
+    /// <summary>Assemblies whose static fields start every run at their initial values, which each records as it
+    /// loads (see <see cref="ClassFields"/>).</summary>
     public IReadOnlyList<Assembly> ClassFieldAssemblies { get; init; } = [];
     /// <summary>Hands an address to the system; null uses the desktop's handler.</summary>
     public Action<string>? UrlLauncher { get; init; }

@@ -11,6 +11,8 @@ public enum SystemHook
 {
     /// <summary>UI layout and pointer routing to the controls, with their click and value handlers.</summary>
     UiRouting,
+    /// <summary>The named input axes take their sources, the widgets' readings of the UI routing included.</summary>
+    InputAxes,
     /// <summary>Animators, each followed by its IK pass.</summary>
     Animators,
     /// <summary>Advert overlays: the banner's place under modal panels, the full-window adverts' countdowns.</summary>
@@ -27,6 +29,7 @@ public static class SystemHooks
     public static FrameStage StageOf(SystemHook hook) => hook switch
     {
         SystemHook.UiRouting => FrameStage.AfterInput,
+        SystemHook.InputAxes => FrameStage.AfterInput,
         SystemHook.Animators => FrameStage.Animation,
         SystemHook.AdOverlays => FrameStage.BeforeRender,
         SystemHook.UiDrawList => FrameStage.BeforeRender,

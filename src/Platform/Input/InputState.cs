@@ -11,7 +11,7 @@ public sealed class InputState
     readonly List<Touch> touches = new();
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> heldBefore = new();
-    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly float[] gamepad = new float[Enum.GetValues<GamepadControl>().Length];
     bool pointerHeldBefore;
 
     public int ScreenWidth { get; private set; } = 1280;
@@ -30,15 +30,20 @@ public sealed class InputState
     /// <summary>Mouse-wheel steps in this frame.</summary>
     public float Scroll { get; private set; }
     /// <summary>The first gamepad's left stick, each axis in [-1, 1], y up.</summary>
-    public Vector2 GamepadStick { get; private set; }
+    public Vector2 GamepadStick => new(GetGamepad(GamepadControl.LeftStickX), GetGamepad(GamepadControl.LeftStickY));
+    /// <summary>A control of the first gamepad as the device reports it (no dead zone; see <see cref="InputAxes"/>).</summary>
+    public float GetGamepad(GamepadControl control) => gamepad[(int)control];
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
     public bool WasKeyPressed(Key key) => held.Contains(key) && !heldBefore.Contains(key);
     public bool WasKeyReleased(Key key) => !held.Contains(key) && heldBefore.Contains(key);
 
-    /// <summary>A virtual axis written by an input package ("Horizontal", "Vertical"); 0 when never set.</summary>
-    public float GetAxis(string name) => axes.GetValueOrDefault(name);
-    public void SetAxis(string name, float value) => axes[name] = value;
+    /// <summary>The named axes fed by keys, gamepad and on-screen widgets.</summary>
+    public InputAxes Axes { get; } = new();
+    /// <summary>A named axis as resolved this frame ("Horizontal", "Vertical", ...); 0 when never fed.</summary>
+    public float GetAxis(string name) => Axes.Get(name);
+    /// <summary>Sets a named axis until set again, as a script would (see <see cref="InputAxes.Set"/>).</summary>
+    public void SetAxis(string name, float value) => Axes.Set(name, value);
 
     /// <summary>Game time (unscaled) at which this frame's input was sampled.</summary>
     public double SampleTime { get; private set; }
@@ -81,5 +86,14 @@ public sealed class InputState
     }
 
     public void SetScroll(float steps) => Scroll = steps;
-    public void SetGamepadStick(Vector2 stick) => GamepadStick = stick;
+    public void SetGamepadStick(Vector2 stick)
+    {
+        SetGamepad(GamepadControl.LeftStickX, stick.X);
+        SetGamepad(GamepadControl.LeftStickY, stick.Y);
+    }
+
+    public void SetGamepad(GamepadControl control, float value)
+    {
+        if (control != GamepadControl.None) gamepad[(int)control] = Math.Clamp(value, -1f, 1f);
+    }
 }

@@ -12,6 +12,9 @@ public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps and is ignored by ray casts and collisions.</summary>
     public bool IsTrigger;
+    /// <summary>Seen by ray casts and triggers only: the solver and character controllers pass through it, and it
+    /// is no part of its rigid body's shape (a car body's detailed paint mesh over a simple solid box).</summary>
+    public bool QueryOnly;
 
     [NotCloned] internal int worldIndex = -1;
     /// <summary>Stable order of this collider in trigger pairs.</summary>

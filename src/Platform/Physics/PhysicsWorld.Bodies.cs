@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         {
             body.PushSettings();
             body.PushPoseIfMoved();
+            body.ApplyCenterOfMass();
         }
         SyncSolverShapes();
         foreach (var body in bodies)
@@ -59,6 +60,20 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies) body.PullPose();
     }
 
+    /// <summary>Before the physics steps of a frame: poses given by game code move their bodies, and interpolated
+    /// ones go back to the bodies' own, so that the steps, their triggers and ray casts see where bodies really are.</summary>
+    internal void RestorePoses()
+    {
+        foreach (var body in bodies) body.PushPoseIfMoved();
+    }
+
+    /// <summary>After the physics steps of a frame: interpolating bodies show the pose <paramref name="fraction"/>
+    /// of the way from their next-to-last step to their last.</summary>
+    internal void ShowInterpolatedPoses(float fraction)
+    {
+        foreach (var body in bodies) body.ShowInterpolated(fraction);
+    }
+
     /// <summary>Gives every solid collider its solver shapes: on its rigid body (in the body's frame, which does
     /// not change as the body moves) or on a static solver body of its own that follows its object.</summary>
     void SyncSolverShapes()
@@ -66,11 +81,21 @@ public sealed partial class PhysicsWorld
         foreach (var collider in colliders)
         {
             if (!collider.IsSolid || collider is CharacterController) continue;
+            if (collider.QueryOnly)
+            {
+                DetachFromSolver(collider);
+                continue;
+            }
             var body = collider.AttachedBody;
             WorldPose framePose;
             Vector3 hostPosition = default;
             Quaternion hostRotation = Quaternion.Identity;
-            if (body != null) framePose = WorldPose.InFrameOf(collider.Transform, body.Transform);
+            if (body != null)
+            {
+                // Shapes sit in the solver body's frame, whose origin is the centre of mass.
+                framePose = WorldPose.InFrameOf(collider.Transform, body.Transform);
+                framePose = framePose with { Position = framePose.Position - body.ShapeOffset };
+            }
             else
             {
                 var world = WorldPose.Of(collider.Transform);

@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider == self || !collider.IsSolid || IsSelfOrBelow(collider.Owner, self.Owner)) continue;
+            if (collider == self || !collider.IsSolid || collider.QueryOnly || IsSelfOrBelow(collider.Owner, self.Owner)) continue;
             if (collider.CaptureWorld(out var geometry) && geometry.Bounds.Overlaps(region)) into.Add(geometry);
         }
     }

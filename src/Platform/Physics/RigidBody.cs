@@ -8,10 +8,13 @@ namespace PaintShop.Platform.Physics;
 
 /// <summary>
 /// A simulated body. Its shape is made of the solid colliders on its object and on children that have no
-/// body of their own; its origin is the object's position, which is also the point it turns about. After
-/// every physics step the body writes its pose to its object's transform; a change of that transform by game
-/// code (or <see cref="Teleport"/>) puts the body there before the next step. Static colliders, meshes
-/// included, are what it collides with besides other bodies.
+/// body of their own (query-only colliders left out); it turns about its <see cref="CenterOfMass"/>. The body
+/// keeps its own pose as of the last physics step (<see cref="Position"/>, <see cref="Rotation"/>) and writes it
+/// to its object's transform after every step; with <see cref="Interpolate"/> it writes, each frame, the pose
+/// between the last two steps by the share of a step that the frame's time has run into the next one, so that
+/// it moves smoothly at any frame rate. A change of the transform by game code (or <see cref="Teleport"/>) puts
+/// the body there before the next step; the body's own writes, interpolated ones included, never count as one.
+/// Static colliders, meshes included, are what it collides with besides other bodies.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -29,6 +32,11 @@ public sealed class RigidBody : Component
     public float Drag;
     /// <summary>Share of the angular speed lost per second.</summary>
     public float AngularDrag = 0.05f;
+    /// <summary>Each frame, shows the object between the last two physics steps instead of at the last one.</summary>
+    public bool Interpolate;
+    /// <summary>The point the body turns about and gravity pulls at, in the object's local axes and world units
+    /// from its origin (a car's sits low, between its axles).</summary>
+    public Vector3 CenterOfMass;
 
     Vector3 velocity, angularVelocity;
     [NotCloned] Vector3 pendingForce, pendingTorque;
@@ -37,8 +45,23 @@ public sealed class RigidBody : Component
     [NotCloned] internal bool massDirty;
     [NotCloned] float appliedMass;
     [NotCloned] (float, float) appliedDamping = (-1, -1);
+    /// <summary>What the transform was last set to by the body itself; anything else there is a move by game code.</summary>
     [NotCloned] Vector3 syncedPosition;
     [NotCloned] Quaternion syncedRotation;
+    /// <summary>The object's pose after the last step and the one before it.</summary>
+    [NotCloned] Vector3 stepPosition, previousPosition;
+    [NotCloned] Quaternion stepRotation = Quaternion.Identity, previousRotation = Quaternion.Identity;
+    [NotCloned] Vector3 appliedCenterOfMass;
+
+    /// <summary>Where the object's origin is as of the last physics step (the transform may show an interpolated pose).</summary>
+    public Vector3 Position => handle != null ? stepPosition : Transform.Position;
+    /// <summary>The object's rotation as of the last physics step.</summary>
+    public Quaternion Rotation => handle != null ? stepRotation : Transform.Rotation;
+    /// <summary>The centre of mass in the world, as of the last physics step.</summary>
+    public Vector3 WorldCenterOfMass => handle != null ? (Vector3)handle.Position : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+
+    /// <summary>The velocity of the body's material at a world point: its linear velocity plus that of its turning.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
@@ -69,11 +92,11 @@ public sealed class RigidBody : Component
     /// <summary>A force in newtons (world axes) through the body's origin, acting over the next physics step.</summary>
     public void AddForce(Vector3 force) => pendingForce += force;
 
-    /// <summary>A force applied at a world point: it pushes and also turns the body about its origin (a wheel's grip).</summary>
+    /// <summary>A force applied at a world point: it pushes and also turns the body about its centre of mass (a wheel's grip).</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position)
     {
         pendingForce += force;
-        pendingTorque += Vector3.Cross(position - Transform.Position, force);
+        pendingTorque += Vector3.Cross(position - WorldCenterOfMass, force);
     }
 
     /// <summary>A torque about the world axes, acting over the next physics step.</summary>
@@ -85,9 +108,7 @@ public sealed class RigidBody : Component
         Transform.Position = position;
         Transform.Rotation = rotation;
         if (handle == null) return;
-        handle.Position = position;
-        handle.Orientation = rotation;
-        RememberPose();
+        PlaceHandle(position, rotation);
     }
 
     protected internal override void OnActivate() => Physics.Register(this);
@@ -99,14 +120,24 @@ public sealed class RigidBody : Component
         body.Tag = this;
         // Gravity goes in with the other forces (see ApplyForces): the solver's own would act one step late.
         body.AffectedByGravity = false;
-        body.Position = Transform.Position;
-        body.Orientation = Transform.Rotation;
         handle = body;
+        appliedCenterOfMass = CenterOfMass;
+        PlaceHandle(Transform.Position, Transform.Rotation);
         PushSettings();
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
         massDirty = true;
-        RememberPose();
+    }
+
+    /// <summary>Puts the solver body at an object pose, with nothing to interpolate from.</summary>
+    void PlaceHandle(Vector3 position, Quaternion rotation)
+    {
+        handle!.Position = position + Vector3.Transform(appliedCenterOfMass, rotation);
+        handle.Orientation = rotation;
+        stepPosition = previousPosition = position;
+        stepRotation = previousRotation = rotation;
+        syncedPosition = Transform.Position;
+        syncedRotation = Transform.Rotation;
     }
 
     internal void ReleaseHandle(Jitter2.World solver)
@@ -130,14 +161,30 @@ public sealed class RigidBody : Component
         if (MathF.Max(Mass, MinimumMass) != appliedMass) massDirty = true;
     }
 
+    /// <summary>Before the steps of a frame and before each step: a pose that game code gave the object moves the
+    /// body there; otherwise the object goes back from its interpolated pose to the body's own.</summary>
     internal void PushPoseIfMoved()
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (position == syncedPosition && rotation == syncedRotation) return;
-        handle!.Position = position;
-        handle.Orientation = rotation;
-        RememberPose();
+        if (position != syncedPosition || rotation != syncedRotation)
+        {
+            PlaceHandle(position, rotation);
+            return;
+        }
+        if (position == stepPosition && rotation == stepRotation) return;
+        ShowPose(stepPosition, stepRotation);
+    }
+
+    /// <summary>Centre-of-mass changes take effect before a step: the shapes move with it (see the world's shape sync).</summary>
+    internal Vector3 ShapeOffset => appliedCenterOfMass;
+
+    internal void ApplyCenterOfMass()
+    {
+        if (appliedCenterOfMass == CenterOfMass) return;
+        appliedCenterOfMass = CenterOfMass;
+        PlaceHandle(stepPosition, stepRotation);
+        massDirty = true;
     }
 
     internal void ApplyMass()
@@ -182,14 +229,27 @@ public sealed class RigidBody : Component
     internal void PullPose()
     {
         var body = handle!;
+        previousPosition = stepPosition;
+        previousRotation = stepRotation;
         if (!body.IsActive) return;
-        Transform.Position = body.Position;
-        Transform.Rotation = Quaternion.Normalize(body.Orientation);
-        RememberPose();
+        stepRotation = Quaternion.Normalize(body.Orientation);
+        stepPosition = (Vector3)body.Position - Vector3.Transform(appliedCenterOfMass, stepRotation);
+        ShowPose(stepPosition, stepRotation);
     }
 
-    void RememberPose()
+    /// <summary>After the steps of a frame: shows the pose <paramref name="fraction"/> of the way from the step
+    /// before the last to the last.</summary>
+    internal void ShowInterpolated(float fraction)
     {
+        if (!Interpolate || handle == null) return;
+        ShowPose(Vector3.Lerp(previousPosition, stepPosition, fraction), Quaternion.Slerp(previousRotation, stepRotation, fraction));
+    }
+
+    void ShowPose(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        // What the transform reads back (through a parent it may differ in the last bit) is what counts as ours.
         syncedPosition = Transform.Position;
         syncedRotation = Transform.Rotation;
     }

@@ -102,6 +102,17 @@ public class BlackScreenTests
     }
 
     [Fact]
+    public void A_scene_button_pressed_while_a_failed_fade_clears_again_turns_it_back_to_the_new_scene()
+    {
+        using var rig = new FadeRig();
+        rig.Open("Nowhere");
+        rig.Frames(150);                                       // cleared back to 1.5
+        rig.Open(FadeRig.Desert);
+        Assert.InRange(rig.FramesUntil(() => rig.Builds.Count == 2), 29, 32);
+        Assert.Equal(FadeRig.Desert, rig.Builds[1].Scene);
+    }
+
+    [Fact]
     public void A_forward_fade_started_while_the_reverse_overlay_is_still_there_loads_on_its_own_timeline()
     {
         using var rig = new FadeRig();

@@ -7,7 +7,6 @@ using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
-using PaintShop.Platform.Storage;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -182,6 +181,80 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void Esc_while_walking_pauses_and_the_pause_menu_resumes_goes_back_to_the_main_menu_of_start_up_or_quits()
+    {
+        using var garage = new GarageGame();
+        Start(garage);
+        var menu = MenuOf(garage);
+        var pause = garage.Object("Pause");
+        void Escape()
+        {
+            garage.Input.PressKey(Key.Escape);
+            garage.Game.Frame();
+            garage.Input.ReleaseKey(Key.Escape);
+            garage.Game.Frame();
+        }
+
+        Escape();
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, garage.App.Clock.TimeScale);
+        Escape();
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, garage.App.Clock.TimeScale);
+
+        Escape();
+        garage.Click(pause.Transform.Find("Panel/List/MainMenu")!.Owner);
+        Assert.False(pause.ActiveSelf);
+        Assert.True(menu.Menu_Obj.ActiveSelf);
+        Assert.False(menu.HumanControllers_Obj.ActiveSelf);
+        Assert.Equal(1f, garage.App.Clock.TimeScale);
+        Escape();
+        Assert.False(pause.ActiveSelf, "the main menu has no pause");
+
+        Start(garage);
+        Assert.True(menu.HumanControllers_Obj.ActiveSelf);
+        Escape();
+        garage.Click(pause.Transform.Find("Panel/List/Quit")!.Owner);
+        Assert.True(garage.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Save_says_Saved_and_LAST_takes_the_car_back_to_the_last_save_or_says_there_is_none()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
+        var screen = Screen(garage);
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+        garage.Click(screen.Reload);
+        Assert.Equal(PaintingSetup.NoSaveMessage, status.Shown);
+
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Drag(point, new Vector2(3f, 0f), frames: 4);
+        garage.Click(screen.Save);
+        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => status.Shown == SaveOutcome.SavedMessage, () => garage.Game.Frame());
+        garage.Drag(point + new Vector2(0f, 40f), new Vector2(3f, 0f), frames: 4);
+        Assert.True(painter.brushSayisi > 0);
+
+        garage.Click(screen.Reload);
+        Assert.Equal(PaintingSetup.BackToSaveMessage, status.Shown);
+        Assert.Equal(0, painter.brushSayisi);
+        Assert.Same(PaintCar.originalTex, painter.baseMaterial.MainTexture);
+        garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        Assert.Null(status.Shown);
+    }
+
+    [Fact]
+    public void An_address_that_cannot_be_opened_is_told_on_screen_with_the_address()
+    {
+        using var garage = new GarageGame();
+        var menu = MenuOf(garage);
+        menu.oyunURL = "store:paint-shop";
+        garage.Click(menu.Menu_Obj.Transform.Find("Buttons/Small/Rate")!.Owner);
+        Assert.Contains("store:paint-shop", garage.Component<StatusLine>("Status").Shown);
+    }
+
+    [Fact]
     public void Leaving_painting_in_the_middle_of_a_press_closes_it()
     {
         using var garage = new GarageGame();
@@ -206,12 +279,34 @@ public sealed class GarageFlowTests
         var (point, hit) = first.PointOnBody(first.Body(1));
         first.Drag(point, new Vector2(3f, 0f), frames: 10);
         first.Click(Screen(first).Save);
-        PaintShop.Game.Tests.Painting.PaintFixture.Until(() => first.App.System<FileSaveQueue>().Pending == 0, () => first.Game.Frame());
+        first.FinishSaves();
 
         using var next = new GarageGame(first.Game.NextRun());
         var texture = Assert.IsType<Texture>(next.Body(1).GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
         var texel = texture.GetPixel((int)(hit.TextureCoord.X * texture.Width), (int)(hit.TextureCoord.Y * texture.Height));
         Assert.True(texel.R > texel.G + 80, $"the car shows {texel} where it was painted red");
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_told_in_the_paint_screen_until_one_does()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
+        Assert.Null(status.Shown);
+
+        void SaveAndWait()
+        {
+            garage.Click(Screen(garage).Save);
+            garage.FinishSaves();
+        }
+        using (new ReadOnlyFolder(garage.App.Folders.PersistentData)) SaveAndWait();
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
+        garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
+
+        SaveAndWait();
+        Assert.Equal(SaveOutcome.SavedMessage, status.Shown);
     }
 
     /// <summary>The paint screen's controls, found by name under its root.</summary>
@@ -224,5 +319,6 @@ public sealed class GarageFlowTests
         public PaintShop.Platform.UI.UiText ModeLabel => Find("Mode/Label").GetComponent<PaintShop.Platform.UI.UiText>()!;
         public PaintShop.Platform.Core.SceneObject Undo => Find("Actions/Undo");
         public PaintShop.Platform.Core.SceneObject Save => Find("Actions/Save");
+        public PaintShop.Platform.Core.SceneObject Reload => Find("Actions/Reload");
     }
 }

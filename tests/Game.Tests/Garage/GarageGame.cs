@@ -82,6 +82,10 @@ sealed class GarageGame : IDisposable
 
     public void Settle() => Game.Frames(SettleFrames);
 
+    /// <summary>Runs frames until every save is written and its result is back on the frame loop.</summary>
+    public void FinishSaves() =>
+        Painting.PaintFixture.Until(() => App.System<PaintShop.Platform.Storage.FileSaveQueue>().Pending == 0, () => Game.Frame());
+
     public PaintShop.Game.Flow.Menu Menu => Component<PaintShop.Game.Flow.Menu>(MenuScreens.CanvasName);
     public ModelViewControls Orbit => Component<ModelViewControls>(CameraRigs.CarPivotName);
 

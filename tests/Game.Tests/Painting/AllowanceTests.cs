@@ -24,6 +24,11 @@ public sealed class AllowanceTests : IDisposable
     [InlineData(5, "Guncelle", false, 5, "05")]
     [InlineData(5, "azalt", false, 5, "05")]
     [InlineData(5, "", false, 5, "05")]
+    [InlineData(-5, "Guncelle", false, -5, "00")]
+    [InlineData(998, "Arttir", true, 999, "999")]
+    [InlineData(999, "Arttir", true, 1000, "1k+")]
+    [InlineData(int.MaxValue, "Arttir", true, int.MaxValue, "1k+")]
+    [InlineData(int.MinValue, "Arttir", true, int.MinValue + 1, "00")]
     public void Each_command_stores_the_count_and_shows_it_with_two_digits(int count, string command, bool result, int after, string text)
     {
         f.App.Prefs.SetInt(PrefKeys.RemainingPaintCount, count);

@@ -171,24 +171,36 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void Reloading_the_last_save_brings_its_picture_back_into_the_car_texture()
+    public void Going_back_to_the_last_save_shows_it_on_the_canvas_drops_later_strokes_and_keeps_file_and_flag()
     {
         f.Tap(0.25f, 0.75f);
         SaveAndFinish();
         var saved = f.CarTexture.Pixels.ToArray();
+        var file = File.ReadAllBytes(SavedFile);
+        f.Tap(0.75f, 0.25f);
+        Assert.Equal(2, f.Painter.brushSayisi);
         Array.Fill(f.CarTexture.Pixels, new Color32(0, 255, 0));
         f.CarTexture.Apply();
 
-        f.Painter.LoadLastSavedTexture();
+        Assert.True(f.Painter.LoadLastSavedTexture());
         Assert.Equal(saved, f.CarTexture.Pixels);
+        Assert.Same(f.CarTexture, f.BaseMaterial.MainTexture);
+        Assert.Equal(0, f.Painter.brushSayisi);
+        f.Frame();
+        Assert.Equal(0, f.StrokeCount);
+        Assert.Equal(file, File.ReadAllBytes(SavedFile));
+        Assert.Equal(1, f.App.Prefs.GetInt(PrefKeys.LancerEvo));
     }
 
     [Fact]
-    public void Reloading_without_a_saved_file_changes_nothing_and_logs_an_error()
+    public void Going_back_with_no_save_yet_changes_nothing_and_answers_so()
     {
-        f.Painter.LoadLastSavedTexture();
+        f.Tap(0.25f, 0.75f);
+        var canvasBase = f.BaseMaterial.MainTexture;
+        Assert.False(f.Painter.LoadLastSavedTexture());
         Assert.All(f.CarTexture.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
-        Assert.NotEmpty(f.Game.Errors);
+        Assert.Same(canvasBase, f.BaseMaterial.MainTexture);
+        Assert.Equal(1, f.Painter.brushSayisi);
     }
 
     [Theory]

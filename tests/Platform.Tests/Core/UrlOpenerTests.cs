@@ -1,4 +1,6 @@
+using PaintShop.Platform.Core;
 using PaintShop.Platform.Tests.TestSupport;
+using PaintShop.Platform.Web;
 
 namespace PaintShop.Platform.Tests.Core;
 
@@ -37,5 +39,39 @@ public class UrlOpenerTests
         Assert.True(game.App.OpenUrl(url));
         Assert.Equal([handedOn], game.OpenedUrls);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void An_address_that_cannot_be_opened_is_reported_on_the_frame_loop_with_why()
+    {
+        using var data = new TempFolder();
+        var app = new GameApp(new GameOptions
+        {
+            DataRoot = data.Path,
+            LogToConsole = false,
+            UrlLauncher = _ => throw new InvalidOperationException("no browser"),
+        });
+        var failures = new List<(string Url, string Why)>();
+        app.UrlOpenFailed += (url, why) => failures.Add((url, why));
+        app.Scenes.Register("Test", _ => { });
+        app.Start();
+
+        Assert.False(app.OpenUrl("https://example.com/rate"));
+        Assert.False(app.OpenUrl("file:///etc/passwd"));
+        Assert.Empty(failures);
+        app.RunFrame(TestGame.FrameTime);
+        Assert.Equal(["https://example.com/rate", "file:///etc/passwd"], failures.Select(f => f.Url));
+        Assert.All(failures, f => Assert.False(string.IsNullOrWhiteSpace(f.Why)));
+    }
+
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void A_system_handler_that_ends_with_a_failure_code_is_taken_as_having_given_up(string handler, bool givesUp)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var gaveUp = new ManualResetEventSlim();
+        UrlOpener.Launch(handler, "https://example.com/", _ => gaveUp.Set());
+        Assert.Equal(givesUp, gaveUp.Wait(TimeSpan.FromSeconds(givesUp ? 10 : 1)));
     }
 }

@@ -18,6 +18,7 @@ public sealed class ScriptedInput : IInputSource
     readonly HashSet<Key> keys = new();
     Vector2 pointer;
     Vector2 stick;
+    readonly Dictionary<GamepadControl, float> pad = new();
     float pendingScroll;
 
     public int ScreenWidth { get; private set; } = 1920;
@@ -68,6 +69,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Mouse-wheel steps for the next frame only.</summary>
     public void ScrollOnce(float steps) => pendingScroll += steps;
     public void SetStick(Vector2 value) => stick = value;
+    /// <summary>A gamepad control's value, kept until set again.</summary>
+    public void SetPad(GamepadControl control, float value) => pad[control] = value;
 
     public bool IsDown(int id) => IndexOf(id) >= 0;
 
@@ -78,6 +81,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (Key key in Enum.GetValues<Key>()) input.SetKey(key, keys.Contains(key));
         input.SetScroll(pendingScroll);
         pendingScroll = 0;
+        foreach (var (control, value) in pad) input.SetGamepad(control, value);
         input.SetGamepadStick(stick);
         tracker.Feed(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingers), input.SampleTime);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Meshes;
 using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -84,6 +85,12 @@ public static class DrivingShell
         var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();
-        back.AddClick(_ => loader.LoadLevel(GarageScene.Name));
+        // Leaving the track is the scene's moment for an interstitial; the garage loads beneath it.
+        var sceneAds = hud.AddComponent<Admob_SceneAds>();
+        back.AddClick(_ =>
+        {
+            sceneAds.ShowInstertitial();
+            loader.LoadLevel(GarageScene.Name);
+        });
     }
 }

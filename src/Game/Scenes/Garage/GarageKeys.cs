@@ -6,15 +6,22 @@ using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The garage's keys: Esc that no open panel took leaves painting; Space jumps while walking.</summary>
+/// <summary>The garage's keys: Esc that no open panel took leaves painting, or pauses the walking view; Space jumps while walking.</summary>
 public sealed class GarageKeys : Component
 {
     public Menu menu = null!;
     public HumanController walker = null!;
+    public PauseMenu pause = null!;
 
     protected override void OnUpdate()
     {
-        if (App.System<UiSystem>().Panels.BackPressed && menu.CarPaint_Obj.ActiveSelf) menu.PaintBack();
+        if (App.System<UiSystem>().Panels.BackPressed) Back();
         if (Input.WasKeyPressed(Key.Space) && walker.IsActiveAndEnabled) walker.Jump();
+    }
+
+    void Back()
+    {
+        if (menu.CarPaint_Obj.ActiveSelf) menu.PaintBack();
+        else if (menu.HumanControllers_Obj.ActiveSelf) pause.Open();
     }
 }

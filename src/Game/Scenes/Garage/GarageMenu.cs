@@ -22,7 +22,9 @@ static class GarageMenu
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         var games = MenuScreens.BuildGames(canvas);
+        var pause = MenuScreens.BuildPause(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
+        SettingsScreen.Build(canvas, main.Root);
 
         var menu = canvas.AddComponent(new Menu
         {
@@ -53,13 +55,21 @@ static class GarageMenu
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         paintScreen.Back.AddClick(_ => menu.PaintBack());
+        MenuScreens.BuildStatusLine(canvas);
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
         canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
+
+        var pauseMenu = pause.Root.AddComponent(new PauseMenu { menu = menu });
+        pause.Root.GetComponent<UiPanel>()!.OnBack = pauseMenu.Resume;
+        pause.Resume.AddClick(_ => pauseMenu.Resume());
+        pause.MainMenu.AddClick(_ => pauseMenu.MainMenu());
+        pause.Quit.AddClick(_ => pauseMenu.Quit());
 
         canvas.AddComponent(new GarageKeys
         {
             menu = menu,
             walker = walker.Controller,
+            pause = pauseMenu,
         });
         credits.Root.GetComponent<UiPanel>()!.OnBack = () => menu.Credits_ActivePasive(false);
         scenes.Root.GetComponent<UiPanel>()!.OnBack = menu.Scenes_Passive;

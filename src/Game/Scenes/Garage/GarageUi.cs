@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Flow;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -31,7 +32,7 @@ static class GarageUi
     /// the close button.
     /// </summary>
     public static (SceneObject Root, SceneObject Panel, UiButton Close) Dialog(SceneObject parent, string name, string title,
-        Vector2 size, string closeLabel = "CLOSE")
+        Vector2 size, string closeLabel = "CLOSE", IconKind closeIcon = IconKind.Close)
     {
         var root = Ui.Node(parent, name, UiPlace.Fill());
         root.AddComponent<UiPanel>();
@@ -39,7 +40,7 @@ static class GarageUi
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
         Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
         var close = Ui.Button(panel, "Close", closeLabel, UiPlace.At(UiAnchor.Bottom, 0f, DialogInset, CloseButtonWidth, CloseButtonHeight),
-            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Close));
+            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(closeIcon));
         root.SetActive(false);
         return (root, panel, close);
     }
@@ -71,6 +72,19 @@ static class GarageUi
         Ui.Image(button.Owner, "Icon", UiPlace.At(UiAnchor.Top, 0f, -10f, iconSize, iconSize), icon, Color.White);
         UiPlace.Band(false, captionHeight, CaptionInset).ApplyTo(button.TargetText!.Owner.GetComponent<UiRect>()!);
         return button;
+    }
+
+    static readonly Color StatusColor = new(0.05f, 0.055f, 0.07f, 0.92f);
+
+    /// <summary>A status line: a box that takes no presses, shown with a message; a long one wraps onto a second line.</summary>
+    public static StatusLine StatusLine(SceneObject parent, string name, UiPlace place)
+    {
+        var line = Ui.Node(parent, name, place);
+        var box = Ui.Panel(line, "Box", UiPlace.Fill(), StatusColor);
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        var label = Ui.Text(box, "Text", "", UiPlace.Fill(new UiPadding(28f, 8f, 28f, 8f)), UiTheme.BodySize, TextAlign.Center, wrap: true);
+        box.SetActive(false);
+        return line.AddComponent(new StatusLine { box = box, label = label });
     }
 
     /// <summary>The part of a dialog's panel between its title and its close button.</summary>

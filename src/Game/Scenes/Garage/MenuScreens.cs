@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Flow;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -13,6 +14,9 @@ sealed record MainMenuScreen(SceneObject Root, UiButton Start, UiButton SelectSc
 
 /// <summary>A dialog with only a close control.</summary>
 sealed record DialogScreen(SceneObject Root, UiButton Close);
+
+/// <summary>The pause dialog: its close button resumes; main menu and quit below the title.</summary>
+sealed record PauseScreen(SceneObject Root, UiButton Resume, UiButton MainMenu, UiButton Quit);
 
 /// <summary>The scene-selection dialog: one button per driving scene, each named after its scene.</summary>
 sealed record ScenesScreen(SceneObject Root, UiButton[] SceneButtons, UiButton Close);
@@ -86,5 +90,28 @@ static class MenuScreens
         Ui.Text(panel, "Body", "Our other games will be listed here soon.", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center,
             UiTheme.TextMuted, wrap: true);
         return new DialogScreen(root, close);
+    }
+
+    public static PauseScreen BuildPause(SceneObject canvas)
+    {
+        var (root, panel, resume) = GarageUi.Dialog(canvas, "Pause", "Paused", new Vector2(760f, 500f), "RESUME", IconKind.Play);
+        var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
+        var mainMenu = Ui.Button(list, "MainMenu", "MAIN MENU", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Back));
+        var quit = Ui.Button(list, "Quit", "QUIT", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Quit));
+        return new PauseScreen(root, resume, mainMenu, quit);
+    }
+
+    /// <summary>Where the status line stands: near the top, right of the main menu and the paint panel and below the
+    /// walking hint, so it covers no control of any view.</summary>
+    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Top, 250f, -130f, 900f, 104f);
+
+    /// <summary>The line that tells of addresses that could not be opened, over every view.</summary>
+    public static StatusLine BuildStatusLine(SceneObject canvas)
+    {
+        var line = GarageUi.StatusLine(canvas, "Status", StatusPlace);
+        line.tellsUrlFailures = true;
+        return line;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
 using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
@@ -11,7 +12,7 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>The controls of the paint screen.</summary>
 sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
     UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
-    UiToggle FlipX, UiToggle FlipY, UiButton Undo, UiButton Save, UiButton Reload);
+    UiToggle FlipX, UiToggle FlipY, UiButton Undo, UiButton Save, UiButton Reload, StatusLine Status);
 
 /// <summary>
 /// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
@@ -20,6 +21,7 @@ sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintC
 static class PaintScreen
 {
     public const string RootName = "CarPaint";
+    public const string StatusName = "PaintStatus";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
@@ -89,9 +91,12 @@ static class PaintScreen
         Ui.Text(help, "Text", "Drag on the car to paint \u00b7 right-drag to turn the view \u00b7 wheel to zoom \u00b7 Esc to go back",
             UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
+        // What became of a save or of LAST, over the top of the view.
+        var status = GarageUi.StatusLine(root, StatusName, UiPlace.At(UiAnchor.Top, PanelWidth * 0.5f, -24f, 900f, 104f));
+
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, undo, save, reload);
+            flipX, flipY, undo, save, reload, status);
     }
 
     static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value, bool wholeNumbers)

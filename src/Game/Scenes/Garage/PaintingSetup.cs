@@ -7,6 +7,9 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>Puts the stroke machinery and the painting mode on the paint screen and binds its controls.</summary>
 static class PaintingSetup
 {
+    public const string BackToSaveMessage = "Back to the last save";
+    public const string NoSaveMessage = "No saved paint job for this car yet";
+
     public static (TexturePainter Painter, PaintCar PaintCar) Build(GameApp app, PaintScreenControls screen, CanvasRig canvas,
         CarCameraRig carCamera, SceneObject walkingCamera)
     {
@@ -48,7 +51,13 @@ static class PaintingSetup
         screen.FlipY.AddValueChanged(painter.FlipYBrush);
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         screen.Save.AddClick(_ => painter.SaveTexture());
-        screen.Reload.AddClick(_ => painter.LoadLastSavedTexture());
+        // A failed save is told until a later one succeeds.
+        painter.SaveFinished += outcome => screen.Status.Show(outcome.Message, problem: !outcome.Saved, stay: !outcome.Saved);
+        screen.Reload.AddClick(_ =>
+        {
+            if (painter.LoadLastSavedTexture()) screen.Status.Show(BackToSaveMessage);
+            else screen.Status.Show(NoSaveMessage, problem: true);
+        });
         return (painter, paintCar);
     }
 

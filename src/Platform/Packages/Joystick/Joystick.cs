@@ -8,11 +8,10 @@ namespace PaintShop.Platform.Packages.Joystick;
 /// <summary>
 /// An on-screen stick on a UI object. A press inside its rectangle takes that pointer (the mouse or any
 /// finger, the first one that begins inside) and the <see cref="Knob"/> follows it up to <see cref="Range"/>
-/// reference pixels from the centre; on release it springs back. Every frame, before the per-frame update,
-/// it writes the smoothed axes "Horizontal" and "Vertical", each in [-1, 1], with <c>Input.SetAxis</c>.
-/// The raw value of each axis is the strongest of three sources: the drag, the keys (D or Right minus A or Left,
-/// W or Up minus S or Down) and the gamepad's left stick beyond its dead zone. The smoothed value follows the raw
-/// one at <see cref="SmoothingRate"/> per second (see <see cref="AxisSmoothing"/>), in unscaled time.
+/// reference pixels from the centre; on release it springs back. While it is active it defines the input axes
+/// "Horizontal" and "Vertical" (see <see cref="InputAxes"/>), each in [-1, 1], fed by its drag, the keys (D or
+/// Right against A or Left, W or Up against S or Down) and the gamepad's left stick, the strongest winning, and
+/// smoothed at <see cref="SmoothingRate"/> per second in real time; hidden, it takes them away and they read 0.
 /// </summary>
 public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrameListener
 {
@@ -21,7 +20,7 @@ public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrame
 
     [NotCloned] int pointerId = -1;
     [NotCloned] Vector2 dragAxes;
-    [NotCloned] Vector2 axes;
+    [NotCloned] (float Rate, bool Keys, bool Pad) defined = (-1f, false, false);
 
     /// <summary>The knob's rectangle; the joystick moves its anchored position.</summary>
     public UiRect? Knob { get; set; }
@@ -31,23 +30,27 @@ public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrame
     public float SmoothingRate { get; set; } = 3f;
     public bool UseKeys { get; set; } = true;
     public bool UseGamepad { get; set; } = true;
-    /// <summary>Stick values below this are read as 0; the rest is rescaled to reach 1 at full tilt.</summary>
-    public float GamepadDeadZone { get; set; } = 0.15f;
 
     /// <summary>The raw axes of this frame, before smoothing.</summary>
-    public Vector2 RawAxes { get; private set; }
-    /// <summary>The smoothed axes, as written to "Horizontal" and "Vertical".</summary>
-    public Vector2 Axes => axes;
+    public Vector2 RawAxes => new(Input.Axes.GetRaw(HorizontalAxis), Input.Axes.GetRaw(VerticalAxis));
+    /// <summary>The smoothed axes "Horizontal" and "Vertical".</summary>
+    public Vector2 Axes => new(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis));
     public bool IsDragged => pointerId >= 0;
 
-    protected internal override void OnActivate() => App.System<UiSystem>().AddFrameListener(this);
+    protected internal override void OnActivate()
+    {
+        App.System<UiSystem>().AddFrameListener(this);
+        DefineAxes();
+    }
 
     protected internal override void OnDeactivate()
     {
         App.System<UiSystem>().RemoveFrameListener(this);
         pointerId = -1;
-        dragAxes = axes = RawAxes = Vector2.Zero;
-        WriteAxes();
+        dragAxes = Vector2.Zero;
+        Input.Axes.Remove(HorizontalAxis);
+        Input.Axes.Remove(VerticalAxis);
+        defined = (-1f, false, false);
     }
 
     void IUiPointerHandler.OnPointerDown(UiPointer pointer)
@@ -75,51 +78,33 @@ public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrame
 
     float TravelOf(UiRect rect) => Range > 0f ? Range : MathF.Max(1f, MathF.Min(rect.Bounds.Width, rect.Bounds.Height) * 0.5f);
 
+    /// <summary>Feeds the drag to the axes, which take it in right after the UI routing of this frame.</summary>
     void IUiFrameListener.OnUiFrame(float unscaledDeltaTime)
     {
-        var keys = UseKeys ? KeyAxes(Input) : Vector2.Zero;
-        var pad = UseGamepad ? DeadZoned(Input.GamepadStick) : Vector2.Zero;
-        var raw = new Vector2(Strongest(dragAxes.X, keys.X, pad.X), Strongest(dragAxes.Y, keys.Y, pad.Y));
-        RawAxes = raw;
-        axes = new Vector2(
-            AxisSmoothing.Step(axes.X, raw.X, SmoothingRate, unscaledDeltaTime),
-            AxisSmoothing.Step(axes.Y, raw.Y, SmoothingRate, unscaledDeltaTime));
-        WriteAxes();
+        DefineAxes();
+        Input.Axes.Feed(HorizontalAxis, dragAxes.X);
+        Input.Axes.Feed(VerticalAxis, dragAxes.Y);
     }
 
-    void WriteAxes()
+    /// <summary>(Re)binds the axes when the settings changed since they were last bound.</summary>
+    void DefineAxes()
     {
-        Input.SetAxis(HorizontalAxis, axes.X);
-        Input.SetAxis(VerticalAxis, axes.Y);
+        var wanted = (SmoothingRate, UseKeys, UseGamepad);
+        if (defined == wanted) return;
+        defined = wanted;
+        Key[] Keys(params Key[] keys) => UseKeys ? keys : [];
+        Input.Axes.Define(HorizontalAxis, new AxisBinding(Keys(Key.D, Key.Right), Keys(Key.A, Key.Left),
+            UseGamepad ? GamepadControl.LeftStickX : GamepadControl.None, SmoothingRate));
+        Input.Axes.Define(VerticalAxis, new AxisBinding(Keys(Key.W, Key.Up), Keys(Key.S, Key.Down),
+            UseGamepad ? GamepadControl.LeftStickY : GamepadControl.None, SmoothingRate));
     }
 
     /// <summary>The knob shows the drag while held and the smoothed axes otherwise, so it eases back on release.</summary>
     void IUiLayout.Arrange(UiRect rect)
     {
         if (Knob == null) return;
-        var shown = IsDragged ? dragAxes : axes;
+        var shown = IsDragged ? dragAxes : Axes;
         if (shown.LengthSquared() > 1f) shown = Vector2.Normalize(shown);
         Knob.AnchoredPosition = shown * TravelOf(rect);
-    }
-
-    static Vector2 KeyAxes(InputState input)
-    {
-        float Held(Key a, Key b) => input.IsKeyHeld(a) || input.IsKeyHeld(b) ? 1f : 0f;
-        return new Vector2(Held(Key.D, Key.Right) - Held(Key.A, Key.Left), Held(Key.W, Key.Up) - Held(Key.S, Key.Down));
-    }
-
-    Vector2 DeadZoned(Vector2 stick)
-    {
-        float Axis(float v) => MathF.Abs(v) <= GamepadDeadZone ? 0f
-            : MathF.CopySign(Math.Min(1f, (MathF.Abs(v) - GamepadDeadZone) / (1f - GamepadDeadZone)), v);
-        return new Vector2(Axis(stick.X), Axis(stick.Y));
-    }
-
-    static float Strongest(float a, float b, float c)
-    {
-        float best = a;
-        if (MathF.Abs(b) > MathF.Abs(best)) best = b;
-        if (MathF.Abs(c) > MathF.Abs(best)) best = c;
-        return best;
     }
 }

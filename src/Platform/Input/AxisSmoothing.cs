@@ -1,4 +1,4 @@
-namespace PaintShop.Platform.Packages.Joystick;
+namespace PaintShop.Platform.Input;
 
 /// <summary>
 /// The smoothing of the virtual axes: the smoothed value moves toward the raw value at a fixed rate per

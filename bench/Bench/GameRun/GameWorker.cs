@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using PaintShop.Content.Room;
+using PaintShop.Desktop;
+using PaintShop.Game.Characters;
+using PaintShop.Game.Flow;
+using PaintShop.Game.Painting;
+using PaintShop.Game.Scenes;
+using PaintShop.Game.Scenes.Garage;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Input;
+using PaintShop.Platform.Physics;
+using PaintShop.Platform.UI;
+using Raylib_cs;
+using Camera = PaintShop.Platform.Graphics.Camera;
+
+namespace PaintShop.Bench.GameRun;
+
+/// <summary>
+/// One run of the real game in this process, as the frame benchmark's child: the garage behind its menu,
+/// the walking view, the paint view idle and under a held, moving finger, then bakes and a save. Prints one
+/// line a measure on standard output for <see cref="GameFrameRun"/> to gather.
+/// </summary>
+static class GameWorker
+{
+    public const string Command = "game-worker";
+    public const string BareCommand = "bare-window";
+    const int Width = 1280, Height = 720;
+    const int SettleFrames = 15;
+    const int MaxWalkFrames = 400;
+    const float DragRadius = 24f;
+    const float PaintViewSettleSeconds = 1.5f;
+    public const int Bakes = 20;
+
+    public static int Run(string[] args)
+    {
+        int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string preset = args.Length > 2 ? args[2] : "default";
+        var data = Path.Combine(Path.GetTempPath(), "paintshop-framebench-" + Guid.NewGuid().ToString("N"));
+        try { return Play(frames, preset, data); }
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
+    static int Play(int frames, string preset, string data)
+    {
+        var options = new HostOptions { Width = Width, Height = Height, DataRoot = data, VSync = false };
+        options = BenchPresets.Apply(options, preset);
+        var app = new GameApp(new GameOptions
+        {
+            DataRoot = data,
+            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
+            LogToConsole = false,
+        });
+        GameScenes.Register(app);
+        app.Start();
+        using var host = new DesktopHost(app, options);
+        var input = new BenchInput(Width, Height);
+        app.InputSource = input;
+        while (!BenchPresets.ShowsGame(host, app)) host.Frame();
+        Report("startup", Rss());
+
+        Measure("garage", host, frames);
+
+        Tap(host, input, app, app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+        Repeat(host, SettleFrames);
+        int walked = 0;
+        Measure("walk", frames, () =>
+        {
+            var key = walked++ / 20 % 2 == 0 ? Key.W : Key.S;
+            input.Let(Key.W);
+            input.Let(Key.S);
+            input.Hold(key);
+            host.Frame();
+        });
+        input.Let(Key.W);
+        input.Let(Key.S);
+
+        var walker = app.FindIncludingInactive(WalkerRig.WalkerName)!;
+        walker.Transform.Position = GarageLayout.BayPositions[0] with { Z = GarageLayout.WalkerStart.Z };
+        // The walk may have ended against another car: let the walker leave it before walking into this one.
+        Repeat(host, SettleFrames);
+        input.Hold(Key.W);
+        for (int i = 0; i < MaxWalkFrames && HumanController.carBody_Obj == null; i++) host.Frame();
+        input.Let(Key.W);
+        var body = HumanController.carBody_Obj ?? throw new InvalidOperationException("The walker never reached a car.");
+        Tap(host, input, app, app.FindIncludingInactive(WalkerControls.PaintName)!);
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < PaintViewSettleSeconds) host.Frame();
+
+        Measure("paint-idle", host, frames);
+
+        var painter = app.FindIncludingInactive(PaintScreen.RootName)!.GetComponent<TexturePainter>()!;
+        var camera = app.FindIncludingInactive(CameraRigs.CarCameraName)!.GetComponent<Camera>()!;
+        var centre = PointOnBody(app, camera, body);
+        input.Press(centre);
+        int dragged = 0;
+        Measure("paint-drag", frames, () =>
+        {
+            float angle = dragged++ * 0.35f;
+            input.Move(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragRadius);
+            host.Frame();
+        });
+        input.Release();
+        host.Frame();
+        if (painter.brushList.Count == 0) throw new InvalidOperationException("The drag laid no stroke.");
+        Report("strokes", painter.brushList.Count);
+
+        Measure("bake", Bakes, () =>
+        {
+            painter.LoadTexture();
+            host.Frame();
+        });
+        Report("after-bakes", Rss());
+
+        Measure("save", 1, () =>
+        {
+            painter.SaveTexture();
+            host.Frame();
+        });
+        return 0;
+    }
+
+    /// <summary>A window and nothing else: clear, present, report.</summary>
+    public static int Bare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        Report("startup", Rss());
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void Measure(string name, DesktopHost host, int frames) => Measure(name, frames, () => host.Frame());
+
+    /// <summary>Times each of <paramref name="frames"/> frames, and the processor time of the whole process over them.</summary>
+    static void Measure(string name, int frames, Action frame)
+    {
+        var times = new List<double>(frames);
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        process.Refresh();
+        Report(name, times);
+        Report(name + CpuSuffix, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+    }
+
+    public const string CpuSuffix = "-cpu";
+
+    static void Repeat(DesktopHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++) host.Frame();
+    }
+
+    static void Tap(DesktopHost host, BenchInput input, GameApp app, SceneObject control)
+    {
+        var centre = control.GetComponent<UiRect>()!.ScreenBounds.Center;
+        input.Press(centre);
+        host.Frame();
+        input.Release();
+        host.Frame();
+    }
+
+    /// <summary>A screen point right of the orbit strip where the car camera sees the body.</summary>
+    static Vector2 PointOnBody(GameApp app, Camera camera, SceneObject body)
+    {
+        for (int y = Height / 3; y < Height * 2 / 3; y += 8)
+            for (int x = Width / 2; x < Width * 5 / 6; x += 8)
+            {
+                var ray = camera.ScreenPointToRay(new Vector3(x, y, 0f));
+                if (app.Physics.Raycast(ray, 200f, out var hit) && hit.Object == body && hit.Collider is MeshCollider) return new Vector2(x, y);
+            }
+        throw new InvalidOperationException("The car camera sees no part of the body.");
+    }
+
+    /// <summary>Resident memory in megabytes, from the kernel's own count.</summary>
+    static double Rss()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+
+    static void Report(string name, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameFrameRun.LinePrefix}{name} {value:0.###}"));
+
+    static void Report(string name, List<double> values) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameFrameRun.LinePrefix}{name} {string.Join(',', values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)))}"));
+}
