@@ -1,4 +1,6 @@
 using PaintShop.Desktop.Showcase;
+using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
@@ -33,6 +35,7 @@ static class Program
             return BadFolder;
         }
 
+        if (options.Scene == HostScene.Game) _ = GameScenes.PreloadContent();
         GameApp app;
         try
         {
@@ -60,15 +63,20 @@ static class Program
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
+            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            // The window opens (with its loading picture) while the content is made on other threads.
+            using var host = new DesktopHost(app, options);
             switch (options.Scene)
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
                 case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
-                default: GameScenes.Register(app); break;
+                default:
+                    FpsToggle.Shown = options.ShowFps;
+                    app.System<CatalogueSettings>().ServerAddress = options.CatalogueServer;
+                    GameScenes.Register(app);
+                    break;
             }
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
             app.Start();
-            using var host = new DesktopHost(app, options);
             host.Run();
         }
         return 0;

@@ -107,6 +107,7 @@ public static class DrivingShell
     static void BuildHud(GameApp app, DrivingLook look)
     {
         var hud = Ui.Canvas(app, HudName);
+        // The advert banner runs across the top of a track: the HUD starts below it.
         Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, 96f), 48f);
         var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
