@@ -17,6 +17,7 @@ public static class GameScenes
     {
         // The music renders on a worker while the art is drawn for the first scene.
         _ = GameSounds.Preload();
+        SceneUtilities.Create(app);
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         AdService.GetInstance(app).UseInventory(() => HouseAds.Inventory);
         app.Scenes.Register(Garage, SceneCues.WithClicks(GarageScene.Build));
