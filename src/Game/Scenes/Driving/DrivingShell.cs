@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Meshes;
+using PaintShop.Content.Tracks;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Garage;
@@ -21,6 +22,8 @@ public static class DrivingShell
     public const string CameraName = "Main Camera";
     public const string HudName = "HUD";
     public const string BackButtonName = "BackToGarage";
+    /// <summary>Marks where and facing which way the car starts: on the road, facing along it.</summary>
+    public const string SpawnPointName = "CarSpawnPoint";
 
     const float LandHalfSize = 400f;
     /// <summary>Big flat surfaces are cut into cells so that per-vertex light and fog reach across them.</summary>
@@ -29,8 +32,41 @@ public static class DrivingShell
     const float RoadLift = 0.01f;
     const float DashLength = 3f, DashGap = 6f, DashHalfWidth = 0.12f;
     static readonly Color DashColor = new(0.92f, 0.9f, 0.82f);
+    /// <summary>The camera's place behind the start and the point ahead it looks at, seen from the start.</summary>
     static readonly Vector3 CameraStart = new(0f, 2.4f, -9f);
     static readonly Vector3 CameraLookAt = new(0f, 1f, 12f);
+    /// <summary>Far enough for the whole of the largest track.</summary>
+    const float TrackFarClip = 1400f;
+
+    /// <summary>A driving scene on a generated track: its sky and sun, the track, the start marker, a camera behind
+    /// the start and the shell's screen, fade and music.</summary>
+    public static void Build(GameApp app, string title, TrackKind kind)
+    {
+        var track = Tracks.Build(kind);
+        var look = track.Look;
+        var settings = app.System<RenderSettings>();
+        settings.Ambient = look.Ambient;
+        settings.SkyColor = look.Sky;
+        settings.GroundColor = look.Horizon;
+
+        var sun = new SceneObject(app, "Sun");
+        sun.Transform.Rotation = look.SunRotation;
+        sun.AddComponent(new Light { Color = look.SunColor, Intensity = look.SunIntensity });
+
+        app.Add(track.Root);
+        var spawn = new SceneObject(app, SpawnPointName);
+        spawn.Transform.Position = track.SpawnPosition;
+        spawn.Transform.Rotation = track.SpawnRotation;
+
+        var camera = new SceneObject(app, CameraName) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = spawn.Transform.TransformPoint(CameraStart);
+        camera.Transform.LookAt(spawn.Transform.TransformPoint(CameraLookAt));
+        camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = TrackFarClip });
+
+        BuildHud(app, title);
+        FadeOverlay.Build(app, reverse: true);
+        MusicObject.Build(app);
+    }
 
     public static void Build(GameApp app, DrivingLook look)
     {
@@ -49,7 +85,7 @@ public static class DrivingShell
         camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = 2f * LandHalfSize });
 
         BuildLand(app, look);
-        BuildHud(app, look);
+        BuildHud(app, look.Title);
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
     }
@@ -79,12 +115,12 @@ public static class DrivingShell
         new SceneObject(app, name).AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material, CastShadows = false });
 
     /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode.</summary>
-    static void BuildHud(GameApp app, DrivingLook look)
+    static void BuildHud(GameApp app, string title)
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
         const float top = -40f - AdService.BannerHeight;
-        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, top, 900f, 90f), 64f);
+        Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, top, 900f, 90f), 64f);
         var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, top, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();
