@@ -7,7 +7,8 @@ static class Program
 {
     /// <summary>
     /// Runs the suites picked by BenchmarkDotNet's command line, e.g. --filter '*Frame*'; or the real game's
-    /// frame benchmark with <c>game-frames</c>, whose runs start this program again as their children.
+    /// frame benchmark with <c>game-frames</c>, or the save kill harness (<see cref="SaveKillHarness"/>) with
+    /// <c>savekill</c>; both start this program again as their children.
     /// </summary>
     static int Main(string[] args)
     {
@@ -16,6 +17,8 @@ static class Program
             case GameFrameRun.Command: return GameFrameRun.Run(args);
             case GameWorker.Command: return GameWorker.Run(args);
             case GameWorker.BareCommand: return GameWorker.Bare();
+            case SaveKillHarness.Command: return SaveKillHarness.Run(args);
+            case SaveKillHarness.ChildCommand: return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

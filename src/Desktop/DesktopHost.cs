@@ -88,11 +88,16 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
     }
 
+    /// <summary>A PNG file to save the next frame into, as drawn on the screen.</summary>
+    public string? NextScreenshot { get; set; }
+
     void Draw(bool last)
     {
         Raylib.BeginDrawing();
         renderer.Render();
         if (last && options.ScreenshotPath != null) SaveScreen(options.ScreenshotPath);
+        if (NextScreenshot != null) SaveScreen(NextScreenshot);
+        NextScreenshot = null;
         Raylib.EndDrawing();
     }
 

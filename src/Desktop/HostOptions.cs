@@ -1,5 +1,6 @@
 using System.Globalization;
 using PaintShop.Desktop.Rendering;
+using PaintShop.Game.Promo;
 using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop;
@@ -27,6 +28,10 @@ public sealed record HostOptions
     public bool AdsOnline { get; init; } = true;
     /// <summary>Share of advert loads that find an advert, from 0 to 1.</summary>
     public double AdFillRate { get; init; } = 1.0;
+    /// <summary>The games catalogue server's address; null serves the sample catalogue from inside the game.</summary>
+    public string? CatalogueServer { get; init; }
+    /// <summary>Show the frame counter from the start (F3 toggles it).</summary>
+    public bool ShowFps { get; init; }
     /// <summary>What to run: the game, or one of the host's own test screens.</summary>
     public HostScene Scene { get; init; } = HostScene.Game;
 
@@ -39,6 +44,8 @@ public sealed record HostOptions
           --graphics Q       graphics quality: low, medium or high (default: the stored
                              choice, else low on software OpenGL and high otherwise)
           --no-vsync         do not wait for the display between frames
+          --catalogue URL    fetch the games catalogue from URL/Oyunlar.xml (default: a sample served by the game)
+          --fps              show the frame counter from the start (F3 toggles it)
           --ads on|off       off: no advert loads, as with no network (default on)
           --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
           --showcase         show the renderer's showcase scene instead of the game
@@ -60,6 +67,8 @@ public sealed record HostOptions
                 "--data" => options with { DataRoot = Value() },
                 "--graphics" => options with { Graphics = Quality(Value()) },
                 "--no-vsync" => options with { VSync = false },
+                "--catalogue" => options with { CatalogueServer = CatalogueAddress(Value()) },
+                "--fps" => options with { ShowFps = true },
                 "--ads" => options with { AdsOnline = OnOff(Value(), "--ads") },
                 "--ad-fill" => options with { AdFillRate = Share(Value(), "--ad-fill") },
                 "--showcase" => options with { Scene = HostScene.Showcase },
@@ -92,6 +101,11 @@ public sealed record HostOptions
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value is >= 0.0 and <= 1.0
             ? value
             : throw new ArgumentException($"{option} takes a number from 0 to 1, not '{text}'.");
+
+    static string CatalogueAddress(string value) =>
+        CatalogueSettings.IsServerAddress(value)
+            ? value
+            : throw new ArgumentException($"--catalogue takes an absolute http or https address, such as http://127.0.0.1:8080, not '{value}'.");
 
     static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

@@ -1,4 +1,6 @@
 using PaintShop.Desktop.Showcase;
+using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
@@ -64,7 +66,11 @@ static class Program
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
                 case HostScene.UiGallery: app.Scenes.Register(UiGallery.SceneName, UiGallery.Build); break;
-                default: GameScenes.Register(app); break;
+                default:
+                    FpsToggle.Shown = options.ShowFps;
+                    app.System<CatalogueSettings>().ServerAddress = options.CatalogueServer;
+                    GameScenes.Register(app);
+                    break;
             }
             if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
             app.Start();

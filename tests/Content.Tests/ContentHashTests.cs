@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using PaintShop.Content.Ads;
 using PaintShop.Content.Art;
 using PaintShop.Content.Cars;
 using PaintShop.Content.Room;
@@ -25,6 +26,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },
         { "sounds", "C051E26B85679214" },
+        { "houseAds", "B2CD215924FA124B" },
         { "sounds.Whoosh", "1F3A058C2B5D9FE2" },
     };
 
@@ -37,6 +39,7 @@ public class ContentHashTests(ITestOutputHelper output)
         ["walker"] = () => HashTree(WalkerFigure.Build().Root),
         ["sprites"] = () => HashSprites(),
         ["sounds"] = () => HashSounds(),
+        ["houseAds"] = () => HashHouseAds(),
         ["sounds.Whoosh"] = () => HashSamples(GameSounds.Whoosh),
     };
 
@@ -84,6 +87,15 @@ public class ContentHashTests(ITestOutputHelper output)
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var clip in new[] { GameSounds.Music, GameSounds.Click, GameSounds.Pop, GameSounds.Spray, GameSounds.Confirm, GameSounds.Deny })
             hash.AppendData(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        return Convert.ToHexString(hash.GetHashAndReset())[..16];
+    }
+
+    static string HashHouseAds()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var ads = HouseAds.Inventory;
+        var pictures = ads.Interstitials.Select(a => a.Picture!).Concat(ads.Videos.Select(v => v.Car!)).Append(ads.Videos[0].Wheel!);
+        foreach (var picture in pictures) hash.AppendData(MemoryMarshal.AsBytes(picture.Texture.Pixels.AsSpan()));
         return Convert.ToHexString(hash.GetHashAndReset())[..16];
     }
 

@@ -13,6 +13,8 @@ public sealed class HostOptionsTests
         }, options);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.Equal(new HostOptions { AdsOnline = false, AdFillRate = 0.25 }, HostOptions.Parse(["--ads", "off", "--ad-fill", "0.25"]));
+        Assert.Equal(new HostOptions { CatalogueServer = "http://127.0.0.1:8080", ShowFps = true },
+            HostOptions.Parse(["--catalogue", "http://127.0.0.1:8080", "--fps"]));
     }
 
     [Theory]
@@ -27,6 +29,10 @@ public sealed class HostOptionsTests
     [InlineData("--ads", "no")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--catalogue")]
+    [InlineData("--catalogue", "file:///srv/Oyunlar.xml")]
+    [InlineData("--catalogue", "catalogue.example")]
+    [InlineData("--catalogue", "http://catalogue.example/?x=1")]
     public void Bad_options_are_refused_with_a_message(params string[] args) =>
         Assert.False(string.IsNullOrWhiteSpace(Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message));
 }

@@ -11,7 +11,7 @@ namespace PaintShop.Bench.GameRun;
 /// raylib window gives the start-up time and resident memory to compare with. Beside each median, the
 /// processor time of the whole process (game and the driver's threads) per frame: the work, which other
 /// programs on a busy machine do not inflate the way they do the wall-clock times. Run under a display
-/// (xvfb-run -a -s "-screen 0 1280x720x24"): <c>dotnet run -c Release --project bench/Bench -- game-frames [frames]</c>.
+/// (xvfb-run -a -s "-screen 0 1280x720x24"): <c>dotnet run -c Release --project bench/Bench -- game-frames [frames [preset...]]</c>.
 /// </summary>
 static class GameFrameRun
 {
@@ -26,12 +26,14 @@ static class GameFrameRun
         var bare = Enumerable.Range(0, BareRuns).Select(_ => Child([GameWorker.BareCommand])).ToList();
         double bareStart = Median(bare.Select(b => b.StartMs));
         double bareRss = Median(bare.Select(b => b.Values["startup"][0]));
+        Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
         Console.WriteLine($"bare raylib window: start {bareStart:0} ms, resident {bareRss:0} MB (median of {BareRuns})");
         Console.WriteLine();
         Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8} {"cpu ms",8}");
 
         var results = new List<(string Preset, ChildResult Result)>();
-        foreach (var preset in BenchPresets.Names)
+        var presets = args.Length > 2 ? args[2..] : BenchPresets.Names;
+        foreach (var preset in presets.Append(BenchPresets.Floor).Distinct())
             results.Add((preset, Child([GameWorker.Command, frames.ToString(CultureInfo.InvariantCulture), preset])));
         var floor = results.Single(r => r.Preset == BenchPresets.Floor).Result;
 

@@ -10,6 +10,7 @@ using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Input;
+using PaintShop.Platform.Packages.ColorPicker;
 using PaintShop.Platform.Physics;
 using PaintShop.Platform.UI;
 using Raylib_cs;
@@ -32,11 +33,13 @@ static class GameWorker
     const float DragRadius = 24f;
     const float PaintViewSettleSeconds = 1.5f;
     public const int Bakes = 20;
+    static string? shots;
 
     public static int Run(string[] args)
     {
         int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
-        string preset = args.Length > 2 ? args[2] : "default";
+        string preset = args.Length > 2 ? args[2] : "low";
+        shots = args.Length > 3 ? args[3] : null;
         var data = Path.Combine(Path.GetTempPath(), "paintshop-framebench-" + Guid.NewGuid().ToString("N"));
         try { return Play(frames, preset, data); }
         finally
@@ -65,6 +68,7 @@ static class GameWorker
         Report("startup", Rss());
 
         Measure("garage", host, frames);
+        Shot(host, "garage");
 
         Tap(host, input, app, app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
         Repeat(host, SettleFrames);
@@ -77,6 +81,7 @@ static class GameWorker
             input.Hold(key);
             host.Frame();
         });
+        Shot(host, "walk");
         input.Let(Key.W);
         input.Let(Key.S);
 
@@ -93,10 +98,13 @@ static class GameWorker
         while (settle.Elapsed.TotalSeconds < PaintViewSettleSeconds) host.Frame();
 
         Measure("paint-idle", host, frames);
+        Shot(host, "paint");
 
         var painter = app.FindIncludingInactive(PaintScreen.RootName)!.GetComponent<TexturePainter>()!;
         var camera = app.FindIncludingInactive(CameraRigs.CarCameraName)!.GetComponent<Camera>()!;
         var centre = PointOnBody(app, camera, body);
+        // Blue, which no car is, so that the strokes show in the screenshots.
+        app.FindIncludingInactive("ColorPicker")!.GetComponent<ColorPicker>()!.SetHsva(2f / 3f, 1f, 1f, 1f);
         input.Press(centre);
         int dragged = 0;
         Measure("paint-drag", frames, () =>
@@ -105,6 +113,7 @@ static class GameWorker
             input.Move(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragRadius);
             host.Frame();
         });
+        Shot(host, "paint-drag");
         input.Release();
         host.Frame();
         if (painter.brushList.Count == 0) throw new InvalidOperationException("The drag laid no stroke.");
@@ -123,6 +132,14 @@ static class GameWorker
             host.Frame();
         });
         return 0;
+    }
+
+    /// <summary>Saves the next frame when the run was asked for screenshots.</summary>
+    static void Shot(DesktopHost host, string name)
+    {
+        if (shots == null) return;
+        host.NextScreenshot = Path.Combine(shots, name + ".png");
+        host.Frame();
     }
 
     /// <summary>A window and nothing else: clear, present, report.</summary>

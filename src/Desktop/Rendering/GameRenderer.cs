@@ -102,6 +102,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         return null;
     }
 
+    /// <summary>How often the kept layer of a one-camera target was drawn from the start, and the sprites its last update drew.</summary>
+    internal (int FullRedraws, int SpritesDrawn) TargetLayerCounts(RenderTarget target) =>
+        targets.TryGet(target, out var entry) && entry.Layers != null ? (entry.Layers.FullRedraws, entry.Layers.SpritesDrawnLastUpdate) : (0, 0);
+
     internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
     internal int TargetRevision(RenderTarget target) => targets.TryGet(target, out var entry) ? entry.Revision : 0;
 
@@ -122,9 +126,17 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         if (targetCameras.Count == 0) return;
         ulong signature = views.Signature(targetCameras, target);
         if (entry.Signature == signature) return;
-        Raylib.BeginTextureMode(entry.Gpu);
-        foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
-        Raylib.EndTextureMode();
+        if (targetCameras.Count == 1)
+        {
+            entry.Layers ??= new CanvasLayers(target);
+            entry.Layers.Update(entry.Gpu, targetCameras[0], targetCameras, target, views);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(entry.Gpu);
+            foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
+            Raylib.EndTextureMode();
+        }
         GpuRenderTargets.RefreshMipmaps(entry);
         entry.Signature = signature;
         entry.Revision++;

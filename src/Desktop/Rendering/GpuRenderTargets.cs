@@ -17,6 +17,14 @@ sealed unsafe class GpuRenderTargets : IDisposable
         /// <summary>Goes up on every redraw, so that views showing this target know it changed.</summary>
         public int Revision;
         public long LastUsed;
+        /// <summary>The kept layers of a target that one camera draws into; made at its first draw.</summary>
+        public CanvasLayers? Layers;
+
+        public void Free()
+        {
+            Raylib.UnloadRenderTexture(Gpu);
+            Layers?.Dispose();
+        }
     }
 
     readonly Dictionary<RenderTarget, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -71,7 +79,7 @@ sealed unsafe class GpuRenderTargets : IDisposable
             if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) dropped.Add(target);
         foreach (var target in dropped)
         {
-            Raylib.UnloadRenderTexture(entries[target].Gpu);
+            entries[target].Free();
             entries.Remove(target);
         }
         dropped.Clear();
@@ -79,7 +87,7 @@ sealed unsafe class GpuRenderTargets : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadRenderTexture(entry.Gpu);
+        foreach (var entry in entries.Values) entry.Free();
         entries.Clear();
     }
 }

@@ -21,6 +21,26 @@ static class SpriteBatch
             var texture = textures.Get(sprite.Texture, TextureUse.Flat);
             Quad(renderer, sprite, texture.Id);
         }
+        End();
+    }
+
+    /// <summary>The sprites from <paramref name="from"/> up to <paramref name="to"/>, all of which the camera sees.</summary>
+    public static void Draw(List<SpriteRenderer> sprites, int from, int to, GpuTextures textures)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = from; i < to; i++)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite!;
+            if (sprite.Texture.Released) continue;
+            Quad(renderer, sprite, textures.Get(sprite.Texture, TextureUse.Flat).Id);
+        }
+        End();
+    }
+
+    static void End()
+    {
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -43,14 +43,25 @@ sealed class ViewDrawer
     /// that the canvas agrees with the software rasteriser's picture of it. Views on the screen and captures get
     /// the frame's shadows.
     /// </summary>
-    public void Draw(Camera camera, int width, int height, bool intoTarget)
+    public void Draw(Camera camera, int width, int height, bool intoTarget) => Draw(camera, width, height, intoTarget, withBackground: true, null, 0, 0);
+
+    /// <summary>
+    /// Draws part of a render target's view: with <paramref name="withBackground"/> the clear and the meshes,
+    /// then the sprites from <paramref name="from"/> up to <paramref name="to"/> of <paramref name="sprites"/>
+    /// (the camera's sprites, in drawing order). Drawn in pieces over one another, the parts make the same
+    /// picture as the whole view drawn at once.
+    /// </summary>
+    public void DrawTargetPart(Camera camera, RenderTarget target, bool withBackground, List<SpriteRenderer> sprites, int from, int to) =>
+        Draw(camera, target.Width, target.Height, intoTarget: true, withBackground, sprites, from, to);
+
+    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to)
     {
         meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
         var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Clear(camera, view);
+        if (withBackground) Clear(camera, view);
         Rlgl.SetMatrixProjection(view.Projection.ToRaylib());
         Rlgl.SetMatrixModelView(view.View.ToRaylib());
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -59,8 +70,9 @@ sealed class ViewDrawer
         Rlgl.EnableBackfaceCulling();
 
         meshShader.SetShadow(intoTarget ? null : shadows);
-        DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
-        SpriteBatch.Draw(camera, scene.Sprites, textures);
+        if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
+        if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures);
+        else SpriteBatch.Draw(sprites, from, to, textures);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -163,6 +175,56 @@ sealed class ViewDrawer
     public ulong Signature(List<Camera> cameras, RenderTarget target)
     {
         var h = StateHash.Start();
+        int mask = AddBackground(ref h, cameras, target);
+        Transform? lastParent = null;
+        foreach (var (renderer, _) in scene.Sprites)
+        {
+            if ((mask & (1 << (renderer.Owner.Layer & 31))) == 0) continue;
+            AddSprite(ref h, renderer, ref lastParent);
+        }
+        return h.Value;
+    }
+
+    /// <summary>A fingerprint of what the cameras of a render target draw under the sprites: the clear, the meshes and their light.</summary>
+    public ulong BackgroundSignature(List<Camera> cameras, RenderTarget target)
+    {
+        var h = StateHash.Start();
+        AddBackground(ref h, cameras, target);
+        return h.Value;
+    }
+
+    /// <summary>The sprites that <paramref name="camera"/> sees, in drawing order, each with a fingerprint of its own.</summary>
+    public void SpritesWithSignatures(Camera camera, List<SpriteRenderer> sprites, List<ulong> signatures)
+    {
+        sprites.Clear();
+        signatures.Clear();
+        Transform? lastParent = null;
+        ulong parentHash = 0;
+        foreach (var (renderer, _) in scene.Sprites)
+        {
+            if (!SceneView.Sees(camera, renderer.Owner)) continue;
+            var parent = renderer.Transform.Parent;
+            if (parent != lastParent || sprites.Count == 0)
+            {
+                var p = StateHash.Start();
+                p.AddIdentity(parent);
+                if (parent != null) p.Add(parent.LocalToWorld);
+                parentHash = p.Value;
+                lastParent = parent;
+            }
+            var h = StateHash.Start();
+            h.AddIdentity(renderer);
+            h.Add((int)parentHash);
+            h.Add((int)(parentHash >> 32));
+            Transform? none = null;
+            AddSprite(ref h, renderer, ref none, withParent: false);
+            sprites.Add(renderer);
+            signatures.Add(h.Value);
+        }
+    }
+
+    int AddBackground(ref StateHash h, List<Camera> cameras, RenderTarget target)
+    {
         int mask = 0;
         foreach (var camera in cameras)
         {
@@ -195,13 +257,7 @@ sealed class ViewDrawer
             h.Add(settings.SkyColor);
             h.Add(settings.GroundColor);
         }
-        Transform? lastParent = null;
-        foreach (var (renderer, _) in scene.Sprites)
-        {
-            if ((mask & (1 << (renderer.Owner.Layer & 31))) == 0) continue;
-            AddSprite(ref h, renderer, ref lastParent);
-        }
-        return h.Value;
+        return mask;
     }
 
     static void AddCamera(ref StateHash h, Camera camera)
@@ -243,13 +299,13 @@ sealed class ViewDrawer
     /// A sprite's place is its local pose and its parent's world matrix; strokes share one parent, whose
     /// matrix is worked out once for a run of them rather than once for each.
     /// </summary>
-    static void AddSprite(ref StateHash h, SpriteRenderer renderer, ref Transform? lastParent)
+    static void AddSprite(ref StateHash h, SpriteRenderer renderer, ref Transform? lastParent, bool withParent = true)
     {
         var sprite = renderer.Sprite!;
         var t = renderer.Transform;
         h.Add(renderer.Owner.Layer);
         var parent = t.Parent;
-        if (parent != lastParent)
+        if (withParent && parent != lastParent)
         {
             h.AddIdentity(parent);
             if (parent != null) h.Add(parent.LocalToWorld);

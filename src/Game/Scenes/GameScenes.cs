@@ -1,8 +1,10 @@
+using PaintShop.Content.Ads;
 using PaintShop.Content.Art;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Sound;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Packages.Ads;
 
 namespace PaintShop.Game.Scenes;
 
@@ -15,7 +17,9 @@ public static class GameScenes
     {
         // The music renders on a worker while the art is drawn for the first scene.
         _ = GameSounds.Preload();
+        SceneUtilities.Create(app);
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
+        AdService.GetInstance(app).UseInventory(() => HouseAds.Inventory);
         app.Scenes.Register(Garage, SceneCues.WithClicks(GarageScene.Build));
         DrivingScenes.Register(app);
     }

@@ -64,10 +64,11 @@ public sealed partial class GameApp : IDisposable
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Ends the run: waits for the files still being saved and reports them, then lets the data folder go.</summary>
+    /// <summary>Ends the run: waits for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
     public void Dispose()
     {
         if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
+        Web.Dispose();
         folderLock?.Dispose();
     }
 

@@ -91,6 +91,16 @@ public static class Png
         return true;
     }
 
+    /// <summary>The size a picture states in its header, read without decoding its pixels; null for data that no
+    /// decoder recognises. Check it before decoding pictures from elsewhere.</summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.IsEmpty) return null;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        return codec == null ? null : (codec.Info.Width, codec.Info.Height);
+    }
+
     static (int Width, int Height, TextureFormat Format, Color32[] Pixels)? DecodePixels(ReadOnlySpan<byte> bytes)
     {
         if (bytes.IsEmpty) return null;

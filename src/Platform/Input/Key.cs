@@ -8,5 +8,5 @@ public enum Key
     Up, Down, Left, Right,
     Space, Escape, Enter, Tab, Backspace,
     LeftControl, RightControl, LeftShift, RightShift,
-    F11,
+    F3, F11,
 }

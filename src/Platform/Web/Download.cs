@@ -11,9 +11,11 @@ namespace PaintShop.Platform.Web;
 public sealed class Download : IWaitable
 {
     readonly CancellationTokenSource cancel = new();
+    readonly WebRequests requests;
 
-    internal Download(Component owner, string url, DownloadLimits limits)
+    internal Download(WebRequests requests, Component owner, string url, DownloadLimits limits)
     {
+        this.requests = requests;
         Owner = owner;
         Url = url;
         Limits = limits;
@@ -40,6 +42,7 @@ public sealed class Download : IWaitable
     {
         if (IsDone) return;
         cancel.Cancel();
+        requests.Forget(this);
         Finish(0, [], CancelledError);
     }
 

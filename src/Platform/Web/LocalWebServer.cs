@@ -16,6 +16,7 @@ public sealed class LocalWebServer : IDisposable
     readonly Func<string, WebFile?> lookUp;
     readonly GameLog? log;
     readonly Task serving;
+    int requestCount;
 
     LocalWebServer(HttpListener listener, int port, Func<string, WebFile?> lookUp, GameLog? log)
     {
@@ -28,6 +29,8 @@ public sealed class LocalWebServer : IDisposable
     }
 
     public int Port { get; }
+    /// <summary>Requests answered so far, of any kind.</summary>
+    public int RequestCount => Volatile.Read(ref requestCount);
     /// <summary>The server's address without a trailing slash, such as "http://127.0.0.1:8080".</summary>
     public string BaseUrl { get; }
 
@@ -103,6 +106,7 @@ public sealed class LocalWebServer : IDisposable
     {
         var request = context.Request;
         var response = context.Response;
+        Interlocked.Increment(ref requestCount);
         try
         {
             bool head = request.HttpMethod == "HEAD";

@@ -30,7 +30,7 @@ public sealed class WebRequests : IDisposable
     public Download Get(Component owner, string url, DownloadLimits? limits = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var download = new Download(owner, url, limits ?? DownloadLimits.Default);
+        var download = new Download(this, owner, url, limits ?? DownloadLimits.Default);
         if (!TryHttpAddress(url, out var address))
         {
             download.Finish(0, [], $"Only absolute http and https addresses are downloaded, not '{url}'.");
@@ -67,7 +67,7 @@ public sealed class WebRequests : IDisposable
         catch (Exception e) { error = e.Message; }
         app.Post(() =>
         {
-            running.Remove(download);
+            Forget(download);
             download.Finish(status, body, error);
         });
     }
@@ -107,23 +107,19 @@ public sealed class WebRequests : IDisposable
         return http;
     }
 
+    internal void Forget(Download download) => running.Remove(download);
+
     /// <summary>Cancels the downloads of a component that is being destroyed.</summary>
     internal void CancelFor(Component owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-        {
-            var download = running[i];
-            if (download.Owner != owner) continue;
-            running.RemoveAt(i);
-            download.Cancel();
-        }
+            if (running[i].Owner == owner) running[i].Cancel();
     }
 
     /// <summary>Cancels every running download and frees the HTTP client.</summary>
     public void Dispose()
     {
         foreach (var download in running.ToArray()) download.Cancel();
-        running.Clear();
         client?.Dispose();
         client = null;
     }

@@ -36,13 +36,21 @@ public class SceneRoundTripTests
             textures.Count, meshes.Count);
     }
 
+    const string LastGameAdvertName = "LastGame";
+
     [Fact]
     public void Ten_trips_from_the_garage_to_a_driving_scene_and_back_leave_nothing_of_the_old_scenes_behind()
     {
         const int FramesInEach = 30;
         using var garage = new GarageGame();
         var app = garage.App;
-        garage.Game.Frames(FramesInEach);
+        // The menu's advert for the newest game downloads in the background; count once it has arrived.
+        void FramesInGarage()
+        {
+            garage.Game.Frames(FramesInEach);
+            garage.Game.FramesUntil(() => app.Find(LastGameAdvertName) != null);
+        }
+        FramesInGarage();
         var inGarage = Count(app);
         Census? inCity = null;
         for (int trip = 1; trip <= 10; trip++)
@@ -54,7 +62,7 @@ public class SceneRoundTripTests
             inCity = city;
 
             app.Scenes.Load(GarageScene.Name);
-            garage.Game.Frames(FramesInEach);
+            FramesInGarage();
             Assert.Equal(inGarage, Count(app));
         }
         Assert.True(inCity!.Objects < inGarage.Objects, "the garage is gone while driving");

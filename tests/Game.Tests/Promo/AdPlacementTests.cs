@@ -58,7 +58,7 @@ public sealed class AdPlacementTests
         AdRig.WaitFor(rig.Ads.IsInterstitialReady);
         rig.SceneAds.ShowInstertitial();
         Assert.Equal(AdFormat.Interstitial, rig.Ads.ShowingFullWindow);
-        rig.Game.RunFor(AdRig.CloseDelay);
+        rig.Game.RunFor(AdRig.CloseDelay + 0.1f);
         rig.PressEsc();
         Assert.Null(rig.Ads.ShowingFullWindow);
         Assert.False(rig.Ads.IsInterstitialReady());

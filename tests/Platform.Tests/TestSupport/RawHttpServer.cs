@@ -57,6 +57,22 @@ public sealed class RawHttpServer : IDisposable
         await stream.WriteAsync("0\r\n\r\n"u8.ToArray());
     });
 
+    /// <summary>Answers the n-th connection (from 0) with the raw response that <paramref name="respond"/> gives for n,
+    /// whenever its task completes: a test can hold an answer back for as long as it likes.</summary>
+    public static RawHttpServer Respond(Func<int, Task<byte[]>> respond)
+    {
+        int count = -1;
+        return new RawHttpServer(async stream =>
+        {
+            await ReadRequest(stream);
+            await stream.WriteAsync(await respond(Interlocked.Increment(ref count)));
+        });
+    }
+
+    /// <summary>A whole HTTP/1.1 200 response carrying <paramref name="body"/>.</summary>
+    public static byte[] Ok(byte[] body, string contentType = "application/xml") =>
+        [.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: {contentType}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"), .. body];
+
     static async Task ReadRequest(Stream stream)
     {
         var seen = new List<byte>();

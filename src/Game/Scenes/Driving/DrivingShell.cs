@@ -2,9 +2,11 @@ using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Meshes;
 using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Driving;
@@ -80,10 +82,18 @@ public static class DrivingShell
     static void BuildHud(GameApp app, DrivingLook look)
     {
         var hud = Ui.Canvas(app, HudName);
-        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, -40f, 900f, 90f), 64f);
-        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 320f, 96f), style: UiButtonStyle.Secondary)
+        // The advert banner runs across the top of a track: the HUD starts below it.
+        const float top = -40f - AdService.BannerHeight;
+        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, top, 900f, 90f), 64f);
+        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, top, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();
-        back.AddClick(_ => loader.LoadLevel(GarageScene.Name));
+        // Leaving the track is the scene's moment for an interstitial; the garage loads beneath it.
+        var sceneAds = hud.AddComponent<Admob_SceneAds>();
+        back.AddClick(_ =>
+        {
+            sceneAds.ShowInstertitial();
+            loader.LoadLevel(GarageScene.Name);
+        });
     }
 }

@@ -21,7 +21,7 @@ static class GarageMenu
         var main = MenuScreens.BuildMainMenu(canvas);
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
-        var games = MenuScreens.BuildGames(canvas);
+        GamesScreen.Build(canvas, main.Games);
         var pause = MenuScreens.BuildPause(canvas);
         var fade = FadeOverlay.Build(app, reverse: false);
         SettingsScreen.Build(canvas, main.Root);
@@ -44,13 +44,12 @@ static class GarageMenu
         main.SelectScene.AddClick(_ => menu.Enter());
         main.Rate.AddClick(_ => menu.Rate());
         main.Credits.AddClick(_ => menu.Credits_ActivePasive(true));
-        main.Games.AddClick(_ => games.Root.SetActive(true));
         main.Quit.AddClick(_ => menu.Exit());
         credits.Close.AddClick(_ => menu.Credits_ActivePasive(false));
-        games.Close.AddClick(_ => games.Root.SetActive(false));
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
         fade.menu = menu;
+        LastGameAdvert.Build(main.Root, canvas);
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());

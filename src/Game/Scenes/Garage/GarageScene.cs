@@ -23,7 +23,8 @@ public static class GarageScene
         var paintScreen = PaintScreen.Build(app);
         var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
-        GarageMenu.Build(app, walker, paintScreen, paintCar);
+        var menu = GarageMenu.Build(app, walker, paintScreen, paintCar);
+        GarageAds.Build(app, menu, walker.Controls, paintScreen, paintCar);
         GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);

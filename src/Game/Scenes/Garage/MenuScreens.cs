@@ -22,8 +22,8 @@ sealed record PauseScreen(SceneObject Root, UiButton Resume, UiButton MainMenu, 
 sealed record ScenesScreen(SceneObject Root, UiButton[] SceneButtons, UiButton Close);
 
 /// <summary>
-/// The garage's menu screens on the "Canvas" UI root: the main menu over the garage, the credits, the scene
-/// selection and the games panel.
+/// The garage's menu screens on the "Canvas" UI root: the main menu over the garage, the credits and the scene
+/// selection (the games panel is <see cref="GamesScreen"/>).
 /// </summary>
 static class MenuScreens
 {
@@ -82,14 +82,6 @@ static class MenuScreens
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = Ui.Button(list, tracks[i].Name, tracks[i].Label, UiPlace.Sized(0f, 96f)).WithIcon(GameArt.Icon(IconKind.Play));
         return new ScenesScreen(root, buttons, close);
-    }
-
-    public static DialogScreen BuildGames(SceneObject canvas)
-    {
-        var (root, panel, close) = GarageUi.Dialog(canvas, "Games", "More games", new Vector2(900f, 560f));
-        Ui.Text(panel, "Body", "Our other games will be listed here soon.", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center,
-            UiTheme.TextMuted, wrap: true);
-        return new DialogScreen(root, close);
     }
 
     public static PauseScreen BuildPause(SceneObject canvas)

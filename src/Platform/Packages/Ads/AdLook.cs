@@ -36,8 +36,8 @@ static class AdLook
         float length = MathF.Min(place.Size.X, place.Size.Y) * 0.5f;
         foreach (float turn in new[] { 45f, -45f })
         {
-            var bar = Ui.Image(button.Owner, "Bar", UiPlace.Sized(length, CrossBar), color: Color.White, preserveAspect: false,
-                cornerRadius: CrossBar * 0.5f);
+            // A stretched disc rather than a plain rectangle: pictures turn with their objects, plain colours do not.
+            var bar = Ui.Image(button.Owner, "Bar", UiPlace.Sized(length, CrossBar), UiArt.Disc, Color.White, preserveAspect: false);
             bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathUtil.Deg2Rad);
         }
         return button;

@@ -27,6 +27,8 @@ public sealed partial class AdService
     /// raised under the lock, so a game that sees the advert ready already has its event on the way.</summary>
     void CompleteLoad(AdSlot slot, int ticket, string adUnitId)
     {
+        // Drawn, the first time, outside the lock, so the game's readiness checks do not wait for the drawing.
+        var stock = CurrentInventory();
         lock (gate)
         {
             if (slot.Ticket != ticket || slot.State != AdLoadState.Loading) return;
@@ -40,21 +42,21 @@ public sealed partial class AdService
                 Raise(slot.Format, AdEvents.FailedToLoad, failure);
                 return;
             }
-            slot.Creative = NextCreative(slot.Format);
+            slot.Creative = NextCreative(stock, slot.Format);
             slot.State = AdLoadState.Ready;
             Raise(slot.Format, AdEvents.Loaded, "");
         }
     }
 
     /// <summary>The inventory's adverts of a format in turn.</summary>
-    object NextCreative(AdFormat format)
+    object NextCreative(AdInventory stock, AdFormat format)
     {
         int turn = nextCreative[(int)format]++;
         return format switch
         {
-            AdFormat.Banner => inventory.Banners[turn % inventory.Banners.Count],
-            AdFormat.Interstitial => inventory.Interstitials[turn % inventory.Interstitials.Count],
-            _ => inventory.Videos[turn % inventory.Videos.Count],
+            AdFormat.Banner => stock.Banners[turn % stock.Banners.Count],
+            AdFormat.Interstitial => stock.Interstitials[turn % stock.Interstitials.Count],
+            _ => stock.Videos[turn % stock.Videos.Count],
         };
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class AdService : IGameSystem
     readonly int[] nextCreative = new int[Enum.GetValues<AdFormat>().Length];
     GameApp app = null!;
     AdNetworkSettings settings = new();
-    AdInventory inventory = AdInventory.Placeholder();
+    Lazy<AdInventory> inventory = new(AdInventory.Placeholder);
     Random random = new();
     string bannerUnitId = "", interstitialUnitId = "", videoUnitId = "";
     bool testing;
@@ -52,11 +52,19 @@ public sealed partial class AdService : IGameSystem
         }
     }
 
-    /// <summary>The adverts the network serves; placeholders until the host gives it the game's own.</summary>
-    public AdInventory Inventory
+    /// <summary>Gives the network its adverts (placeholders until then) by a drawing that runs on its worker, at the first load that needs
+    /// them, so that the game's start does not wait for it.</summary>
+    public void UseInventory(Func<AdInventory> draw)
     {
-        get { lock (gate) return inventory; }
-        set { lock (gate) inventory = value ?? throw new ArgumentNullException(nameof(value)); }
+        ArgumentNullException.ThrowIfNull(draw);
+        lock (gate) inventory = new Lazy<AdInventory>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    AdInventory CurrentInventory()
+    {
+        Lazy<AdInventory> source;
+        lock (gate) source = inventory;
+        return source.Value;
     }
 
     /// <summary>Test mode: adverts carry a "Test Ad" label, as a real network's test adverts do.</summary>

@@ -41,8 +41,8 @@ sealed class RewardedVideoAd : FullWindowAd
         this.service = service;
         this.length = length;
         var scenery = creative.Scenery;
-        film = Ui.Image(Stage, "Film", UiPlace.Fill(), color: scenery.Sky, preserveAspect: false, cornerRadius: 24f).Owner;
-        Ui.Image(film, "Sun", Anchored(0.82f, 0.78f, 170f, 170f), UiArt.Disc, new Color(1f, 0.93f, 0.6f));
+        film = Ui.Image(Stage, "Film", UiPlace.Fill(), color: scenery.Sky, preserveAspect: false).Owner;
+        Ui.Image(film, "Sun", Anchored(0.82f, 0.66f, 170f, 170f), UiArt.Disc, new Color(1f, 0.93f, 0.6f));
         for (int i = 0; i < HillCount; i++)
             Move(Ui.Image(film, "Hill", Anchored(0f, Horizon, 980f, 560f), UiArt.Disc, scenery.Hills, preserveAspect: false),
                 i / (float)HillCount * WrapSpan, Horizon, HillSpeed);
@@ -67,6 +67,11 @@ sealed class RewardedVideoAd : FullWindowAd
         var caption = Ui.Image(film, "Caption", UiPlace.Band(true, 120f, 30f), color: new Color(0f, 0f, 0f, 0.35f),
             preserveAspect: false, cornerRadius: 20f);
         Ui.Text(caption.Owner, "Text", creative.EndCard.Headline, UiPlace.Fill(), 56f, TextAlign.Center, Color.White, bold: true);
+
+        // The UI does not clip: what streams past the film's edges is hidden under the backdrop's colour.
+        foreach (float side in new[] { 0f, 1f })
+            Ui.Image(film, "Mask", new UiPlace(new Vector2(side, 0f), new Vector2(side, 1f), new Vector2(1f - side, 0.5f), Vector2.Zero,
+                new Vector2(UiCanvas.ReferenceWidth, 0f)), color: AdLook.Backdrop, preserveAspect: false);
 
         endCard = AdLook.Card(Stage, creative.EndCard, UiPlace.Fill());
         endCard.SetActive(false);
@@ -121,7 +126,7 @@ sealed class RewardedVideoAd : FullWindowAd
                 continue;
             }
             var tyre = Ui.Image(root, "Wheel", place, UiArt.Disc, new Color(0.08f, 0.08f, 0.09f));
-            Ui.Image(tyre.Owner, "Spoke", UiPlace.Sized(size * 0.8f, size * 0.14f), color: new Color(0.75f, 0.76f, 0.78f), preserveAspect: false);
+            Ui.Image(tyre.Owner, "Spoke", UiPlace.Sized(size * 0.8f, size * 0.14f), UiArt.Disc, new Color(0.75f, 0.76f, 0.78f), preserveAspect: false);
             Ui.Image(tyre.Owner, "Hub", UiPlace.Sized(size * 0.3f, size * 0.3f), UiArt.Disc, new Color(0.75f, 0.76f, 0.78f));
             wheels.Add(tyre.Transform);
         }

@@ -68,11 +68,30 @@ public class AdOverlayTests
 
         ads.PressEsc();
         Assert.Equal(AdFormat.Interstitial, ads.Ads.ShowingFullWindow);
-        ads.RunFor(AdGame.CloseDelay);
+        ads.RunFor(AdGame.CloseDelay + 0.1f);
         Assert.True(close.ActiveSelf);
         ads.PressEsc();
         Assert.Null(ads.Ads.ShowingFullWindow);
         Assert.False(ads.App.Clock.Paused);
+    }
+
+    [Fact]
+    public void The_network_serves_the_adverts_it_was_given_in_turn()
+    {
+        using var ads = new AdGame();
+        var placeholder = AdInventory.Placeholder();
+        var first = placeholder.Interstitials[0] with { Headline = "First" };
+        ads.Ads.UseInventory(() => new AdInventory(placeholder.Banners, [first, first with { Headline = "Second" }], placeholder.Videos));
+        var headlines = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            ads.LoadInterstitial();
+            ads.Ads.ShowInterstitial();
+            headlines.Add(ads.FullWindowPart(AdFormat.Interstitial, "Stage/Card/Words/Headline")!.GetComponent<UiText>()!.Text);
+            ads.RunFor(AdGame.CloseDelay + 0.1f);
+            ads.PressEsc();
+        }
+        Assert.Equal(["First", "Second", "First"], headlines);
     }
 
     [Fact]

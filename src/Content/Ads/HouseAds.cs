@@ -1,0 +1,92 @@
+using System.Numerics;
+using PaintShop.Content.Art;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.Ads;
+using SkiaSharp;
+
+namespace PaintShop.Content.Ads;
+
+/// <summary>
+/// The game's own adverts for the local ad network: its three tracks on banners and interstitials, and its three
+/// cars driving those tracks in the rewarded videos. Drawn once per process, on first use.
+/// </summary>
+public static class HouseAds
+{
+    const int PosterSize = 512;
+    const int CarSize = 512;
+    const int WheelSize = 256;
+
+    static readonly AdTrack[] Tracks =
+    [
+        new("CITY STREETS", "Neon, traffic lights and tight corners. Paint your car, then take it downtown.",
+            new SKColor(38, 52, 104), new SKColor(236, 140, 112), new SKColor(44, 46, 66), new SKColor(88, 90, 96), new SKColor(44, 44, 48),
+            AdTrackSkyline.Towers),
+        new("HIGHWAY", "Green hills and a long fast road. Paint your car, then open it up.",
+            new SKColor(80, 150, 230), new SKColor(190, 222, 246), new SKColor(82, 140, 92), new SKColor(104, 162, 84), new SKColor(52, 54, 60),
+            AdTrackSkyline.Hills),
+        new("DESERT ROAD", "Sand, sun and a straight line to the horizon. Paint your car, then chase the heat haze.",
+            new SKColor(236, 128, 60), new SKColor(252, 214, 140), new SKColor(204, 130, 70), new SKColor(226, 180, 112), new SKColor(90, 74, 62),
+            AdTrackSkyline.Dunes),
+    ];
+
+    static readonly AdCar[] Cars =
+    [
+        new("LANCER EVO", new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true),
+        new("M3", new SKColor(150, 164, 184), 0.34f, 0.7f, 0.14f, Wing: false),
+        new("SCIROCCO", new SKColor(180, 214, 40), 0.3f, 0.78f, 0.13f, Wing: false),
+    ];
+
+    static readonly Lazy<AdInventory> inventory = new(Draw, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The house adverts; the network takes them in turn.</summary>
+    public static AdInventory Inventory => inventory.Value;
+
+    static AdInventory Draw()
+    {
+        var wheel = Picture("AdWheel", WheelSize, canvas =>
+        {
+            canvas.Scale(WheelSize);
+            HouseAdPainter.Wheel(canvas, 0.5f, 0.5f, 0.98f);
+        });
+        var banners = new List<AdCreative>();
+        var interstitials = new List<AdCreative>();
+        var videos = new List<AdVideoCreative>();
+        Vector2[] wheels =
+        [
+            new(HouseAdPainter.FrontWheelX, 1f - HouseAdPainter.WheelY),
+            new(HouseAdPainter.RearWheelX, 1f - HouseAdPainter.WheelY),
+        ];
+        for (int i = 0; i < Tracks.Length; i++)
+        {
+            var track = Tracks[i];
+            var car = Cars[i % Cars.Length];
+            var poster = Picture($"AdPoster_{i}", PosterSize, canvas => HouseAdPainter.Poster(canvas, PosterSize, track, car));
+            var background = Shade(track.SkyTop, 0.35f);
+            var accent = Shade(track.SkyLow, 0.9f);
+            banners.Add(new AdCreative($"Drive the {Title(track.Name)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
+                "DRIVE", poster, background, accent));
+            interstitials.Add(new AdCreative(track.Name, track.Pitch, "DRIVE NOW", poster, background, accent));
+
+            var side = Picture($"AdCar_{i}", CarSize, canvas =>
+            {
+                canvas.Scale(CarSize);
+                HouseAdPainter.SideView(canvas, car);
+            });
+            var scenery = new AdScenery(ToColor(track.SkyLow), ToColor(track.Far), ToColor(track.Ground), ToColor(track.Road),
+                new Color(0.95f, 0.94f, 0.88f), ToColor(car.Paint));
+            var card = new AdCreative($"Paint the {Title(car.Name)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent);
+            videos.Add(new AdVideoCreative(card, side, wheel, wheels, HouseAdPainter.WheelDiameter, scenery));
+        }
+        return new AdInventory(banners, interstitials, videos);
+    }
+
+    static Sprite Picture(string name, int size, Action<SKCanvas> draw) =>
+        new(name, SpriteRaster.Render(name, size, EdgeFill.Bleed, draw));
+
+    static string Title(string name) =>
+        string.Join(' ', name.Split(' ').Select(word => word.Length <= 2 ? word : word[0] + word[1..].ToLowerInvariant()));
+
+    static Color ToColor(SKColor c) => new(c.Red / 255f, c.Green / 255f, c.Blue / 255f);
+
+    static Color Shade(SKColor c, float factor) => new(c.Red / 255f * factor, c.Green / 255f * factor, c.Blue / 255f * factor);
+}

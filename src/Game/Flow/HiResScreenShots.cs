@@ -1,0 +1,72 @@
+using System.Globalization;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Input;
+
+namespace PaintShop.Game.Flow;
+
+/// <summary>
+/// On the key "k" or <see cref="TakeHiResShot"/>, draws this object's camera at <see cref="resWidth"/> ×
+/// <see cref="resHeight"/> pixels, whatever the window's size, into a PNG file under the application data folder.
+/// The capture is drawn in this frame's rendering, with the screen's frame drawn as usual.
+/// </summary>
+public class HiResScreenShots : Component
+{
+    public const string FolderName = "screenshots";
+    public const Key ShotKey = Key.K;
+
+    public int resWidth = 1920;
+    public int resHeight = 1080;
+    /// <summary>A capture is asked for in this frame; cleared once it is handed to the renderer or has failed.</summary>
+    public bool takeHiResShot;
+
+    [NotCloned] ScreenCapture? captures;
+    [NotCloned] readonly List<CaptureRequest> mine = new();
+
+    public void TakeHiResShot() => takeHiResShot = true;
+
+    /// <summary>"{folder}/screenshots/screen_{width}x{height}_{yyyy-MM-dd_HH-mm-ss}.png" for a capture taken at <paramref name="localTime"/>.</summary>
+    public static string ScreenShotName(string applicationData, int width, int height, DateTime localTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}/screen_{2}x{3}_{4}.png", applicationData, FolderName, width, height,
+            localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+
+    protected override void OnActivate()
+    {
+        captures = App.System<ScreenCapture>();
+        captures.Completed += OnCaptured;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (captures != null) captures.Completed -= OnCaptured;
+        captures = null;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Input.WasKeyPressed(ShotKey)) takeHiResShot = true;
+        if (!takeHiResShot) return;
+        // Cleared before anything can fail, so that a capture that cannot be written is reported once, not every frame.
+        takeHiResShot = false;
+        var camera = GetComponent<Camera>() ?? throw new InvalidOperationException($"HiResScreenShots on '{Owner.Name}' needs a camera on its object.");
+        string path;
+        try
+        {
+            path = ScreenShotName(App.Folders.ApplicationData, resWidth, resHeight, DateTime.Now);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not take a screenshot: {e.Message}");
+            return;
+        }
+        mine.Add(captures!.Request(camera, resWidth, resHeight, path));
+    }
+
+    void OnCaptured(CaptureRequest request, string? error)
+    {
+        if (!mine.Remove(request)) return;
+        if (error == null) Log.Info(string.Format(CultureInfo.InvariantCulture, "Took screenshot to: {0}", request.Path));
+        else Log.Error($"Could not write the screenshot {request.Path}: {error}");
+    }
+}

@@ -1,0 +1,11 @@
+using PaintShop.Platform.Core;
+
+namespace PaintShop.Game.Flow;
+
+/// <summary>A button that opens the address stored on it: the button of one game in the games catalogue.</summary>
+public class gameButton : Component
+{
+    public string URL = "";
+
+    public void OpenURL() => App.OpenUrl(URL);
+}

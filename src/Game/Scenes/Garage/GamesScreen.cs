@@ -1,0 +1,89 @@
+using System.Numerics;
+using PaintShop.Content.Art;
+using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Scenes.Garage;
+
+/// <summary>
+/// The games panel: the maker's other games from the online catalogue, a tile per game. Loading tiles fill the
+/// grid first; the game buttons, in an identical grid drawn over it, cover them one by one as the icons arrive.
+/// </summary>
+static class GamesScreen
+{
+    public const string NoInternetName = "NoInternet_Text";
+    const int Columns = 5;
+    const float Cell = 172f;
+    const float Gap = 30f;
+    const float SpinnerShare = 0.42f;
+    static readonly Vector2 DialogSize = new(1140f, 700f);
+    static readonly UiTints IconTints = new(new Color(0.93f, 0.93f, 0.93f), Color.White, new Color(0.72f, 0.72f, 0.72f), UiTheme.Disabled);
+
+    public static OyunGosterme Build(SceneObject canvas, UiButton openButton)
+    {
+        var (root, panel, close) = GarageUi.Dialog(canvas, "Games", "More games", DialogSize);
+        var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
+        Ui.Text(body, "Hint", "Our other games. Press one to see it in the store.", UiPlace.Band(true, 44f),
+            UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
+        var notice = Ui.Text(body, NoInternetName, "The games list could not be reached. Check your connection and open Games again.",
+            UiPlace.Fill(new UiPadding(40f, 60f, 40f, 0f)), UiTheme.BodySize, TextAlign.Center, UiTheme.Text, wrap: true).Owner;
+        notice.SetActive(false);
+        var loading = Grid(body, "LoadingButtonsPanel");
+        var buttons = Grid(body, "OyunlarimPanel");
+
+        var games = root.AddComponent(new OyunGosterme
+        {
+            butonPrefab = ButtonTemplate(),
+            loadingPrefab = LoadingTemplate(),
+            gamesPanel = root,
+            NoInternet_Text = notice,
+            OyunlarimPanel = buttons.Transform,
+            LoadingButtonsPanel = loading.Transform,
+        });
+        openButton.AddClick(_ => games.GamesPanel(true));
+        close.AddClick(_ => games.GamesPanel(false));
+        root.GetComponent<UiPanel>()!.OnBack = () => games.GamesPanel(false);
+        return games;
+    }
+
+    static SceneObject Grid(SceneObject body, string name)
+    {
+        float width = Columns * Cell + (Columns - 1) * Gap;
+        return Ui.Grid(body, name, UiPlace.At(UiAnchor.Top, 0f, -64f, width, 2f * Cell + Gap), new Vector2(Cell, Cell), Columns,
+            new Vector2(Gap, Gap));
+    }
+
+    /// <summary>One game's button: its image is the icon, its press opens the game's page.</summary>
+    static SceneObject ButtonTemplate()
+    {
+        var template = Detached("GameButton");
+        template.AddComponent(new UiImage { PreserveAspect = true });
+        var button = template.AddComponent(new UiButton { Tints = IconTints });
+        button.AddClick(static pressed => pressed.GetComponent<gameButton>()!.OpenURL());
+        template.AddComponent<gameButton>();
+        return template;
+    }
+
+    /// <summary>A dim tile with a turning loading glyph.</summary>
+    static SceneObject LoadingTemplate()
+    {
+        var template = Detached("Loading");
+        template.AddComponent(new UiImage { Color = UiTheme.Surface, CornerRadius = UiTheme.PanelRadius, RaycastTarget = false });
+        var spinner = Detached("Spinner");
+        UiPlace.Sized(Cell * SpinnerShare, Cell * SpinnerShare).ApplyTo(spinner.GetComponent<UiRect>()!);
+        spinner.AddComponent(new UiImage { Sprite = GameArt.Icon(IconKind.Loading), Color = UiTheme.TextMuted, RaycastTarget = false });
+        spinner.AddComponent<LoadingSpinner>();
+        spinner.Transform.SetParent(template.Transform, false);
+        return template;
+    }
+
+    static SceneObject Detached(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<UiRect>();
+        return obj;
+    }
+}

@@ -1,0 +1,90 @@
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Storage;
+
+namespace PaintShop.Desktop.GpuTests;
+
+/// <summary>What the real game does at its start with a data folder in use, bad paths and sizes.</summary>
+public sealed class StartupTests : IDisposable
+{
+    const int AlreadyRunning = 3, BadFolder = 4;
+    readonly string root = Directory.CreateTempSubdirectory("paintshop-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    static void AssertOnePlainLine(GameProcess game, string fragment)
+    {
+        var line = Assert.Single(game.Errors);
+        Assert.Contains(fragment, line);
+    }
+
+    static Dictionary<string, string> Contents(string folder) => Directory.GetFiles(folder)
+        .Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
+        .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_says_so_and_exits_without_touching_it()
+    {
+        // The same hold the game takes on its folder, taken here by a game in this process.
+        using var first = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+        first.Prefs.SetInt("RemainingPaintCount", 7);
+        var before = Contents(first.Folders.PersistentData);
+
+        using var second = new GameProcess("--data", root, "--frames", "1");
+        Assert.Equal(AlreadyRunning, second.WaitForExit());
+        AssertOnePlainLine(second, "already running");
+        Assert.Equal(before, Contents(first.Folders.PersistentData));
+    }
+
+    public static TheoryData<string, string> BadPaths => new() { { "--data", "" }, { "--screenshot", "shot.png" } };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void A_path_under_a_file_gives_one_clear_line_and_a_non_zero_exit(string option, string below)
+    {
+        var file = Path.Combine(root, "a-file");
+        File.WriteAllText(file, "not a folder");
+        using var game = new GameProcess(option, Path.Combine(file, below), "--data", option == "--data" ? file : Path.Combine(root, "data"));
+        Assert.Equal(BadFolder, game.WaitForExit());
+        AssertOnePlainLine(game, "a-file");
+    }
+}
+
+/// <summary>The real game in a window: a second copy on its folder, and a window larger than the display.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RunningGameTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("paintshop-running-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    string LogFile => Path.Combine(root, "data", GameLog.FileName);
+
+    [Fact]
+    public void While_the_game_runs_a_second_copy_is_refused_and_a_crash_leaves_the_folder_free()
+    {
+        using var first = new GameProcess("--data", root);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains("Window ")))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the first game never opened its window");
+            Thread.Sleep(100);
+        }
+
+        using (var second = new GameProcess("--data", root, "--frames", "1"))
+        {
+            Assert.Equal(3, second.WaitForExit());
+            Assert.Contains("already running", Assert.Single(second.Errors));
+        }
+
+        first.Kill();
+        using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+    }
+
+    [Fact]
+    public void A_window_asked_larger_than_the_display_opens_at_the_display_size()
+    {
+        using var game = new GameProcess("--data", root, "--size", "20000x20000", "--frames", "2");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("is larger than the display", File.ReadAllText(LogFile));
+    }
+}
