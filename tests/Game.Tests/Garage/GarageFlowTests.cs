@@ -323,6 +323,15 @@ public sealed class GarageFlowTests
 
         SaveAndWait();
         Assert.Equal(SaveOutcome.SavedMessage, status.Shown);
+
+        // A save that ends once the paint screen has closed: a failure waits there for the player, a success is moot.
+        using (new ReadOnlyFolder(garage.App.Folders.PersistentData))
+        {
+            garage.Click(Screen(garage).Save);
+            garage.Menu.PaintBack();
+            garage.FinishSaves();
+        }
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
     }
 
     /// <summary>The paint screen's controls, found by name under its root.</summary>
