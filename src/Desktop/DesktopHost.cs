@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality}.");
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(app.Log.Info);
+        if (ownsWindow) LoadingPicture.Show(this.fonts, DesktopWindow.Title);
         renderer = new GameRenderer(app, this.fonts) { QualityOverride = options.RenderOverride };
         audio = new AudioOutput(app);
         app.InputSource = new RaylibInputSource();

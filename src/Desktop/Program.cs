@@ -35,6 +35,7 @@ static class Program
             return BadFolder;
         }
 
+        if (options.Scene == HostScene.Game) _ = GameScenes.PreloadContent();
         GameApp app;
         try
         {
@@ -62,6 +63,9 @@ static class Program
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
+            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            // The window opens (with its loading picture) while the content is made on other threads.
+            using var host = new DesktopHost(app, options);
             switch (options.Scene)
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
@@ -72,9 +76,7 @@ static class Program
                     GameScenes.Register(app);
                     break;
             }
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
             app.Start();
-            using var host = new DesktopHost(app, options);
             host.Run();
         }
         return 0;

@@ -51,6 +51,8 @@ static class GameWorker
 
     static int Play(int frames, string preset, string data)
     {
+        var phases = Stopwatch.StartNew();
+        _ = GameScenes.PreloadContent();
         var options = new HostOptions { Width = Width, Height = Height, DataRoot = data, VSync = false };
         options = BenchPresets.Apply(options, preset);
         var app = new GameApp(new GameOptions
@@ -59,12 +61,15 @@ static class GameWorker
             ClassFieldAssemblies = [typeof(GameScenes).Assembly],
             LogToConsole = false,
         });
+        using var host = new DesktopHost(app, options);
+        Report("startup-window", phases.Elapsed.TotalMilliseconds);
         GameScenes.Register(app);
         app.Start();
-        using var host = new DesktopHost(app, options);
+        Report("startup-scene", phases.Elapsed.TotalMilliseconds);
         var input = new BenchInput(Width, Height);
         app.InputSource = input;
         while (!BenchPresets.ShowsGame(host, app)) host.Frame();
+        Report("startup-frame", phases.Elapsed.TotalMilliseconds);
         Report("startup", Rss());
 
         Measure("garage", host, frames);

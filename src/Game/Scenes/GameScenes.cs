@@ -1,5 +1,6 @@
 using PaintShop.Content.Ads;
 using PaintShop.Content.Art;
+using PaintShop.Content.Cars;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Sound;
@@ -12,6 +13,12 @@ namespace PaintShop.Game.Scenes;
 public static class GameScenes
 {
     public const string Garage = GarageScene.Name;
+
+    /// <summary>
+    /// Starts making the garage's music, art and car models on worker threads, so that they are ready (or
+    /// nearly) when the first scene is built; call it first thing, before the window opens.
+    /// </summary>
+    public static Task PreloadContent() => Task.WhenAll(GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll));
 
     public static void Register(GameApp app)
     {
