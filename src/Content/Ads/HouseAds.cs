@@ -15,6 +15,8 @@ public static class HouseAds
     const int PosterSize = 512;
     const int CarSize = 512;
     const int WheelSize = 256;
+    /// <summary>Where an advert's call to action leads: the game's page.</summary>
+    const string PageUrl = "https://paintshop.example.com/";
 
     static readonly AdTrack[] Tracks =
     [
@@ -64,8 +66,8 @@ public static class HouseAds
             var background = Shade(track.SkyTop, 0.35f);
             var accent = Shade(track.SkyLow, 0.9f);
             banners.Add(new AdCreative($"Drive the {Title(track.Name)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
-                "DRIVE", poster, background, accent));
-            interstitials.Add(new AdCreative(track.Name, track.Pitch, "DRIVE NOW", poster, background, accent));
+                "DRIVE", poster, background, accent, PageUrl));
+            interstitials.Add(new AdCreative(track.Name, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
 
             var side = Picture($"AdCar_{i}", CarSize, canvas =>
             {
@@ -74,7 +76,7 @@ public static class HouseAds
             });
             var scenery = new AdScenery(ToColor(track.SkyLow), ToColor(track.Far), ToColor(track.Ground), ToColor(track.Road),
                 new Color(0.95f, 0.94f, 0.88f), ToColor(car.Paint));
-            var card = new AdCreative($"Paint the {Title(car.Name)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent);
+            var card = new AdCreative($"Paint the {Title(car.Name)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent, PageUrl);
             videos.Add(new AdVideoCreative(card, side, wheel, wheels, HouseAdPainter.WheelDiameter, scenery));
         }
         return new AdInventory(banners, interstitials, videos);

@@ -5,9 +5,10 @@ namespace PaintShop.Platform.Packages.Ads;
 /// <summary>
 /// One advert's art and words: a picture, a headline, a line of body text and the call to action on its button,
 /// on a background colour with an accent for the button. Banners and interstitials show it as it is; a rewarded
-/// video ends on it.
+/// video ends on it. With a <see cref="ClickUrl"/>, the call to action opens that address, as an advert's click does.
 /// </summary>
-public sealed record AdCreative(string Headline, string Body, string CallToAction, Sprite? Picture, Color Background, Color Accent);
+public sealed record AdCreative(string Headline, string Body, string CallToAction, Sprite? Picture, Color Background, Color Accent,
+    string? ClickUrl = null);
 
 /// <summary>
 /// A rewarded video: a car driving along a road through scenery for the video's length, then its end card. The

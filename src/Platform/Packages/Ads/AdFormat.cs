@@ -21,6 +21,8 @@ public enum AdSize
 /// <summary>Where a banner sits in the window.</summary>
 public enum AdPosition
 {
+    /// <summary>Along the window's top edge.</summary>
     TopCenter,
+    /// <summary>Along the window's bottom edge.</summary>
     BottomCenter,
 }

@@ -9,6 +9,7 @@ namespace PaintShop.Platform.Packages.Ads;
 /// </summary>
 public sealed class AdInventory
 {
+    /// <summary>Throws <see cref="ArgumentException"/> unless each format has an advert.</summary>
     public AdInventory(IReadOnlyList<AdCreative> banners, IReadOnlyList<AdCreative> interstitials, IReadOnlyList<AdVideoCreative> videos)
     {
         if (banners.Count == 0 || interstitials.Count == 0 || videos.Count == 0)
@@ -18,8 +19,11 @@ public sealed class AdInventory
         Videos = videos;
     }
 
+    /// <summary>Banners: the picture is drawn square at the strip's left end.</summary>
     public IReadOnlyList<AdCreative> Banners { get; }
+    /// <summary>Interstitials: the picture fills the card's left half.</summary>
     public IReadOnlyList<AdCreative> Interstitials { get; }
+    /// <summary>Rewarded videos.</summary>
     public IReadOnlyList<AdVideoCreative> Videos { get; }
 
     static readonly Color PlaceholderBackground = new(0.12f, 0.14f, 0.2f);

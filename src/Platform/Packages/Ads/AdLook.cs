@@ -44,7 +44,7 @@ static class AdLook
     }
 
     /// <summary>An advert's card: its picture on the left, headline, body and call to action on the right.</summary>
-    public static SceneObject Card(SceneObject parent, AdCreative creative, UiPlace place)
+    public static SceneObject Card(SceneObject parent, AdCreative creative, UiPlace place, Action follow)
     {
         var card = Ui.Image(parent, "Card", place, color: creative.Background, preserveAspect: false, cornerRadius: 24f).Owner;
         bool hasPicture = creative.Picture != null;
@@ -57,15 +57,17 @@ static class AdLook
             Vector2.Zero, Vector2.Zero), 64f, TextAlign.Left, UiTheme.Text, bold: true, wrap: true);
         Ui.Text(words, "Body", creative.Body, new UiPlace(new Vector2(0f, 0.3f), new Vector2(1f, 0.62f), new Vector2(0.5f, 0.5f),
             Vector2.Zero, Vector2.Zero), 36f, TextAlign.Left, UiTheme.TextMuted, wrap: true);
-        CallToAction(words, creative, UiPlace.At(UiAnchor.BottomLeft, 0f, 0f, 420f, 100f), 40f);
+        CallToAction(words, creative, UiPlace.At(UiAnchor.BottomLeft, 0f, 0f, 420f, 100f), 40f, follow);
         return card;
     }
 
-    /// <summary>The call to action as a pill in the advert's accent colour.</summary>
-    public static void CallToAction(SceneObject parent, AdCreative creative, UiPlace place, float fontSize)
+    /// <summary>The call to action as a pill in the advert's accent colour; a press on it runs <paramref name="follow"/>
+    /// when the advert leads somewhere.</summary>
+    public static void CallToAction(SceneObject parent, AdCreative creative, UiPlace place, float fontSize, Action follow)
     {
         var pill = Ui.Image(parent, "CallToAction", place, color: creative.Accent, preserveAspect: false,
             cornerRadius: place.Size.Y * 0.5f);
         Ui.Text(pill.Owner, "Text", creative.CallToAction, UiPlace.Fill(), fontSize, TextAlign.Center, Color.White, bold: true);
+        if (creative.ClickUrl != null) pill.Owner.AddComponent<UiButton>().AddClick(_ => follow());
     }
 }

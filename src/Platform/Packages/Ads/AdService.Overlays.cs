@@ -47,6 +47,13 @@ public sealed partial class AdService
         RaiseOnWorker(closing.Format, AdEvents.Closed, "");
     }
 
+    /// <summary>The player pressed an advert's call to action: its address opens outside the game, which plays on.</summary>
+    internal void FollowAdvert(AdFormat format, AdCreative creative)
+    {
+        if (creative.ClickUrl is not { } url || !app.OpenUrl(url)) return;
+        RaiseOnWorker(format, AdEvents.LeftApplication, "");
+    }
+
     /// <summary>The video played to its end.</summary>
     internal void EarnReward()
     {
@@ -79,7 +86,8 @@ public sealed partial class AdService
                     view.Remove();
                     bannerViews.Remove(name);
                 }
-                if (creative != null) bannerViews[name] = new BannerAd(app, name, creative, slot.Position, slot.Margin, testing);
+                if (creative != null)
+                    bannerViews[name] = new BannerAd(app, name, creative, slot.Position, slot.Margin, testing, () => FollowAdvert(AdFormat.Banner, creative));
             }
         }
     }

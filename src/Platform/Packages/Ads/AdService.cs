@@ -95,6 +95,7 @@ public sealed partial class AdService : IGameSystem
         Request(interstitial, unit);
     }
 
+    /// <summary>Whether an interstitial is loaded and can be shown now.</summary>
     public bool IsInterstitialReady()
     {
         lock (gate) return interstitial.State == AdLoadState.Ready;
@@ -110,6 +111,7 @@ public sealed partial class AdService : IGameSystem
         Request(video, adUnitId ?? "");
     }
 
+    /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
     public bool IsRewardedVideoReady()
     {
         lock (gate) return video.State == AdLoadState.Ready;

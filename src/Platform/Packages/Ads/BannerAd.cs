@@ -19,7 +19,7 @@ sealed class BannerAd
 
     readonly UiCanvas canvas;
 
-    public BannerAd(GameApp app, string instanceName, AdCreative creative, AdPosition position, int margin, bool testing)
+    public BannerAd(GameApp app, string instanceName, AdCreative creative, AdPosition position, int margin, bool testing, Action follow)
     {
         Creative = creative;
         var root = Ui.Canvas(app, $"AdBanner {instanceName}", OverGame);
@@ -47,7 +47,7 @@ sealed class BannerAd
             30f, TextAlign.Left, UiTheme.Text, bold: true);
         Ui.Text(strip.Owner, "Body", creative.Body, UiPlace.Fill(new UiPadding(left, height * 0.55f + Inset, right, Inset)),
             22f, TextAlign.Left, UiTheme.TextMuted);
-        AdLook.CallToAction(strip.Owner, creative, UiPlace.At(UiAnchor.Right, -Inset * 2f, 0f, CallToActionWidth, height - 8f), 26f);
+        AdLook.CallToAction(strip.Owner, creative, UiPlace.At(UiAnchor.Right, -Inset * 2f, 0f, CallToActionWidth, height - 8f), 26f, follow);
     }
 
     public AdCreative Creative { get; }

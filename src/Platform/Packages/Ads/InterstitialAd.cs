@@ -13,7 +13,7 @@ sealed class InterstitialAd : FullWindowAd
         : base(app, service, AdFormat.Interstitial, testing)
     {
         this.closeDelay = closeDelay;
-        AdLook.Card(Stage, creative, UiPlace.Fill());
+        AdLook.Card(Stage, creative, UiPlace.Fill(), () => service.FollowAdvert(AdFormat.Interstitial, creative));
         OnAdvance();
     }
 

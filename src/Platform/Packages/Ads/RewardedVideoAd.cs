@@ -73,7 +73,7 @@ sealed class RewardedVideoAd : FullWindowAd
             Ui.Image(film, "Mask", new UiPlace(new Vector2(side, 0f), new Vector2(side, 1f), new Vector2(1f - side, 0.5f), Vector2.Zero,
                 new Vector2(UiCanvas.ReferenceWidth, 0f)), color: AdLook.Backdrop, preserveAspect: false);
 
-        endCard = AdLook.Card(Stage, creative.EndCard, UiPlace.Fill());
+        endCard = AdLook.Card(Stage, creative.EndCard, UiPlace.Fill(), () => service.FollowAdvert(AdFormat.RewardedVideo, creative.EndCard));
         endCard.SetActive(false);
         OnAdvance();
     }

@@ -95,6 +95,24 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void The_call_to_action_of_a_videos_end_card_opens_its_address_and_reports_leaving_the_game()
+    {
+        using var ads = new AdGame();
+        var placeholder = AdInventory.Placeholder();
+        var video = placeholder.Videos[0];
+        ads.Ads.UseInventory(() => new AdInventory(placeholder.Banners, placeholder.Interstitials,
+            [video with { EndCard = video.EndCard with { ClickUrl = "https://ads.example.com/drive" } }]));
+        ads.LoadVideo();
+        ads.Ads.ShowRewardedVideo();
+        ads.RunFor(AdGame.VideoLength + 0.1f);
+
+        ads.Click(ads.FullWindowPart(AdFormat.RewardedVideo, "Stage/Card/Words/CallToAction")!);
+        ads.FramesUntilHeard(AdEvents.LeftApplication);
+        Assert.Equal(["https://ads.example.com/drive"], ads.Game.OpenedUrls);
+        Assert.Equal(AdFormat.RewardedVideo, ads.Ads.ShowingFullWindow);
+    }
+
+    [Fact]
     public void A_full_window_advert_takes_every_press_so_the_game_beneath_gets_none()
     {
         using var ads = new AdGame();
