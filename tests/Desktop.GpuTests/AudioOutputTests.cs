@@ -5,7 +5,7 @@ using PaintShop.Platform.Core;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class AudioOutputTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>Screen cameras draw in depth order, each clearing as its clear mode says.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class CameraStackTests(DisplayFixture display)
 {
     const int OverlayLayer = 5;

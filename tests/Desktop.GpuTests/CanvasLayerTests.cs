@@ -11,7 +11,7 @@ namespace PaintShop.Desktop.GpuTests;
 /// one sprite, and only a change to what is already there draws it all again, with the same pixels a canvas
 /// drawn at once has.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class CanvasLayerTests(DisplayFixture display)
 {
     const int CanvasLayer = 9;

@@ -6,7 +6,7 @@ using Material = PaintShop.Platform.Graphics.Material;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class CaptureTests(DisplayFixture display)
 {
     [Fact]

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class DesktopHostTests(DisplayFixture display) : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "paintshop-host-" + Guid.NewGuid().ToString("N"));

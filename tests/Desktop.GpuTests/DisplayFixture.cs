@@ -22,6 +22,7 @@ public sealed partial class DisplayFixture : IDisposable
             xvfb = StartVirtualDisplay();
         DesktopWindow.Open(Width, Height, vsync: false);
         Fonts = new FontLibrary();
+        GlContext.Adopt();
     }
 
     public FontLibrary Fonts { get; }
@@ -83,6 +84,7 @@ public sealed partial class DisplayFixture : IDisposable
 
     public void Dispose()
     {
+        GlContext.Acquire();
         Fonts.Dispose();
         DesktopWindow.Close();
         if (xvfb == null) return;

@@ -5,7 +5,7 @@ using PaintShop.Platform.Physics;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class FlareTests(DisplayFixture display)
 {
     [Fact]

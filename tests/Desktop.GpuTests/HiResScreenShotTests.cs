@@ -7,7 +7,7 @@ using Material = PaintShop.Platform.Graphics.Material;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class HiResScreenShotTests(DisplayFixture display)
 {
     [Fact]

@@ -5,7 +5,7 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class LitSceneTests(DisplayFixture display)
 {
     [Fact]

@@ -9,7 +9,7 @@ namespace PaintShop.Desktop.GpuTests;
 /// The world is left-handed and a camera looks along its +z: what lies to the camera's right is drawn on the
 /// right, up is up, and a texture on a front face reads as it does in the file, on the screen and in render targets.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class OrientationTests(DisplayFixture display)
 {
     const float QuadDistance = 3f;

@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>The GPU and the software rasteriser draw the same canvas alike, so headless tests see what players see.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class ParityTests(DisplayFixture display)
 {
     const int Size = 256;

@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>A canvas: sprites on their own layer drawn by an orthographic camera into a render target.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class RenderTargetTests(DisplayFixture display)
 {
     const int CanvasLayer = 9;

@@ -10,7 +10,7 @@ using Material = PaintShop.Platform.Graphics.Material;
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>The shadow map keeps the still casters between frames and draws only the moving ones again.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class ShadowCacheTests(DisplayFixture display)
 {
     const float FrameTime = 0.02f;

@@ -50,7 +50,7 @@ public sealed class StartupTests : IDisposable
 }
 
 /// <summary>The real game in a window: a second copy on its folder, and a window larger than the display.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class RunningGameTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("paintshop-running-").FullName;

@@ -4,7 +4,7 @@ using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop.GpuTests;
 
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class UiTests(DisplayFixture display)
 {
     [Fact]

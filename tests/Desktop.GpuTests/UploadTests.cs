@@ -5,7 +5,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>The GPU copies follow the data's version marks: new pixels or vertices show after they are marked, not before.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(DisplayCollection.Name), UsesGl]
 public sealed class UploadTests(DisplayFixture display)
 {
     [Fact]
