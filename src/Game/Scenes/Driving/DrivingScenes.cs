@@ -16,6 +16,7 @@ public static class DrivingScenes
 
     public static void Register(GameApp app)
     {
+        InputPictures.Register(app);
         foreach (var (name, _, build) in All) app.Scenes.Register(name, SceneCues.WithClicks(build));
     }
 }

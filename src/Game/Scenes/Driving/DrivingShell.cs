@@ -1,12 +1,15 @@
 using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Meshes;
+using PaintShop.Game.Driving;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Ads;
+using PaintShop.Platform.Packages.Vehicle;
+using PaintShop.Platform.Physics;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Driving;
@@ -18,9 +21,11 @@ namespace PaintShop.Game.Scenes.Driving;
 /// </summary>
 public static class DrivingShell
 {
-    public const string CameraName = "Main Camera";
+    public const string CameraName = CarSpawn.CameraName;
     public const string HudName = "HUD";
     public const string BackButtonName = "BackToGarage";
+    /// <summary>The top row of the driving screen sits under the banner's strip.</summary>
+    public const float TopRowY = AdService.BannerHeight + 30f;
 
     const float LandHalfSize = 400f;
     /// <summary>Big flat surfaces are cut into cells so that per-vertex light and fog reach across them.</summary>
@@ -31,6 +36,8 @@ public static class DrivingShell
     static readonly Color DashColor = new(0.92f, 0.9f, 0.82f);
     static readonly Vector3 CameraStart = new(0f, 2.4f, -9f);
     static readonly Vector3 CameraLookAt = new(0f, 1f, 12f);
+    /// <summary>Where the car starts, a little above the road so that it settles onto its wheels.</summary>
+    static readonly Vector3 SpawnPoint = new(0f, 0.3f, 0f);
 
     public static void Build(GameApp app, DrivingLook look)
     {
@@ -47,9 +54,12 @@ public static class DrivingShell
         camera.Transform.Position = CameraStart;
         camera.Transform.LookAt(CameraLookAt);
         camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = 2f * LandHalfSize });
+        camera.AddComponent<CarCamera>();
 
         BuildLand(app, look);
+        BuildCar(app);
         BuildHud(app, look);
+        DrivingHud.Build(app);
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
     }
@@ -61,6 +71,9 @@ public static class DrivingShell
         land.AddGrid(cells + 1, cells + 1, (r, c) =>
             (new Vector3(-LandHalfSize + c * LandCell, 0f, -LandHalfSize + r * LandCell), Vector3.UnitY, Vector2.Zero));
         Surface(app, "Land", land, new Material("Land") { Color = look.Ground, Glossiness = 0.05f });
+        var ground = new SceneObject(app, "Ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(2f * LandHalfSize, 1f, 2f * LandHalfSize);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
 
         var road = new MeshBuilder();
         int rows = (int)(2f * LandHalfSize / LandCell);
@@ -75,6 +88,18 @@ public static class DrivingShell
         Surface(app, "RoadMarkings", dashes, new Material("RoadPaint") { Color = DashColor, Glossiness = 0.2f });
     }
 
+    /// <summary>The three car templates with their saved paint, the spawner at the start line that is also the
+    /// start point of a restart, and the safety net under the world.</summary>
+    static void BuildCar(GameApp app)
+    {
+        var templates = CarTemplates.Build();
+        SavedPaintLoader.Build(app, templates);
+        var spawner = new SceneObject(app, Options.CarSpawnName);
+        spawner.Transform.Position = SpawnPoint;
+        spawner.AddComponent<CarSpawn>().Cars = templates;
+        new SceneObject(app, "WorldFloor").AddComponent<FallRecovery>();
+    }
+
     static void Surface(GameApp app, string name, MeshBuilder mesh, Material material) =>
         new SceneObject(app, name).AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material, CastShadows = false });
 
@@ -83,9 +108,8 @@ public static class DrivingShell
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
-        const float top = -40f - AdService.BannerHeight;
-        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, top, 900f, 90f), 64f);
-        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, top, 320f, 96f), style: UiButtonStyle.Secondary)
+        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, 96f), 48f);
+        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();
         // Leaving the track is the scene's moment for an interstitial; the garage loads beneath it.
