@@ -20,8 +20,19 @@ public sealed class CarInterior
     /// <summary>The rear bench's back stays low, under the sloping rear window.</summary>
     const float BenchBackHeight = 0.45f;
 
-    CarInterior(Mesh trim, Mesh seats, Mesh headliner, Mesh innerGlass) => (Trim, Seats, Headliner, InnerGlass) = (trim, seats, headliner, innerGlass);
+    /// <summary>A body point counts as under a window when the glass lies this close over it.</summary>
+    const float UnderGlassReach = 0.03f;
+    /// <summary>The views the windows are laid from: the sides, and above for windscreen and rear window.</summary>
+    static readonly ProbeView[] WindowViews = [ProbeView.Left, ProbeView.Right, ProbeView.Top];
+    /// <summary>A face is looked at from a view when its normal turns this much towards it.</summary>
+    const float MinFacing = 0.5f;
 
+    CarInterior(Mesh body, Mesh trim, Mesh seats, Mesh headliner, Mesh innerGlass) =>
+        (OpenBody, Trim, Seats, Headliner, InnerGlass) = (body, trim, seats, headliner, innerGlass);
+
+    /// <summary>The painted body with its skin cut away under the windows, so the cabin shows through the glass.
+    /// It keeps the body's vertices and texture coordinates: a paint job fits it as it fits the whole body.</summary>
+    public Mesh OpenBody { get; }
     public Mesh Trim { get; }
     public Mesh Seats { get; }
     public Mesh Headliner { get; }
@@ -29,7 +40,7 @@ public sealed class CarInterior
 
     /// <summary>The cabin of <paramref name="model"/>, with the front seats' cushions centred at <paramref name="frontSeats"/>
     /// (x is the distance from the centre line, mirrored for the passenger; y is the cushion's top).</summary>
-    public static CarInterior Build(CarModel model, Mesh glass, Vector3 frontSeats)
+    public static CarInterior Build(CarModel model, Mesh body, Mesh glass, Vector3 frontSeats)
     {
         var d = model.Body;
         float front = d.CowlZ, rear = d.DeckZ;
@@ -46,7 +57,7 @@ public sealed class CarInterior
         float benchTop = frontSeats.Y + 0.03f;
         AddSeat(seats, new Vector3(0f, benchTop, benchZ), 2f * (d.HalfWidth[benchZ] - Inset - 0.08f), BenchBackHeight, headrest: false);
 
-        return new CarInterior(trim.ToMesh(model.TextureName + "Cabin"), seats.ToMesh(model.TextureName + "Seats"),
+        return new CarInterior(CutUnderGlass(body, glass, model.TextureName + "OpenBody"), trim.ToMesh(model.TextureName + "Cabin"), seats.ToMesh(model.TextureName + "Seats"),
             HeadlinerPanel(d, front, rear).ToMesh(model.TextureName + "Headliner"), Reversed(glass, model.TextureName + "InnerGlass"));
     }
 
@@ -114,6 +125,68 @@ public sealed class CarInterior
             b.AddFlatQuad(new Vector3(w0, y0, z0), new Vector3(w1, y1, z1), new Vector3(-w1, y1, z1), new Vector3(-w0, y0, z0));
         }
         return b;
+    }
+
+    /// <summary>Triangles across a window's edge are halved this many times, so the opening follows the glass closely.</summary>
+    const int EdgeRefinements = 3;
+
+    /// <summary>
+    /// The body without the skin under its windows. Triangles wholly under glass go; those across a window's edge
+    /// are split into four (their new corners interpolate position, normal and texture coordinate along the flat
+    /// triangle, so neither shape nor paint moves) until the pieces are small, then go if most of them is covered.
+    /// </summary>
+    static Mesh CutUnderGlass(Mesh body, Mesh glass, string name)
+    {
+        var probes = WindowViews.Select(view => new SurfaceProbe(glass, view)).ToArray();
+        var positions = new List<Vector3>(body.Positions);
+        var normals = new List<Vector3>(body.Normals);
+        var uvs = new List<Vector2>(body.UVs);
+        var covered = new List<bool>(positions.Count);
+        for (int i = 0; i < positions.Count; i++) covered.Add(UnderGlass(positions[i], normals[i]));
+        var midpoints = new Dictionary<(int, int), int>();
+        var kept = new List<int>(body.Triangles.Length);
+
+        bool UnderGlass(Vector3 p, Vector3 normal)
+        {
+            foreach (var probe in probes)
+                if (Vector3.Dot(normal, probe.Towards) > MinFacing && probe.TrySample(probe.ToPlane(p), out var onGlass, out _)
+                    && Vector3.Distance(onGlass, p) < UnderGlassReach)
+                    return true;
+            return false;
+        }
+
+        int Midpoint(int a, int b)
+        {
+            var key = a < b ? (a, b) : (b, a);
+            if (midpoints.TryGetValue(key, out int m)) return m;
+            m = positions.Count;
+            positions.Add((positions[a] + positions[b]) / 2);
+            normals.Add(Vector3.Normalize(normals[a] + normals[b]));
+            uvs.Add((uvs[a] + uvs[b]) / 2);
+            covered.Add(UnderGlass(positions[m], normals[m]));
+            midpoints[key] = m;
+            return m;
+        }
+
+        void Cut(int a, int b, int c, int depth)
+        {
+            int under = (covered[a] ? 1 : 0) + (covered[b] ? 1 : 0) + (covered[c] ? 1 : 0);
+            if (under == 3 || (depth == EdgeRefinements && under == 2)) return;
+            if (under == 0 || depth == EdgeRefinements)
+            {
+                kept.AddRange([a, b, c]);
+                return;
+            }
+            int ab = Midpoint(a, b), bc = Midpoint(b, c), ca = Midpoint(c, a);
+            Cut(a, ab, ca, depth + 1);
+            Cut(ab, b, bc, depth + 1);
+            Cut(ca, bc, c, depth + 1);
+            Cut(ab, bc, ca, depth + 1);
+        }
+
+        var t = body.Triangles;
+        for (int i = 0; i < t.Length; i += 3) Cut(t[i], t[i + 1], t[i + 2], 0);
+        return new Mesh(name) { Positions = [.. positions], Normals = [.. normals], UVs = [.. uvs], Triangles = [.. kept] };
     }
 
     /// <summary>The same triangles wound the other way, with flipped normals: the glass's inside face.</summary>
