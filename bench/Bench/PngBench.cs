@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using SkiaSharp;
@@ -9,13 +11,22 @@ namespace PaintShop.Bench;
 
 /// <summary>
 /// Saving a paint job: a 1024 x 1024 RGB24 bake of a canvas with 750 brush strokes, encoded as PNG by our own
-/// parallel encoder, by SkiaSharp with the settings the game used before it (up filter, zlib level 1), with
+/// parallel encoder (at its zlib level and at level 1), by SkiaSharp with the settings the game used before it (up filter, zlib level 1), with
 /// SkiaSharp's defaults and with StbImageWriteSharp. The set-up checks that every file decodes to the very pixels
-/// of the bake and prints its size.
+/// of the bake and prints its size. Each runs on all cores and on one (a job pinned to the first processor).
 /// </summary>
-[MemoryDiagnoser, MedianColumn]
+[MemoryDiagnoser, MedianColumn, Config(typeof(OneAndAllCores))]
 public class PngBench
 {
+    sealed class OneAndAllCores : ManualConfig
+    {
+        public OneAndAllCores()
+        {
+            AddJob(Job.Default.WithId("all cores"));
+            AddJob(Job.Default.WithAffinity(1).WithId("one core"));
+        }
+    }
+
     const int CanvasSize = 1024;
     const int StrokeCount = 750;
 
@@ -30,7 +41,7 @@ public class PngBench
         bake = PaintedCanvas.Bake(CanvasSize, StrokeCount);
         foreach (var (name, bytes) in new[]
         {
-            ("ours", Ours()), ("SkiaSharp up filter, level 1", SkiaSharpUpLevel1()),
+            ("ours", Ours()), ("ours at level 1", OursLevel1()), ("SkiaSharp up filter, level 1", SkiaSharpUpLevel1()),
             ("SkiaSharp defaults", SkiaSharpDefaults()), ("StbImageWriteSharp", StbImageWriteSharp()),
         })
         {
@@ -43,6 +54,9 @@ public class PngBench
 
     [Benchmark(Baseline = true)]
     public byte[] Ours() => Png.Encode(bake);
+
+    [Benchmark]
+    public byte[] OursLevel1() => PngWriter.Encode(bake, 1);
 
     [Benchmark]
     public byte[] SkiaSharpUpLevel1() => Png.EncodeWithSkia(bake, SkiaUpLevel1);

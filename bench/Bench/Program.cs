@@ -17,6 +17,7 @@ static class Program
             case GameFrameRun.Command: return GameFrameRun.Run(args);
             case GameWorker.Command: return GameWorker.Run(args);
             case GameWorker.BareCommand: return GameWorker.Bare();
+            case PngLevels.Command: return PngLevels.Run();
             case SaveKillHarness.Command: return SaveKillHarness.Run(args);
             case SaveKillHarness.ChildCommand: return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }

@@ -71,6 +71,8 @@ static class GameWorker
         while (!BenchPresets.ShowsGame(host, app)) host.Frame();
         Report("startup-frame", phases.Elapsed.TotalMilliseconds);
         Report("startup", Rss());
+        Report("startup-managed", ManagedMegabytes());
+        Console.Error.WriteLine(Holdings(app));
 
         Measure("garage", host, frames);
         Shot(host, "garage");
@@ -130,6 +132,7 @@ static class GameWorker
             host.Frame();
         });
         Report("after-bakes", Rss());
+        Report("after-bakes-managed", ManagedMegabytes());
 
         Measure("save", 1, () =>
         {
@@ -215,6 +218,33 @@ static class GameWorker
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
                 return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
         return double.NaN;
+    }
+
+    /// <summary>What the scene's textures and sounds hold in managed memory, biggest first.</summary>
+    static string Holdings(GameApp app)
+    {
+        var textures = new HashSet<PaintShop.Platform.Graphics.Texture>(ReferenceEqualityComparer.Instance);
+        var clips = new HashSet<PaintShop.Platform.Audio.AudioClip>(ReferenceEqualityComparer.Instance);
+        foreach (var obj in app.AllObjects())
+            foreach (var component in obj.Components)
+                switch (component)
+                {
+                    case PaintShop.Platform.Graphics.MeshRenderer { SharedMaterial.MainTexture: PaintShop.Platform.Graphics.Texture t }: textures.Add(t); break;
+                    case PaintShop.Platform.Graphics.SpriteRenderer { Sprite: { } sprite }: textures.Add(sprite.Texture); break;
+                    case PaintShop.Platform.UI.UiImage { Sprite: { } sprite }: textures.Add(sprite.Texture); break;
+                    case PaintShop.Platform.Audio.AudioSource { Clip: { } clip }: clips.Add(clip); break;
+                }
+        var lines = textures.OrderByDescending(t => t.Pixels.Length).Take(12).Select(t => $"  {t.Name} {t.Width}x{t.Height} {t.Pixels.Length * 4 / 1048576.0:0.0} MB");
+        return $"textures {textures.Count}: {textures.Sum(t => t.Pixels.Length * 4L) / 1048576.0:0.0} MB; sounds {clips.Count}: {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
+    }
+
+    /// <summary>The managed heap after a full collection, in megabytes.</summary>
+    static double ManagedMegabytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
     }
 
     static void Report(string name, double value) =>

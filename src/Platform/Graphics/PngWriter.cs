@@ -22,10 +22,20 @@ static class PngWriter
     /// <summary>Filtered bytes a band holds at most (a band has at least one row): large enough that losing the
     /// earlier bands' data as deflate's history costs little, small enough to give many cores work.</summary>
     internal const int BandBytes = 128 * 1024;
+    /// <summary>The zlib level the bands are deflated at: the lowest whose files are no larger than SkiaSharp's
+    /// fast setting's (up filter, level 1), which level 1 on bands of lost history is not.</summary>
+    internal const int DeflateLevel = 2;
 
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    // CMF: deflate with a 32 KB window; FLG: the fastest level, check bits making the pair a multiple of 31.
-    static ReadOnlySpan<byte> ZlibHeader => [0x78, 0x01];
+    // CMF: deflate with a 32 KB window; FLG: the level's class (fastest, fast, default, best) and check bits
+    // making the pair a multiple of 31.
+    static ReadOnlySpan<byte> ZlibHeader(int level) => level switch
+    {
+        <= 1 => [0x78, 0x01],
+        <= 5 => [0x78, 0x5E],
+        6 => [0x78, 0x9C],
+        _ => [0x78, 0xDA],
+    };
     static ReadOnlySpan<byte> IhdrType => "IHDR"u8;
     static ReadOnlySpan<byte> IdatType => "IDAT"u8;
     static ReadOnlySpan<byte> IendType => "IEND"u8;
@@ -48,7 +58,10 @@ static class PngWriter
     }
 
     /// <summary>Encodes a texture as PNG bytes: RGB24 as 8-bit RGB, RGBA32 as 8-bit RGBA, top row first.</summary>
-    public static byte[] Encode(Texture texture)
+    public static byte[] Encode(Texture texture) => Encode(texture, DeflateLevel);
+
+    /// <summary>Encodes with the bands deflated at zlib <paramref name="level"/> (1 fastest to 9 smallest).</summary>
+    internal static byte[] Encode(Texture texture, int level)
     {
         if (texture.Released) throw new InvalidOperationException($"{texture} has been released.");
         bool rgb = texture.Format == TextureFormat.RGB24;
@@ -59,8 +72,8 @@ static class PngWriter
         var bands = new Band[bandCount];
         try
         {
-            if (bandCount == 1) EncodeBand(texture, bands, 0, rowsPerBand, stride);
-            else Parallel.For(0, bandCount, i => EncodeBand(texture, bands, i, rowsPerBand, stride));
+            if (bandCount == 1) EncodeBand(texture, bands, 0, rowsPerBand, stride, level);
+            else Parallel.For(0, bandCount, i => EncodeBand(texture, bands, i, rowsPerBand, stride, level));
             return Assemble(texture, bands);
         }
         finally
@@ -70,8 +83,9 @@ static class PngWriter
         }
     }
 
-    static void EncodeBand(Texture texture, Band[] bands, int index, int rowsPerBand, int stride)
+    static void EncodeBand(Texture texture, Band[] bands, int index, int rowsPerBand, int stride, int level)
     {
+        var header = ZlibHeader(level);
         int firstRow = index * rowsPerBand;
         int rows = Math.Min(rowsPerBand, texture.Height - firstRow);
         bool first = index == 0, last = index == bands.Length - 1;
@@ -84,15 +98,15 @@ static class PngWriter
             var data = filtered.AsSpan(0, filteredLength);
 
             // Deflate grows data by an eighth at most (fixed codes of 9 bits a literal) plus block headers: room for twice that.
-            int room = ZlibHeader.Length + filteredLength + filteredLength / 4 + 4096 + AdlerLength;
+            int room = header.Length + filteredLength + filteredLength / 4 + 4096 + AdlerLength;
             var chunk = ArrayPool<byte>.Shared.Rent(ChunkOverhead + room);
             bands[index].Chunk = chunk;
-            int prefix = first ? ZlibHeader.Length : 0;
-            if (first) ZlibHeader.CopyTo(chunk.AsSpan(ChunkDataOffset));
+            int prefix = first ? header.Length : 0;
+            if (first) header.CopyTo(chunk.AsSpan(ChunkDataOffset));
             int pieceLength = 0;
             using (var output = new MemoryStream(chunk, ChunkDataOffset + prefix, room - prefix - AdlerLength))
             {
-                using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+                using (var deflate = new DeflateStream(output, new ZLibCompressionOptions { CompressionLevel = level }, leaveOpen: true))
                 {
                     deflate.Write(data);
                     if (!last)

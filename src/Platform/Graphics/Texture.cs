@@ -17,8 +17,12 @@ public sealed class Texture : ITextureSource
         Width = width;
         Height = height;
         Format = format;
-        Pixels = new Color32[width * height];
+        Pixels = PixelBuffers.Rent(width * height);
+        ownsPooledPixels = PixelBuffers.Keeps(Pixels.Length);
     }
+
+    // The pixels came from the pool and go back to it on release: no one else has the array.
+    bool ownsPooledPixels;
 
     /// <summary>A texture that takes <paramref name="pixels"/> (row 0 first) as its own, without copying.</summary>
     public Texture(string name, int width, int height, TextureFormat format, Color32[] pixels) : this(name, 1, 1, format)
@@ -57,6 +61,7 @@ public sealed class Texture : ITextureSource
         Width = width;
         Height = height;
         Format = format;
+        if (!ReferenceEquals(pixels, Pixels)) GiveBackPixels();
         Pixels = pixels;
         Released = false;
         Apply();
@@ -74,11 +79,19 @@ public sealed class Texture : ITextureSource
         for (int i = vectors.Length * Vector<uint>.Count; i < words.Length; i++) words[i] |= OpaqueBits;
     }
 
+    /// <summary>Frees the pixels (and, through the host, the GPU copy); a texture made later may reuse the array.</summary>
     public void Release()
     {
         Released = true;
+        GiveBackPixels();
         Pixels = [];
         Version++;
+    }
+
+    void GiveBackPixels()
+    {
+        if (ownsPooledPixels) PixelBuffers.Return(Pixels);
+        ownsPooledPixels = false;
     }
 
     public override string ToString() => $"Texture '{Name}' {Width}x{Height} {Format}";

@@ -118,6 +118,18 @@ public class PngWriterTests
         Assert.True(length < BandedWidth * BandedHeight * 3 / 4, $"{length} bytes");
     }
 
+    [Fact]
+    public void A_painted_picture_comes_out_no_larger_than_from_SkiaSharps_fast_setting()
+    {
+        var texture = Painted(BandedWidth, BandedHeight, TextureFormat.RGB24);
+        var fast = new SkiaSharp.SKPngEncoderOptions(SkiaSharp.SKPngEncoderFilterFlags.Up, 1);
+
+        int ours = PngWriter.Encode(texture).Length, skia = Png.EncodeWithSkia(texture, fast).Length;
+
+        Assert.True(ours <= skia, $"ours {ours} bytes, SkiaSharp's fast setting {skia}");
+        Assert.True(PngWriter.Encode(texture, 1).Length > ours, "level 1 would make larger files");
+    }
+
     /// <summary>Smooth shading with flat strokes over it, as a bake of the canvas looks.</summary>
     static Texture Painted(int width, int height, TextureFormat format)
     {
