@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Meshes;
+using PaintShop.Content.Tracks;
 using PaintShop.Game.Driving;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
@@ -26,6 +27,8 @@ public static class DrivingShell
     public const string BackButtonName = "BackToGarage";
     /// <summary>The top row of the driving screen sits under the banner's strip.</summary>
     public const float TopRowY = AdService.BannerHeight + 30f;
+    /// <summary>Marks the track's start on the road surface, facing along the road.</summary>
+    public const string SpawnPointName = "CarSpawnPoint";
 
     const float LandHalfSize = 400f;
     /// <summary>Big flat surfaces are cut into cells so that per-vertex light and fog reach across them.</summary>
@@ -34,31 +37,58 @@ public static class DrivingShell
     const float RoadLift = 0.01f;
     const float DashLength = 3f, DashGap = 6f, DashHalfWidth = 0.12f;
     static readonly Color DashColor = new(0.92f, 0.9f, 0.82f);
+    /// <summary>The camera's place behind the start and the point ahead it looks at, seen from the start.</summary>
     static readonly Vector3 CameraStart = new(0f, 2.4f, -9f);
     static readonly Vector3 CameraLookAt = new(0f, 1f, 12f);
-    /// <summary>Where the car starts, a little above the road so that it settles onto its wheels.</summary>
-    static readonly Vector3 SpawnPoint = new(0f, 0.3f, 0f);
+    /// <summary>The car starts this far above the road, so that it settles onto its wheels.</summary>
+    static readonly Vector3 SpawnLift = new(0f, 0.3f, 0f);
+    const float FlatLandKillHeight = -30f;
+    /// <summary>Far enough for the whole of the largest track.</summary>
+    const float TrackFarClip = 1400f;
+
+    /// <summary>A driving scene on a generated track: its sky and sun, the track, the start marker, and the
+    /// car, camera, screen, fade and music that every driving scene has.</summary>
+    public static void Build(GameApp app, string title, TrackKind kind)
+    {
+        var track = Tracks.Build(kind);
+        var look = track.Look;
+        SetLight(app, look.Sky, look.Horizon, look.Ambient, look.SunRotation, look.SunColor, look.SunIntensity);
+        app.Add(track.Root);
+        var start = new SceneObject(app, SpawnPointName);
+        start.Transform.Position = track.SpawnPosition;
+        start.Transform.Rotation = track.SpawnRotation;
+        BuildDrive(app, title, start.Transform, track.LowestHeight, TrackFarClip);
+    }
 
     public static void Build(GameApp app, DrivingLook look)
     {
+        SetLight(app, look.Sky, look.Horizon, look.Ambient, MathUtil.FromEuler(45f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
+        BuildLand(app, look);
+        BuildDrive(app, look.Title, new SceneObject(app, SpawnPointName).Transform, FlatLandKillHeight, 2f * LandHalfSize);
+    }
+
+    static void SetLight(GameApp app, Color sky, Color horizon, Color ambient, Quaternion sunRotation, Color sunColor, float sunIntensity)
+    {
         var settings = app.System<RenderSettings>();
-        settings.Ambient = look.Ambient;
-        settings.SkyColor = look.Sky;
-        settings.GroundColor = look.Horizon;
-
+        settings.Ambient = ambient;
+        settings.SkyColor = sky;
+        settings.GroundColor = horizon;
         var sun = new SceneObject(app, "Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(45f, -30f, 0f);
-        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.88f), Intensity = 1.05f });
+        sun.Transform.Rotation = sunRotation;
+        sun.AddComponent(new Light { Color = sunColor, Intensity = sunIntensity });
+    }
 
+    /// <summary>The camera behind the start looking along the road, the car, the screen, the fade and the music.</summary>
+    static void BuildDrive(GameApp app, string title, Transform start, float killHeight, float farClip)
+    {
         var camera = new SceneObject(app, CameraName) { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = CameraStart;
-        camera.Transform.LookAt(CameraLookAt);
-        camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = 2f * LandHalfSize });
+        camera.Transform.Position = start.TransformPoint(CameraStart);
+        camera.Transform.LookAt(start.TransformPoint(CameraLookAt));
+        camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = farClip });
         camera.AddComponent<CarCamera>();
 
-        BuildLand(app, look);
-        BuildCar(app);
-        BuildHud(app, look);
+        BuildCar(app, start, killHeight);
+        BuildHud(app, title);
         DrivingHud.Build(app);
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
@@ -90,25 +120,26 @@ public static class DrivingShell
 
     /// <summary>The three car templates with their saved paint, the spawner at the start line that is also the
     /// start point of a restart, and the safety net under the world.</summary>
-    static void BuildCar(GameApp app)
+    static void BuildCar(GameApp app, Transform start, float killHeight)
     {
         var templates = CarTemplates.Build();
         SavedPaintLoader.Build(app, templates);
         var spawner = new SceneObject(app, Options.CarSpawnName);
-        spawner.Transform.Position = SpawnPoint;
+        spawner.Transform.Position = start.Position + SpawnLift;
+        spawner.Transform.Rotation = start.Rotation;
         spawner.AddComponent<CarSpawn>().Cars = templates;
-        new SceneObject(app, "WorldFloor").AddComponent<FallRecovery>();
+        new SceneObject(app, "WorldFloor").AddComponent<FallRecovery>().KillHeight = killHeight;
     }
 
     static void Surface(GameApp app, string name, MeshBuilder mesh, Material material) =>
         new SceneObject(app, name).AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material, CastShadows = false });
 
     /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode.</summary>
-    static void BuildHud(GameApp app, DrivingLook look)
+    static void BuildHud(GameApp app, string title)
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
-        Ui.Title(hud, "Title", look.Title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, 96f), 48f);
+        Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, 96f), 48f);
         var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, 96f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();

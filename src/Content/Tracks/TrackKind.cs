@@ -1,0 +1,8 @@
+namespace PaintShop.Content.Tracks;
+
+/// <summary>The three driving tracks the game generates.</summary>
+public enum TrackKind
+{
+    /// <summary>A grid of streets with kerbs and pavements between blocks of buildings, lit by street lamps.</summary>
+    City,
+}

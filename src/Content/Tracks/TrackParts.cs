@@ -1,0 +1,60 @@
+using System.Numerics;
+using PaintShop.Content.Meshes;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
+
+namespace PaintShop.Content.Tracks;
+
+/// <summary>The pieces a track tree is made of: child objects, shown meshes and static colliders.</summary>
+internal static class TrackParts
+{
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    public static MeshRenderer Show(SceneObject obj, Mesh mesh, Material material, bool castShadows)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = castShadows;
+        return renderer;
+    }
+
+    /// <summary>A child that shows <paramref name="mesh"/>; big level surfaces cast no shadow.</summary>
+    public static SceneObject Surface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
+    {
+        var child = Child(parent, name);
+        Show(child, mesh.ToMesh(name), material, castShadows);
+        return child;
+    }
+
+    /// <summary>A child that shows <paramref name="mesh"/> and collides with the same triangles.</summary>
+    public static SceneObject SolidSurface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
+    {
+        var child = Surface(parent, name, mesh, material, castShadows);
+        child.AddComponent<MeshCollider>().Mesh = child.GetComponent<MeshRenderer>()!.Mesh;
+        return child;
+    }
+
+    /// <summary>A level box collider on <paramref name="holder"/>, given in the holder's space.</summary>
+    public static void Box(SceneObject holder, Vector3 center, Vector3 size)
+    {
+        var box = holder.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+    }
+
+    /// <summary>A box collider turned by <paramref name="rotation"/> about its centre, on a child of its own.</summary>
+    public static void TurnedBox(SceneObject parent, string name, Vector3 center, Quaternion rotation, Vector3 size)
+    {
+        var child = Child(parent, name);
+        child.Transform.LocalPosition = center;
+        child.Transform.LocalRotation = rotation;
+        child.AddComponent<BoxCollider>().Size = size;
+    }
+}

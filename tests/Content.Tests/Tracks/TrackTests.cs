@@ -1,0 +1,101 @@
+using System.Numerics;
+using PaintShop.Content.Tracks;
+using PaintShop.Platform.Physics;
+
+namespace PaintShop.Content.Tests.Tracks;
+
+/// <summary>Every track holds a car: the road is solid everywhere, the start is clear, and the world is closed.</summary>
+public sealed class TrackTests
+{
+    public static TheoryData<TrackKind> Kinds => new(Enum.GetValues<TrackKind>());
+
+    /// <summary>Across the road from edge to edge, at every cross-section (where the road's triangles meet) and
+    /// halfway to the next.</summary>
+    static readonly float[] AcrossShares = [-0.98f, -0.6f, -0.25f, 0f, 0.3f, 0.7f, 0.98f];
+    const float CarHeight = 0.7f;
+    const float ClearAhead = 40f;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void RaysDownOverTheRoadHitAnUpwardSurfaceAtRoadHeightEverywhere(TrackKind kind)
+    {
+        using var probe = new TrackProbe(kind);
+        var road = probe.Track.Road;
+        Assert.NotEmpty(road);
+        for (int i = 0; i < road.Count; i++)
+        {
+            var section = road[i];
+            var next = i + 1 < road.Count ? road[i + 1] : section;
+            bool nextIsNear = Vector3.Distance(section.Centre, next.Centre) < 4f;
+            foreach (float share in AcrossShares)
+            {
+                CheckSolid(probe, section.Centre + section.Right * (share * section.HalfWidth), section.Centre.Y);
+                if (nextIsNear)
+                {
+                    var middle = Vector3.Lerp(section.Centre, next.Centre, 0.5f);
+                    var right = Vector3.Normalize(section.Right + next.Right);
+                    CheckSolid(probe, middle + right * (share * section.HalfWidth), middle.Y);
+                }
+            }
+        }
+    }
+
+    static void CheckSolid(TrackProbe probe, Vector3 point, float roadHeight)
+    {
+        var hit = probe.Down(point);
+        Assert.True(hit != null, $"a wheel at {point} finds no ground");
+        // A ramp on the road may stand above it; nothing may lie below the road's surface.
+        Assert.True(hit.Value.Point.Y > roadHeight - 0.05f, $"the road at {point} lies at {hit.Value.Point.Y:F2}, not {roadHeight:F2}");
+        Assert.True(hit.Value.Normal.Y > 0.6f, $"the road at {point} faces {hit.Value.Normal}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TheCarStartsOnFlatRoadFacingAlongItWithRoomAhead(TrackKind kind)
+    {
+        using var probe = new TrackProbe(kind);
+        var track = probe.Track;
+        var forward = Vector3.Transform(Vector3.UnitZ, track.SpawnRotation);
+        var right = Vector3.Transform(Vector3.UnitX, track.SpawnRotation);
+        Assert.True(Vector3.Dot(forward, Vector3.UnitZ) > 0.9999f, "a car spawned unturned faces along the road");
+
+        var nearest = track.Road.MinBy(s => Vector3.DistanceSquared(s.Centre, track.SpawnPosition));
+        Assert.True(Vector3.Dot(nearest.Right, right) > 0.99f, $"the road at the start runs across {nearest.Right}");
+        Assert.True(Vector3.Distance(nearest.Centre, track.SpawnPosition) < nearest.HalfWidth - 1.5f, "the start is on the road");
+
+        // Level ground under the car and a good way beyond its nose.
+        for (float ahead = -3f; ahead <= 12f; ahead += 1.5f)
+            foreach (float side in new[] { -1f, 0f, 1f })
+            {
+                var hit = probe.Down(track.SpawnPosition + forward * ahead + right * side);
+                Assert.True(hit != null && MathF.Abs(hit.Value.Point.Y - track.SpawnPosition.Y) < 0.03f && hit.Value.Normal.Y > 0.999f,
+                    $"the ground {ahead} m ahead, {side} m aside of the start is not level with it");
+            }
+        foreach (float height in new[] { 0.3f, CarHeight, 1.4f })
+            foreach (float side in new[] { -1f, 0f, 1f })
+            {
+                var from = track.SpawnPosition + Vector3.UnitY * height + right * side;
+                Assert.False(probe.Cast(from, forward, ClearAhead, out var hit), $"{hit.Object?.Name} stands {hit.Distance:F1} m ahead of the start");
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EveryWayOffTheRoadMeetsAWallOrRisingGround(TrackKind kind)
+    {
+        using var probe = new TrackProbe(kind);
+        var road = probe.Track.Road;
+        var lowest = probe.ColliderVertices().Min(v => v.Y);
+        Assert.True(probe.Track.LowestHeight < lowest - 1f, $"the lowest drivable height {probe.Track.LowestHeight} is not below the ground at {lowest}");
+
+        const int directions = 36;
+        for (int i = 0; i < road.Count; i += Math.Max(1, road.Count / 40))
+            for (int d = 0; d < directions; d++)
+            {
+                float angle = MathF.Tau * (d + 0.5f * (i % 2)) / directions;
+                var way = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                var from = road[i].Centre + Vector3.UnitY * CarHeight;
+                Assert.True(probe.Cast(from, way, 5000f, out _), $"a car leaving the road at {from} towards {way} never meets anything");
+            }
+    }
+}
