@@ -11,13 +11,15 @@ using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
 using PaintShop.Platform.Packages.ColorPicker;
 using PaintShop.Platform.Physics;
+using PaintShop.Platform.Storage;
 
 namespace PaintShop.Bench;
 
 /// <summary>
 /// The painter's costs on a 1024 x 1024 canvas: the hit test of a touch on a car-like body (goal under 2 µs),
-/// the bake of a canvas with 750 strokes (software rasteriser), and a whole save: bake, PNG, the car's texture
-/// and the file (goal under 30 ms median).
+/// the bake of a canvas with 750 strokes (software rasteriser), the part of a save that runs on the frame (the bake,
+/// the car's texture and the copy handed on; goal under 30 ms median), and the part that runs off it: the PNG
+/// encode, the file write and its flush to the disk.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 [Config(typeof(PaintBenchConfig))]
@@ -25,8 +27,17 @@ public class PaintBench
 {
     PaintBenchScene scene = null!;
 
+    Texture baked = null!;
+    string savePath = null!;
+
     [GlobalSetup]
-    public void Setup() => scene = new PaintBenchScene();
+    public void Setup()
+    {
+        scene = new PaintBenchScene();
+        scene.LayStrokes(PaintBenchScene.MaxStrokes);
+        baked = scene.Painter.canvasTexture.ReadToTexture("Baked", TextureFormat.RGB24);
+        savePath = Path.Combine(scene.App.Folders.PersistentData, "OffFrame.png");
+    }
 
     [GlobalCleanup]
     public void Cleanup() => scene.Dispose();
@@ -42,14 +53,22 @@ public class PaintBench
         scene.LayStrokes(PaintBenchScene.MaxStrokes);
     }
 
+    /// <summary>A save's file is written before the next one starts, so no iteration pays for an earlier one's.</summary>
     [IterationCleanup(Targets = [nameof(Bake), nameof(Save)])]
-    public void FinishFrame() => scene.App.RunFrame(0.2f);
+    public void FinishFrame()
+    {
+        scene.App.RunFrame(0.2f);
+        scene.App.System<FileSaveQueue>().Finish();
+    }
 
     [Benchmark]
     public void Bake() => scene.Painter.LoadTexture();
 
     [Benchmark]
     public void Save() => scene.Painter.SaveTexture();
+
+    [Benchmark]
+    public void SaveOffFrame() => AtomicFile.WriteAllBytes(savePath, Png.Encode(baked));
 }
 
 /// <summary>

@@ -31,8 +31,15 @@ sealed class DrivingRig : IDisposable
     public Options Options => App.FindComponent<Options>()!;
     public SceneObject Spawner => App.Find(Options.CarSpawnName)!;
 
+    /// <summary>A press and release in the middle of a shown control, as a player clicks it.</summary>
+    public void Click(SceneObject control)
+    {
+        Assert.True(control.ActiveInHierarchy, $"'{control.Name}' is not shown");
+        Game.Tap(control.GetComponent<PaintShop.Platform.UI.UiRect>()!.ScreenBounds.Center);
+    }
+
     /// <summary>The next launch of the game on the same data folder, in a driving scene.</summary>
-    public DrivingRig NextRun(string scene = CityScene.Name) => new(scene, game: Game.NextRun());
+    public DrivingRig NextRun(string scene = CityScene.Name, int selectedCar = -1) => new(scene, selectedCar, Game.NextRun());
 
     public void Dispose() => Game.Dispose();
 }

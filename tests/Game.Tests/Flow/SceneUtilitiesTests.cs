@@ -61,7 +61,7 @@ public class SceneUtilitiesTests
     }
 
     [Fact]
-    public void The_garage_has_the_counter_screenshots_on_both_its_cameras_and_the_advert_hidden_at_start()
+    public void The_garage_has_the_counter_screenshots_on_both_its_cameras_the_advert_hidden_at_start_and_a_backdrop_only_behind_the_menu()
     {
         using var garage = new GarageGame();
         var cameras = garage.App.AllObjects().Where(o => o.GetComponent<Camera>() is { Target: null }).ToList();
@@ -69,5 +69,12 @@ public class SceneUtilitiesTests
         Assert.All(cameras, camera => Assert.NotNull(camera.GetComponent<HiResScreenShots>()));
         Assert.NotNull(garage.App.Find(FPS.LabelName));
         Assert.False(garage.App.FindIncludingInactive("LastGame")!.ActiveSelf);
+
+        var backdrop = garage.Object("Backdrop");
+        Assert.NotNull(backdrop.GetComponent<BackGroundEffect>());
+        Assert.True(backdrop.ActiveSelf);
+        garage.Click(garage.Object("Start"));
+        garage.Game.Frame();
+        Assert.False(backdrop.ActiveSelf);
     }
 }

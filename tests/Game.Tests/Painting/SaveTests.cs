@@ -158,16 +158,40 @@ public sealed class SaveTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_flagged_file_that_is_missing_or_corrupt_leaves_the_car_texture_and_logs_an_error(bool corrupt)
+    [InlineData("missing")]
+    [InlineData("corrupt")]
+    [InlineData("other size")]
+    [InlineData("fifo")]
+    public void A_flagged_file_that_cannot_be_loaded_leaves_the_car_texture_and_logs_an_error(string kind)
     {
         f.App.Prefs.SetBool(PrefKeys.LancerEvo, true);
-        if (corrupt) File.WriteAllBytes(SavedFile, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        switch (kind)
+        {
+            case "corrupt": File.WriteAllBytes(SavedFile, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]); break;
+            // Refused from its header, before a pixel is decoded.
+            case "other size": File.WriteAllBytes(SavedFile, Png.Encode(TestArt.Solid("Big", 8192, 8, new Color32(255, 0, 0)))); break;
+            case "fifo": Fifo.Make(SavedFile); break;
+        }
 
         var (run, loaded) = NextRunWithLoader();
         Assert.All(loaded.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
-        Assert.Contains(run.Errors, l => l.Contains("LancerEvo.png"));
+        Assert.Single(run.Errors, l => l.Contains("LancerEvo.png"));
+    }
+
+    [Fact]
+    public void Reloading_while_the_last_save_is_still_being_written_keeps_that_save_on_the_car()
+    {
+        SaveAndFinish();
+        using var running = new ManualResetEventSlim();
+        Saves.Save(Path.Combine(f.PersistentData, "other.bin"), () => { running.Wait(); return [1]; }, _ => { });
+        f.Tap(0.25f, 0.75f);
+        f.Painter.SaveTexture();
+        var painted = f.CarTexture.Pixels.ToArray();
+
+        f.Painter.LoadLastSavedTexture();
+        Assert.Equal(painted, f.CarTexture.Pixels);
+        running.Set();
+        FinishSaves();
     }
 
     [Fact]

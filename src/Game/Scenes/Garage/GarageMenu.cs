@@ -50,6 +50,7 @@ static class GarageMenu
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
         fade.menu = menu;
         LastGameAdvert.Build(main.Root, canvas);
+        MenuBackdrop.Build(app, main.Root);
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());

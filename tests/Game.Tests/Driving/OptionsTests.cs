@@ -1,0 +1,141 @@
+using PaintShop.Game.Driving;
+using PaintShop.Game.Scenes;
+using PaintShop.Game.Scenes.Driving;
+using PaintShop.Game.Storage;
+using PaintShop.Platform.Audio;
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Packages.Vehicle;
+using PaintShop.Platform.Tests.TestSupport;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Tests.Driving;
+
+/// <summary>The options panel of the real driving scenes: the steering method, the volumes and the way back.</summary>
+[Collection(ClassFieldsCollection.Name)]
+public class OptionsTests
+{
+    static GamePrefs Prefs(DrivingRig rig) => new(rig.App.Prefs);
+    static VehicleSettings Switches(DrivingRig rig) => rig.App.System<VehicleSettings>();
+    static Sprite? Picture(DrivingRig rig) => rig.App.FindIncludingInactive(Options.InputSelectName)!.GetComponent<UiImage>()!.Sprite;
+    static Sprite? PictureOf(DrivingRig rig, int method) => rig.App.System<PictureLibrary>().Load(Options.InputPictures[method]);
+    static UiButton Arrow(DrivingRig rig, string name) => rig.App.FindIncludingInactive(name)!.GetComponent<UiButton>()!;
+    static UiSlider Slider(DrivingRig rig, string name) => rig.App.FindIncludingInactive(name)!.GetComponent<UiSlider>()!;
+    static AudioSource Music(DrivingRig rig) => rig.App.Find(MusicObject.Name)!.GetComponent<AudioSource>()!;
+
+    static void OpenPanel(DrivingRig rig)
+    {
+        rig.Options.Options_Button();
+        rig.Game.Frame();
+    }
+
+    [Fact]
+    public void The_first_driving_scene_writes_the_defaults_once_and_shows_the_left_and_right_buttons()
+    {
+        using var rig = new DrivingRig();
+        Assert.Equal((1, 0.8f, 1f, 2), (Prefs(rig).ReadInt(PrefKeys.MusicStart), Prefs(rig).ReadFloat(PrefKeys.Music_Volume),
+            Prefs(rig).ReadFloat(PrefKeys.Global_Volume), Prefs(rig).ReadInt(PrefKeys.InputSelect_int)));
+        Assert.Equal(0.8f, Music(rig).Volume, 4);
+        Assert.Equal(1f, rig.App.System<AudioSettings>().MasterVolume);
+        Assert.Equal((false, false), (Switches(rig).UseAccelerometerForSteering, Switches(rig).UseSteeringWheelForSteering));
+        Assert.Same(PictureOf(rig, 2), Picture(rig));
+        Assert.NotNull(Picture(rig));
+        Assert.False(rig.App.Find(Options.PanelName) is { ActiveInHierarchy: true }, "the panel starts hidden");
+
+        // The on-screen controls follow from the next frame: the arrows show, the wheel does not.
+        rig.Game.Frame();
+        var controls = rig.App.FindComponent<DrivingControls>()!;
+        Assert.True(controls.SteerLeft!.Owner.ActiveSelf && !controls.Wheel!.Owner.ActiveSelf);
+
+        // A player who turns everything down keeps it so at the next start.
+        OpenPanel(rig);
+        Slider(rig, Options.MusicSliderName).Value = 0f;
+        Slider(rig, Options.GlobalSliderName).Value = 0f;
+        using var next = rig.NextRun();
+        Assert.Equal((0f, 0f), (Prefs(next).ReadFloat(PrefKeys.Music_Volume), Prefs(next).ReadFloat(PrefKeys.Global_Volume)));
+        Assert.Equal(0f, next.App.System<AudioSettings>().MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(Options.InputRightName, 0, true, false)]  // right of 2 wraps to tilt
+    [InlineData(Options.InputLeftName, 1, false, true)]   // left of 2 is the wheel
+    public void An_arrow_steps_the_method_from_the_first_run_s_buttons(string arrow, int method, bool tilt, bool wheel)
+    {
+        using var rig = new DrivingRig();
+        OpenPanel(rig);
+        rig.Click(Arrow(rig, arrow).Owner);
+        rig.Game.Frames(2);
+        Assert.Equal(method, rig.Options.InputMethod);
+        Assert.Equal(method, Prefs(rig).ReadInt(PrefKeys.InputSelect_int));
+        Assert.Equal((tilt, wheel), (Switches(rig).UseAccelerometerForSteering, Switches(rig).UseSteeringWheelForSteering));
+        Assert.Same(PictureOf(rig, method), Picture(rig));
+        var controls = rig.App.FindComponent<DrivingControls>()!;
+        Assert.Equal(wheel, controls.Wheel!.Owner.ActiveSelf);
+        Assert.False(controls.SteerLeft!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stepping_wraps_both_ways_the_choice_is_kept_for_the_next_launch_and_other_buttons_change_nothing()
+    {
+        using var rig = new DrivingRig();
+        var seen = new List<int>();
+        foreach (var arrow in new[] { Options.InputRightName, Options.InputRightName, Options.InputRightName, Options.InputLeftName, Options.InputLeftName })
+        {
+            rig.Options.InputChange(Arrow(rig, arrow));
+            seen.Add(rig.Options.InputMethod);
+        }
+        Assert.Equal([0, 1, 2, 1, 0], seen);
+        rig.Options.InputChange(Arrow(rig, Options.InputLeftName));
+        Assert.Equal(2, rig.Options.InputMethod);
+        rig.Options.InputChange(Arrow(rig, Options.InputLeftName));
+        Assert.Equal(1, rig.Options.InputMethod);
+
+        rig.Options.InputChange(rig.App.FindIncludingInactive(DrivingHud.RestartName)!.GetComponent<UiButton>()!);
+        Assert.Equal(1, rig.Options.InputMethod);
+
+        using var next = rig.NextRun(DesertScene.Name);
+        Assert.Equal(1, next.Options.InputMethod);
+        Assert.True(Switches(next).UseSteeringWheelForSteering);
+        Assert.Same(PictureOf(next, 1), Picture(next));
+    }
+
+    [Fact]
+    public void A_stored_method_outside_the_three_changes_neither_picture_nor_switches()
+    {
+        using var rig = new DrivingRig();
+        rig.Options.InputChange(Arrow(rig, Options.InputLeftName)); // the wheel
+        Prefs(rig).WriteInt(PrefKeys.InputSelect_int, 7);
+        rig.App.Scenes.Load(HighwayScene.Name);
+        rig.Game.Frame();
+        // The new scene's image keeps what the scene gave it (none), and the switches the last method applied.
+        Assert.Null(Picture(rig));
+        Assert.Equal((false, true), (Switches(rig).UseAccelerometerForSteering, Switches(rig).UseSteeringWheelForSteering));
+    }
+
+    [Fact]
+    public void The_music_slider_sets_only_the_music_and_the_master_slider_every_sound()
+    {
+        using var rig = new DrivingRig();
+        OpenPanel(rig);
+        var audio = rig.App.System<AudioSettings>();
+        Slider(rig, Options.MusicSliderName).Value = 0.3f;
+        Assert.Equal((0.3f, 1f), (Music(rig).Volume, audio.MasterVolume));
+        Assert.Equal(0.3f, Prefs(rig).ReadFloat(PrefKeys.Music_Volume));
+        Slider(rig, Options.GlobalSliderName).Value = 0.5f;
+        Assert.Equal((0.3f, 0.5f), (Music(rig).Volume, audio.MasterVolume));
+        Assert.Equal(0.5f, Prefs(rig).ReadFloat(PrefKeys.Global_Volume));
+    }
+
+    [Fact]
+    public void The_options_button_toggles_the_panel_and_back_to_the_garage_goes_without_a_fade()
+    {
+        using var rig = new DrivingRig();
+        var panel = rig.App.FindIncludingInactive(Options.PanelName)!;
+        rig.Click(rig.App.Find(DrivingHud.OptionsButtonName)!);
+        rig.Game.Frames(2);
+        Assert.True(panel.ActiveInHierarchy);
+        rig.Click(rig.App.Find(DrivingHud.BackMenuName)!);
+        rig.Game.Frames(2);
+        Assert.Equal(GameScenes.Garage, rig.App.Scenes.ActiveSceneName);
+    }
+}
