@@ -73,7 +73,8 @@ public class DrivingSceneTests
         rig.Game.RunFor(1f);
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
         var onSide = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), heading);
-        var place = new Vector3(3f, 0.9f, 5f);
+        // Over the road a little way ahead of the start, clear of the kerbs.
+        var place = rig.Spawner.Transform.Position + new Vector3(-1.5f, 0.6f, 5f);
         rig.Body.Teleport(place, onSide);
         rig.Body.Velocity = new Vector3(1f, 0f, 2f);
 
