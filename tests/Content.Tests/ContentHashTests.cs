@@ -19,9 +19,9 @@ public class ContentHashTests(ITestOutputHelper output)
     /// <summary>Hashes of the generated content as first recorded; a change to any generator shows here on purpose.</summary>
     public static TheoryData<string, string> Recorded => new()
     {
-        { "cars.Lancer", "A1A37B68B9B3AD60" },
-        { "cars.M3", "FF7D4DE13064390E" },
-        { "cars.Scirocco", "B7F57BB560A52517" },
+        { "cars.Lancer", "FFEC174FA03B3BB9" },
+        { "cars.M3", "64FFF884E05EAE20" },
+        { "cars.Scirocco", "8A5FC232F6ECEA84" },
         { "room", "08B7EB720FD82CAC" },
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },

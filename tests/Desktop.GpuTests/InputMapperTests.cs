@@ -84,26 +84,12 @@ public sealed class InputMapperTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_spreads_two_fingers_about_the_cursor_and_lifts_them_when_it_rests()
+    public void The_wheel_stays_a_wheel_and_puts_no_finger_down()
     {
-        var input = Frame(new(640, 360), wheel: 1);
-        Assert.Equal(2, input.TouchCount);
-        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Began, t.Phase));
-        float before = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
-        Assert.Equal(new Vector2(640, 360), (input.GetTouch(0).Position + input.GetTouch(1).Position) / 2);
-
-        input = Frame(new(640, 360));
-        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Moved, t.Phase));
-        float after = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
-        Assert.Equal(before + DesktopInputMapper.WheelStepPixels, after, 3);
-        Assert.False(input.PointerHeld);
-
-        input = Frame(new(640, 360), wheel: -2);
-        Assert.Equal(after - 2 * DesktopInputMapper.WheelStepPixels, Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position), 3);
-
-        for (int i = 0; i < 30 && input.TouchCount > 0 && input.GetTouch(0).Phase != TouchPhase.Ended; i++) input = Frame(new(640, 360));
-        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
-        Assert.Equal(0, Frame(new(640, 360)).TouchCount);
+        var input = Frame(new(640, 360), wheel: 2);
+        Assert.Equal(2f, input.Scroll);
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(0f, Frame(new(640, 360)).Scroll);
     }
 
     [Fact]

@@ -62,8 +62,8 @@ public sealed class BodySkin
         foreach (var island in islands) island.Flatten();
 
         float gutter = (float)GutterTexels / TextureSize;
-        // The sides, ends, pillars and the hood keep their upright; the roof and boot may lie either way.
-        var mayTurn = islands.Select(i => i.Panel is BodyPanel.Roof or BodyPanel.Boot).ToList();
+        // The sides, ends, pillars, hood and roof keep their upright; the boot may lie either way.
+        var mayTurn = islands.Select(i => i.Panel is BodyPanel.Boot).ToList();
         var placements = UvPacker.Pack(islands.Select(i => i.Size).ToList(), mayTurn, gutter);
 
         var builder = new MeshBuilder();
@@ -213,7 +213,7 @@ public sealed class BodySkin
         /// <summary>
         /// Relaxes the layout and turns it to its tightest bounding rectangle, choosing among the quarter
         /// turns of that rectangle the one where the panel's up (world y for the sides and ends, back towards
-        /// the windscreen for the hood, forward for the roof and boot) points up the texture, so stickers placed upright stand upright.
+        /// the windscreen for the hood and roof, forward for the boot) points up the texture, so stickers placed upright stand upright.
         /// Then moves it to the origin.
         /// </summary>
         public void Flatten()
@@ -247,11 +247,11 @@ public sealed class BodySkin
         /// <summary>Which way the panel's up runs in the layout: the area-weighted gradient of the up coordinate.</summary>
         Vector2 UpInLayout(Vector2[] uv)
         {
-            // The hood reads from in front of the car, the roof and boot from behind it.
+            // The hood and roof read from in front of the car, as the walker first meets it; the boot from behind it.
             var axis = Panel switch
             {
-                BodyPanel.Hood => -Vector3.UnitZ,
-                BodyPanel.Roof or BodyPanel.Boot => Vector3.UnitZ,
+                BodyPanel.Hood or BodyPanel.Roof => -Vector3.UnitZ,
+                BodyPanel.Boot => Vector3.UnitZ,
                 _ => Vector3.UnitY,
             };
             var sum = Vector2.Zero;

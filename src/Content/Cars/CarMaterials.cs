@@ -12,6 +12,8 @@ public static class CarMaterials
 
     /// <summary>Dark tinted glass with the clear-coat reflection, so windows mirror the room at a slant.</summary>
     public static Material Glass() => new("Glass", Shading.CarPaint) { Color = new Color(0.03f, 0.04f, 0.05f), Glossiness = 0.95f };
+    /// <summary>The windows of a car with a cabin and a driver: dark but see-through.</summary>
+    public static Material TintedGlass() => new("TintedGlass", Shading.CarPaint) { Color = new Color(0.05f, 0.07f, 0.09f, 0.42f), Glossiness = 0.95f, Transparent = true };
     public static Material Trim() => new("BlackTrim", Shading.Lit) { Color = new Color(0.045f, 0.045f, 0.05f), Glossiness = 0.3f };
     public static Material Chrome() => new("Chrome", Shading.CarPaint) { Color = new Color(0.72f, 0.73f, 0.76f), Glossiness = 0.95f };
     public static Material Grille(Texture pattern) => new("Grille", Shading.Lit) { MainTexture = pattern, Glossiness = 0.2f };

@@ -18,6 +18,8 @@ public static partial class WalkerAnimations
     const float SeatedArmForward = 55f;
     const float SeatedElbow = 35f;
     const float SeatedBreath = 1f;
+    /// <summary>The chest leans forward over the reclined spine, bringing the head up to the wheel.</summary>
+    const float SeatedChestLean = 28f;
 
     /// <summary>Adds an animator that holds <paramref name="figureRoot"/> seated, as a driver at the wheel, and maps its bones.</summary>
     public static Animator AttachSeated(SceneObject figureRoot)
@@ -33,7 +35,7 @@ public static partial class WalkerAnimations
     static AnimationClip Seated(WalkerBones bones)
     {
         var clip = new PoseClip(bones, SeatedState, SeatedBreathSeconds, loop: true, CycleKeys);
-        clip.Turn(HumanBone.Chest, p => Pitch(-SeatedBreath * Wave(p)));
+        clip.Turn(HumanBone.Chest, p => Pitch(SeatedChestLean - SeatedBreath * Wave(p)));
         foreach (var side in Sides)
         {
             var rest = ArmRest(bones, side);

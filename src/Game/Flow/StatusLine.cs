@@ -26,15 +26,18 @@ public sealed class StatusLine : Component
     /// <summary>The message shown now, or null.</summary>
     public string? Shown => box.ActiveSelf ? label.Text : null;
 
-    /// <summary>Shows <paramref name="message"/> in place of any earlier one; a problem shows in a warm colour.</summary>
+    /// <summary>Shows <paramref name="message"/> in place of any earlier one; a problem shows in a warm colour. While
+    /// the line's screen is away (a save that ends after its paint screen closed) only a message to stay is kept,
+    /// for when the screen shows again.</summary>
     public void Show(string message, bool problem = false, bool stay = false)
     {
+        if (!IsActiveAndEnabled && !stay) return;
         label.Text = message;
         label.Color = problem ? ProblemColor : UiTheme.Text;
         box.SetActive(true);
         staying = stay;
         if (hiding != null) StopRoutine(hiding);
-        hiding = stay ? null : StartRoutine(HideLater());
+        hiding = stay || !IsActiveAndEnabled ? null : StartRoutine(HideLater());
     }
 
     IEnumerator HideLater()

@@ -6,7 +6,7 @@ namespace PaintShop.Game.Painting;
 
 /// <summary>
 /// The paint view's camera: one finger orbits the pivot around the car body, two moving fingers pinch the
-/// camera nearer or farther, and pivot and camera always ease towards the asked angle and distance. With
+/// camera nearer or farther (and so does a mouse wheel, a notch a step of its own), and pivot and camera always ease towards the asked angle and distance. With
 /// <see cref="obstacleMask"/> set, the camera stops in front of whatever lies between the pivot and its place
 /// (a wall, the ceiling, a prop), as a chase camera does, so it never looks at the car from behind a wall.
 /// </summary>
@@ -44,6 +44,9 @@ public class ModelViewControls : Component
     float sensitivity = 7.5f;
     float zoomSensitivity = 0.125f;
     float lastDistance = 0f;
+    /// <summary>What one wheel notch up multiplies the asked distance by (a notch down divides by it), so notches in
+    /// and out undo each other; 1 leaves the wheel alone. Five notches bring a car a good deal nearer.</summary>
+    public float wheelZoomFactor = 0.88f;
     /// <summary>Layers whose colliders the camera keeps in front of; 0 lets it go anywhere.</summary>
     public int obstacleMask;
     /// <summary>How far the camera keeps from an obstacle, in world units.</summary>
@@ -60,6 +63,7 @@ public class ModelViewControls : Component
     {
         Orbit();
         Pinch();
+        WheelZoom();
         Apply();
     }
 
@@ -87,6 +91,11 @@ public class ModelViewControls : Component
         if (lastDistance <= d) desiredDistance -= step;
         else desiredDistance += step;
         lastDistance = d;
+    }
+
+    void WheelZoom()
+    {
+        if (Input.Scroll != 0f) desiredDistance *= MathF.Pow(wheelZoomFactor, Input.Scroll);
     }
 
     void Apply()

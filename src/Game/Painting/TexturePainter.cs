@@ -22,6 +22,10 @@ public partial class TexturePainter : Component
     const float RotationStepDegrees = 90f;
     const float BakeDelay = 0.1f;
     const float CursorDelay = 0.1f;
+    /// <summary>Joined strokes lie this far apart, as a fraction of a stroke's width: close enough to read as one line.</summary>
+    const float JoinSpacing = 0.25f;
+    /// <summary>At most this many strokes join two frames' points, however far apart (a jump across the body).</summary>
+    const int MaxJoinedStrokes = 48;
 
     /// <summary>The brush cursor (a sprite in canvas space, never a child of the container).</summary>
     public SceneObject brushCursor = null!;
@@ -74,6 +78,16 @@ public partial class TexturePainter : Component
     /// <summary>Cleared while a stroke press is open, so the painting finger does not also orbit the view.</summary>
     public static bool isUseableCameraOrbit = true;
 
+    /// <summary>
+    /// When on, a held brush drag also lays strokes along the way from the last stroke of the press to this
+    /// frame's, a fraction of a stroke's width apart, so it paints a continuous line at any frame rate. Off,
+    /// a fast drag leaves gaps between frames.
+    /// </summary>
+    public bool joinStrokes;
+    // The pointer and canvas point of the last stroke this press laid, for joining the next one to it.
+    Vector2? lastStrokePointer;
+    Vector3 lastStrokePoint;
+
     // For each entry of silmeAraligi: true where it opened a press, false where it closed one.
     // Undo needs this because a press whose release was never seen leaves a start without its end.
     readonly List<bool> rangeEntryOpens = new();
@@ -111,10 +125,11 @@ public partial class TexturePainter : Component
     }
 
     /// <summary>Maps the pointer onto the car body's texture, in canvas space.</summary>
-    internal bool HitTestUVPosition(out Vector3 uvWorldPosition)
+    internal bool HitTestUVPosition(out Vector3 uvWorldPosition) => HitTestUVPosition(Input.PointerPosition, out uvWorldPosition);
+
+    bool HitTestUVPosition(Vector2 pointer, out Vector3 uvWorldPosition)
     {
         uvWorldPosition = default;
-        var pointer = Input.PointerPosition;
         var ray = sceneCamera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
         if (!Physics.Raycast(ray, MaxRayDistance, out var hit)) return false;
         if (hit.Collider is not MeshCollider { Mesh: not null }) return false;
@@ -138,11 +153,21 @@ public partial class TexturePainter : Component
         RemoveBrushesMouseDown();
     }
 
-    /// <summary>One stroke action: places a stroke where the pointer hits the body and counts towards the bake.</summary>
+    /// <summary>One stroke action: places a stroke where the pointer hits the body and counts towards the bake;
+    /// with <see cref="joinStrokes"/>, the strokes that join it to the press's last one come first.</summary>
     void DoAction()
     {
         if (saving) return;
-        if (HitTestUVPosition(out var uv) && isPainting)
+        var pointer = Input.PointerPosition;
+        if (joinStrokes && mode == Painter_BrushMode.PAINT && lastStrokePointer is { } from) JoinStrokes(from, pointer);
+        StrokeAction(pointer);
+        RemoveBrushesMouseUp();
+    }
+
+    void StrokeAction(Vector2 pointer)
+    {
+        if (saving) return;
+        if (HitTestUVPosition(pointer, out var uv) && isPainting)
         {
             var entity = PlaceEntity();
             brushSayisi++;
@@ -151,15 +176,30 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
+            (lastStrokePointer, lastStrokePoint) = (pointer, uv);
         }
         brushCounter++;
-        RemoveBrushesMouseUp();
         if (brushCounter >= MAX_BRUSH_COUNT)
         {
             brushCursor.SetActive(false);
             saving = true;
             CallLater(nameof(LoadTexture), BakeDelay);
         }
+    }
+
+    /// <summary>
+    /// Lays the strokes between the last one and the pointer, each a stroke action of its own. The points go
+    /// evenly along the pointer's way and each is cast onto the body, so a line over a seam of the texture
+    /// lands where the pointer went rather than across the picture.
+    /// </summary>
+    void JoinStrokes(Vector2 from, Vector2 to)
+    {
+        if (!HitTestUVPosition(to, out var end)) return;
+        float width = (brushEntity.GetComponent<SpriteRenderer>()!.Sprite?.Size.X ?? 0f) * brushSize;
+        float gap = Vector2.Distance(new Vector2(lastStrokePoint.X, lastStrokePoint.Y), new Vector2(end.X, end.Y));
+        if (width <= 0f) return;
+        int steps = Math.Min(MaxJoinedStrokes, (int)MathF.Ceiling(gap / (JoinSpacing * width)));
+        for (int i = 1; i < steps && !saving; i++) StrokeAction(Vector2.Lerp(from, to, (float)i / steps));
     }
 
     /// <summary>A copy of the decal template, or of the brush template in the current colour, in the container.</summary>
@@ -179,6 +219,7 @@ public partial class TexturePainter : Component
     {
         if (!Input.PointerDown) return;
         isDoAction = true;
+        lastStrokePointer = null;
         AppendRange(brushSayisi, opens: true);
         isUseableCameraOrbit = false;
     }
@@ -200,6 +241,7 @@ public partial class TexturePainter : Component
         oneClickTime = 0f;
         oneClickBrush = true;
         isDoAction = false;
+        lastStrokePointer = null;
         AppendRange(brushSayisi - 1, opens: false);
         isUseableCameraOrbit = true;
     }

@@ -113,6 +113,23 @@ public sealed class CarBodyUvTests
         Assert.True(step.Y > 4 * MathF.Abs(step.X), $"towards the windscreen runs {step} in the texture");
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void StickersOnTheRoofReadUprightFromInFrontOfTheCar(CarModelKind kind)
+    {
+        var mesh = Body(kind);
+        // As on the hood: towards the back of the roof (smaller z) is higher in the texture.
+        var design = CarModel.For(kind).Body;
+        var roof = new List<(float Z, Vector2 Uv)>();
+        for (float z = design.RearZ; z <= design.FrontZ; z += 0.05f)
+            if (MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(new(0.2f, 3, z), -Vector3.UnitY)) is { } hit
+                && hit.Point.Y > design.Roof[z] - 0.02f && design.Roof[z] > design.Deck[z] + 0.3f)
+                roof.Add((z, hit.TextureCoord));
+        Assert.True(roof.Count >= 6, $"{roof.Count} points on the roof");
+        var (front, back) = (roof[^2].Uv, roof[1].Uv);
+        var step = back - front;
+        Assert.True(step.Y > 4 * MathF.Abs(step.X), $"towards the back of the roof runs {step} in the texture");
+    }
+
     static float SignedUvArea(Mesh mesh, int t)
     {
         var a = mesh.UVs[mesh.Triangles[3 * t]];

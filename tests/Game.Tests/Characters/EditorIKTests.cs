@@ -76,6 +76,7 @@ public sealed class EditorIKTests
         using var rig = new Rig();
         rig.Ik.enabledIK = true;
         rig.Weights(0f, 0f);
+        rig.LookPos.LocalPosition = new Vector3(0f, 0.4f, 3f);   // down by the pedals: a look the animation does not have
         rig.Game.Frames(3);
 
         foreach (var bone in LimbBones)

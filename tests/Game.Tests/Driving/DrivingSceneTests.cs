@@ -73,7 +73,7 @@ public class DrivingSceneTests
         rig.Game.RunFor(1f);
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
         var onSide = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), heading);
-        var place = new Vector3(3f, 0.9f, 5f);
+        var place = rig.Spawner.Transform.Position + new Vector3(0f, 0.6f, 8f);
         rig.Body.Teleport(place, onSide);
         rig.Body.Velocity = new Vector3(1f, 0f, 2f);
 
@@ -93,8 +93,9 @@ public class DrivingSceneTests
         Assert.Equal(fallen, rig.Car.Transform.Position);
         rig.Game.RunFor(1.05f);
         Assert.True(rig.Options.CanRefresh);
+        var before = rig.Car.Transform.Position;
         rig.Options.RefreshCar();
-        Assert.True(rig.Car.Transform.Position.Y > fallen.Y + 1.5f, "a press after the cool-down resets again");
+        Assert.Equal(before.Y + 2f, rig.Car.Transform.Position.Y, 3); // a press after the cool-down resets again
         Assert.NotEqual(after, fallen);
     }
 

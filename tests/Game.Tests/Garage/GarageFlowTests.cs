@@ -255,6 +255,22 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void Join_strokes_is_off_for_a_new_player_and_remembered_once_switched_on()
+    {
+        using var first = new GarageGame();
+        PaintNearestCar(first);
+        var painter = first.Component<TexturePainter>(PaintScreen.RootName);
+        var toggle = first.Object(PaintScreen.RootName).Transform.Find("Panel/Column/JoinStrokes")!.Owner;
+        Assert.False(painter.joinStrokes);
+        first.Click(toggle);
+        Assert.True(painter.joinStrokes);
+
+        using var next = new GarageGame(first.Game.NextRun());
+        Assert.True(next.Component<TexturePainter>(PaintScreen.RootName).joinStrokes);
+        Assert.True(next.Object(PaintScreen.RootName).Transform.Find("Panel/Column/JoinStrokes")!.Owner.GetComponent<PaintShop.Platform.UI.UiToggle>()!.IsOn);
+    }
+
+    [Fact]
     public void Leaving_painting_in_the_middle_of_a_press_closes_it()
     {
         using var garage = new GarageGame();
@@ -307,6 +323,15 @@ public sealed class GarageFlowTests
 
         SaveAndWait();
         Assert.Equal(SaveOutcome.SavedMessage, status.Shown);
+
+        // A save that ends once the paint screen has closed: a failure waits there for the player, a success is moot.
+        using (new ReadOnlyFolder(garage.App.Folders.PersistentData))
+        {
+            garage.Click(Screen(garage).Save);
+            garage.Menu.PaintBack();
+            garage.FinishSaves();
+        }
+        Assert.StartsWith(SaveOutcome.FailedPrefix, status.Shown);
     }
 
     /// <summary>The paint screen's controls, found by name under its root.</summary>

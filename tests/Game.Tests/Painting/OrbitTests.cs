@@ -117,6 +117,22 @@ public sealed class OrbitTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_notch_is_a_zoom_step_a_player_sees_and_notches_out_undo_notches_in()
+    {
+        (Orbit.minDistance, Orbit.maxDistance, Orbit.desiredDistance) = (3f, 9f, 6f);
+        f.Input.ScrollOnce(5f);
+        f.Frame();
+        float near = Orbit.desiredDistance;
+        Assert.InRange(near, 3f, 6f * 0.6f); // five notches in: at least 40 % nearer
+        for (int i = 0; i < 5; i++)
+        {
+            f.Input.ScrollOnce(-1f);
+            f.Frame();
+        }
+        Assert.Equal(6f, Orbit.desiredDistance, 3);
+    }
+
+    [Fact]
     public void With_the_default_bounds_the_lower_bound_of_5_above_the_upper_of_4_flips_the_target_each_frame()
     {
         var fresh = new ModelViewControls();

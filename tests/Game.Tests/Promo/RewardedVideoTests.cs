@@ -82,7 +82,10 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.True(rig.Spinner.ActiveSelf);
         Assert.Null(rig.Ads.ShowingFullWindow);
 
-        rig.FramesUntil(() => rig.Ads.ShowingFullWindow != null);
+        AdRig.WaitFor(rig.Ads.IsRewardedVideoReady);
+        Assert.Null(rig.Ads.ShowingFullWindow);
+        rig.Game.Frame();
+        Assert.Equal(AdFormat.RewardedVideo, rig.Ads.ShowingFullWindow);
         Assert.False(rig.Spinner.ActiveSelf);
     }
 

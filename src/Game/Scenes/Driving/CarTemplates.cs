@@ -49,6 +49,7 @@ public static class CarTemplates
         var wheels = WheelNames.Select(name => Wheel(car, name, kind)).ToArray();
         car.AddComponent(new CarController { Wheels = wheels });
         AddCabin(car, assets);
+        DriverRig.Seat(car, kind);
         return car;
     }
 

@@ -12,7 +12,7 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>The controls of the paint screen.</summary>
 sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
     UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
-    UiToggle FlipX, UiToggle FlipY, UiButton Undo, UiButton Save, UiButton Reload, StatusLine Status);
+    UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Undo, UiButton Save, UiButton Reload, StatusLine Status);
 
 /// <summary>
 /// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
@@ -40,8 +40,8 @@ static class PaintScreen
     const float ActionRowHeight = 88f;
     const float FlipRowHeight = 48f;
 
-    const int ColumnRows = 8;
-    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 2f * SliderRowHeight + FlipRowHeight + ActionRowHeight
+    const int ColumnRows = 9;
+    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 2f * SliderRowHeight + 2f * FlipRowHeight + ActionRowHeight
         + (ColumnRows - 1) * ColumnSpacing;
 
     public static PaintScreenControls Build(GameApp app)
@@ -79,6 +79,7 @@ static class PaintScreen
         var flips = Ui.Grid(column, "Flips", UiPlace.Sized(0f, FlipRowHeight), new Vector2(160f, FlipRowHeight), 2, new Vector2(12f, 0f));
         var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
         var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
+        var join = Ui.Toggle(column, "JoinStrokes", "Join strokes", UiPlace.Sized(0f, FlipRowHeight));
 
         var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, ActionRowHeight), new Vector2(102f, ActionRowHeight), 3, new Vector2(13f, 0f));
         var undo = ActionButton(actions, "Undo", "UNDO", IconKind.Undo, UiButtonStyle.Secondary);
@@ -96,7 +97,7 @@ static class PaintScreen
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, undo, save, reload, status);
+            flipX, flipY, join, undo, save, reload, status);
     }
 
     static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value, bool wholeNumbers)

@@ -1,4 +1,5 @@
 using PaintShop.Game.Painting;
+using PaintShop.Game.Storage;
 using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
 
@@ -49,6 +50,14 @@ static class PaintingSetup
         screen.Rotation.AddValueChanged(painter.SetBrushRotation);
         screen.FlipX.AddValueChanged(painter.FlipXBrush);
         screen.FlipY.AddValueChanged(painter.FlipYBrush);
+        var prefs = new GamePrefs(app.Prefs);
+        painter.joinStrokes = prefs.ReadInt(PrefKeys.JoinStrokes) == PrefKeys.FlagSet;
+        screen.JoinStrokes.SetIsOnWithoutNotify(painter.joinStrokes);
+        screen.JoinStrokes.AddValueChanged(toggle =>
+        {
+            painter.joinStrokes = toggle.IsOn;
+            prefs.WriteFlag(PrefKeys.JoinStrokes, toggle.IsOn);
+        });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         screen.Save.AddClick(_ => painter.SaveTexture());
         // A failed save is told until a later one succeeds.

@@ -80,7 +80,7 @@ public sealed partial class AdService
             {
                 var creative = slot.Wanted && slot.State == AdLoadState.Ready ? (AdCreative)slot.Creative! : null;
                 bannerViews.TryGetValue(name, out var view);
-                if (view != null && view.Creative == creative) continue;
+                if (view != null && ReferenceEquals(view.Creative, creative)) continue;
                 if (view != null)
                 {
                     view.Remove();
@@ -96,8 +96,10 @@ public sealed partial class AdService
     int BannerOrder()
     {
         int order = BannerAd.OverGame;
-        foreach (var panel in app.System<UiSystem>().Panels.Open)
+        var open = app.System<UiSystem>().Panels.Open;
+        for (int i = 0; i < open.Count; i++)
         {
+            var panel = open[i];
             if (!panel.Modal || panel.Owner.GetComponentInParent<UiCanvas>() is not { } canvas) continue;
             if (canvas.SortOrder >= FullWindowAd.OverEverything) continue;
             order = Math.Min(order, canvas.SortOrder - 1);

@@ -8,6 +8,7 @@ namespace PaintShop.Platform.Packages.Ads;
 sealed class InterstitialAd : FullWindowAd
 {
     readonly float closeDelay;
+    int shownSeconds = -1;
 
     public InterstitialAd(GameApp app, AdService service, AdCreative creative, bool testing, float closeDelay)
         : base(app, service, AdFormat.Interstitial, testing)
@@ -21,7 +22,9 @@ sealed class InterstitialAd : FullWindowAd
     {
         bool closable = Elapsed >= closeDelay;
         if (Close.Owner.ActiveSelf != closable) Close.Owner.SetActive(closable);
-        Status.Text = closable ? "" : string.Format(CultureInfo.InvariantCulture, "You can close this ad in {0} s",
-            (int)MathF.Ceiling(closeDelay - Elapsed));
+        int secondsLeft = closable ? 0 : (int)MathF.Ceiling(closeDelay - Elapsed);
+        if (secondsLeft == shownSeconds) return;
+        shownSeconds = secondsLeft;
+        Status.Text = closable ? "" : string.Format(CultureInfo.InvariantCulture, "You can close this ad in {0} s", secondsLeft);
     }
 }

@@ -34,6 +34,7 @@ sealed class RewardedVideoAd : FullWindowAd
     readonly float carBaseY;
     readonly float wheelTurnRate;
     bool rewarded;
+    int shownSeconds = -1;
 
     public RewardedVideoAd(GameApp app, AdService service, AdVideoCreative creative, bool testing, float length)
         : base(app, service, AdFormat.RewardedVideo, testing)
@@ -95,7 +96,12 @@ sealed class RewardedVideoAd : FullWindowAd
             Status.Text = "Reward earned";
             return;
         }
-        Status.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)MathF.Ceiling(length - Elapsed));
+        int secondsLeft = (int)MathF.Ceiling(length - Elapsed);
+        if (secondsLeft != shownSeconds)
+        {
+            shownSeconds = secondsLeft;
+            Status.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", secondsLeft);
+        }
         float t = Elapsed;
         foreach (var mover in movers)
         {
