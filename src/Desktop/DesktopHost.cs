@@ -1,3 +1,4 @@
+using System.Runtime;
 using PaintShop.Desktop.Audio;
 using PaintShop.Desktop.Input;
 using PaintShop.Desktop.Rendering;
@@ -85,8 +86,21 @@ public sealed class DesktopHost : IDisposable
         }
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
+        bool loadsScene = app.Scenes.PendingIndex != null;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested));
+        if (loadsScene) ReturnBuildingMemory();
         FramesRun++;
+    }
+
+    /// <summary>
+    /// Building a scene leaves much garbage (generated meshes' and pictures' working arrays, the old scene): right
+    /// after the first frame of the new scene is on the screen, one full compacting collection hands it back to the
+    /// system instead of carrying it for the rest of the run.
+    /// </summary>
+    static void ReturnBuildingMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>A PNG file to save the next frame into, as drawn on the screen.</summary>

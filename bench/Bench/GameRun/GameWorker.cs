@@ -71,8 +71,10 @@ static class GameWorker
         while (!BenchPresets.ShowsGame(host, app)) host.Frame();
         Report("startup-frame", phases.Elapsed.TotalMilliseconds);
         Report("startup", Rss());
+        if (shots != null) Console.Error.WriteLine(Holdings(app));
+        host.Frame();
+        Report("settled", Rss());
         Report("startup-managed", ManagedMegabytes());
-        Console.Error.WriteLine(Holdings(app));
 
         Measure("garage", host, frames);
         Shot(host, "garage");

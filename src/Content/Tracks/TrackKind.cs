@@ -5,4 +5,6 @@ public enum TrackKind
 {
     /// <summary>A grid of streets with kerbs and pavements between blocks of buildings, lit by street lamps.</summary>
     City,
+    /// <summary>A long four-lane loop with wide bends between concrete barriers, under overhead signs.</summary>
+    Highway,
 }

@@ -44,6 +44,17 @@ internal static class TrackTextures
         return new Color(0.16f + 0.18f * sheen + 0.08f * pane, 0.2f + 0.2f * sheen + 0.08f * pane, 0.27f + 0.22f * sheen + 0.06f * pane);
     });
 
+    /// <summary>Meadow grass: mottled greens with lighter blades and the odd dry patch.</summary>
+    public static Texture Grass() => Paint("Grass", (x, y) =>
+    {
+        float patches = TextureNoise.Smooth(x / 64f, y / 64f, Size / 64, 21);
+        float tufts = TextureNoise.Smooth(x / 8f, y / 8f, Size / 8, 22);
+        float blade = TextureNoise.White(x, y, 23);
+        var green = new Color(0.25f + 0.1f * tufts, 0.42f + 0.12f * tufts, 0.16f);
+        var dry = new Color(0.48f, 0.46f, 0.26f);
+        return Scale(Color.Lerp(green, dry, MathF.Max(0f, patches - 0.62f) * 1.6f), 0.86f + 0.26f * blade);
+    });
+
     static Texture Paint(string name, Func<int, int, Color> texel)
     {
         var texture = new Texture(name, Size, Size, TextureFormat.RGB24);

@@ -7,6 +7,7 @@ public static class Tracks
     public static Track Build(TrackKind kind) => kind switch
     {
         TrackKind.City => CityTrack.Build(),
+        TrackKind.Highway => HighwayTrack.Build(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 }

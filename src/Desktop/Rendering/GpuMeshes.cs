@@ -93,7 +93,22 @@ sealed class GpuMeshes : IDisposable
             for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
         }
         Raylib.UploadMesh(ref gpu, false);
+        ReleaseCpuCopy(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// raylib draws from the GPU's buffers; our mesh keeps the data, so raylib's own copy of the vertices goes.
+    /// The indices stay: raylib draws a mesh as indexed only while it has them.
+    /// </summary>
+    static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
     }
 
     /// <summary>Normals for a mesh that has none: each vertex takes the faces around it, as the mesh itself would.</summary>

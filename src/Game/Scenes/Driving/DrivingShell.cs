@@ -88,8 +88,12 @@ public static class DrivingShell
         camera.AddComponent<CarCamera>();
 
         BuildCar(app, start, killHeight);
-        BuildHud(app, title);
+        var sceneAds = BuildHud(app, title);
         DrivingHud.Build(app);
+        // The options panel's way back is the other moment a player leaves the track.
+        var backMenu = app.FindIncludingInactive(DrivingHud.BackMenuName)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException($"The driving HUD has no '{DrivingHud.BackMenuName}'.");
+        backMenu.AddClick(_ => sceneAds.ShowInstertitial());
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
     }
@@ -134,8 +138,9 @@ public static class DrivingShell
     static void Surface(GameApp app, string name, MeshBuilder mesh, Material material) =>
         new SceneObject(app, name).AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material, CastShadows = false });
 
-    /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode.</summary>
-    static void BuildHud(GameApp app, string title)
+    /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode, under the
+    /// scene's interstitial.</summary>
+    static Admob_SceneAds BuildHud(GameApp app, string title)
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
@@ -150,5 +155,6 @@ public static class DrivingShell
             sceneAds.ShowInstertitial();
             loader.LoadLevel(GarageScene.Name);
         });
+        return sceneAds;
     }
 }
