@@ -58,6 +58,7 @@ public static class DrivingShell
         start.Transform.Position = track.SpawnPosition;
         start.Transform.Rotation = track.SpawnRotation;
         BuildDrive(app, title, start.Transform, track.LowestHeight, TrackFarClip);
+        TrackDecorations.Build(app, track);
     }
 
     public static void Build(GameApp app, DrivingLook look)
