@@ -25,9 +25,12 @@ public sealed class LensFlare : Component
     /// <summary>0 while hidden behind an occluder, 1 in plain view, eased between.</summary>
     public float Visibility { get; private set; } = 1f;
 
+    /// <summary>The main camera as last found: looking it up walks the scene, too much for every flare every frame.</summary>
+    [NotCloned] Camera? camera;
+
     protected internal override void OnLateUpdate()
     {
-        var camera = Camera.Main(App);
+        if (camera is not { IsActiveAndEnabled: true } || camera.Owner.Tag != Camera.MainCameraTag) camera = Camera.Main(App);
         if (camera == null) return;
         bool seen = InPlainView(camera.Transform.Position);
         float step = Clock.UnscaledDeltaTime / FadeSeconds;
