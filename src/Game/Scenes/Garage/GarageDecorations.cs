@@ -19,7 +19,9 @@ static class GarageDecorations
             ?? throw new InvalidOperationException($"The garage has no '{RoomProps.DisplayWheelName}'.");
         wheel.AddComponent<RotateSceneObject>().rot_speed_z = DisplayWheelSpeed;
         var rim = wheel.Transform.Find(RoomProps.DisplayRimName)!.Owner.AddComponent(new RenderColor { useSharedMaterial = false });
-        app.FindComponent<ColorPicker>()?.AddValueChanged(picker => rim.color = picker.CurrentColor.WithAlpha(1f));
+        var picker = app.FindIncludingInactive(PaintScreen.ColorPickerName)?.GetComponent<ColorPicker>()
+            ?? throw new InvalidOperationException("The paint screen has no colour picker.");
+        picker.AddValueChanged(p => rim.color = p.CurrentColor.WithAlpha(1f));
         var trackIcon = app.Find(MenuScreens.SelectSceneName)?.Transform.Find(GarageUi.IconName)
             ?? throw new InvalidOperationException("The track button has no icon.");
         trackIcon.Owner.AddComponent<IconRotater>();
