@@ -57,7 +57,7 @@ public sealed class RunningGameTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    string LogFile => Path.Combine(root, "data", GameLog.FileName);
+    string LogFile => Path.Combine(root, GameLog.FileName);
 
     [Fact]
     public void While_the_game_runs_a_second_copy_is_refused_and_a_crash_leaves_the_folder_free()

@@ -39,6 +39,15 @@ public static class GarageLayout
         (new(0, Height + Thickness / 2, 0), new(2 * HalfWidth, Thickness, 2 * HalfDepth)),
     ];
 
+    /// <summary>How near the front wall the walker may come: any nearer and the walking camera, which stays inside
+    /// the room, looks down so steeply that the walker slips out of the bottom of the view, behind the stick.</summary>
+    public const float WalkerFrontLimitZ = -6.5f;
+    const float FenceHeight = 3f;
+
+    /// <summary>An unseen box (centre, size) across the front of the room that keeps the walker behind <see cref="WalkerFrontLimitZ"/>.</summary>
+    public static (Vector3 Center, Vector3 Size) WalkerFence { get; } =
+        (new(0, FenceHeight / 2, (-HalfDepth + WalkerFrontLimitZ) / 2), new(2 * HalfWidth, FenceHeight, WalkerFrontLimitZ + HalfDepth));
+
     /// <summary>The walker's starting point on the open floor, facing the cars (+z).</summary>
     public static Vector3 WalkerStart { get; } = new(0, 0, -5f);
 }

@@ -36,7 +36,7 @@ public static class GarageRoom
         AddBays(root);
         RoomProps.Add(root);
         var solids = Child(root, "RoomColliders");
-        foreach (var (center, size) in SolidBoxes)
+        foreach (var (center, size) in SolidBoxes.Append(WalkerFence))
         {
             var box = solids.AddComponent<BoxCollider>();
             box.Center = center;

@@ -7,18 +7,16 @@ namespace PaintShop.Platform.Core;
 public sealed class AppFolders
 {
     public const string GameFolderName = "PaintShop";
-    const string PersistentFolderName = "data";
-    const string ApplicationFolderName = "app";
     readonly string persistent;
     readonly string application;
 
-    /// <param name="root">Puts both folders under one root (tests); null follows the desktop's convention.</param>
+    /// <param name="root">A folder of the player's choosing (<c>--data DIR</c>, tests) that is both folders, as the
+    /// per-user folder is; null follows the desktop's convention.</param>
     public AppFolders(string? root = null)
     {
         if (root != null)
         {
-            persistent = Path.Combine(root, PersistentFolderName);
-            application = Path.Combine(root, ApplicationFolderName);
+            persistent = application = root;
             return;
         }
         persistent = Path.Combine(DataHome(CurrentOs(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),

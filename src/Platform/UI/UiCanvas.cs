@@ -15,6 +15,9 @@ public sealed class UiCanvas : Component
     public const float MatchWidthOrHeight = 0.5f;
 
     public int SortOrder { get; set; }
+    /// <summary>Reference pixels of height this canvas's content needs: in a window too short for them at the usual
+    /// scale (a wide, low one) the canvas scales down until they fit. 0 keeps the usual scale.</summary>
+    public float MinReferenceHeight { get; set; }
     /// <summary>Window pixels per reference pixel, from the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;
 
@@ -24,6 +27,13 @@ public sealed class UiCanvas : Component
         float logWidth = MathF.Log(width / ReferenceWidth);
         float logHeight = MathF.Log(height / ReferenceHeight);
         return MathF.Exp(logWidth + (logHeight - logWidth) * MatchWidthOrHeight);
+    }
+
+    /// <summary>This canvas's scale in a window of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public float ScaleIn(int width, int height)
+    {
+        float scale = ScaleFor(width, height);
+        return MinReferenceHeight > 0f ? MathF.Min(scale, height / MinReferenceHeight) : scale;
     }
 
     protected internal override void OnActivate() => App.System<UiSystem>().Register(this);

@@ -16,11 +16,11 @@ public sealed partial class UiSystem
         hits.Clear();
         SortCanvases();
         int width = app.Input.ScreenWidth, height = app.Input.ScreenHeight;
-        float scale = UiCanvas.ScaleFor(width, height);
-        var pass = new Pass(draw, scale, height, app.Clock.UnscaledDeltaTime);
         foreach (var canvas in drawOrder)
         {
             if (IsNested(canvas)) continue;
+            float scale = canvas.ScaleIn(width, height);
+            var pass = new Pass(draw, scale, height, app.Clock.UnscaledDeltaTime);
             canvas.Scale = scale;
             Visit(canvas.Owner, new UiBounds(0f, 0f, width / scale, height / scale), canvas, pass);
         }

@@ -90,8 +90,10 @@ public sealed class GarageAdsTests : IDisposable
         Assert.False(spinner.ActiveSelf);
     }
 
-    [Fact]
-    public void A_track_carries_the_banner_the_garage_none_and_the_way_back_shows_an_interstitial_over_the_garage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_track_carries_the_banner_the_garage_none_and_the_way_back_shows_an_interstitial_over_the_garage(bool byOptions)
     {
         RealTime.WaitFor(Ads.IsInterstitialReady);
         garage.App.Scenes.Load(DrivingScenes.All[0].Name);
@@ -100,7 +102,12 @@ public sealed class GarageAdsTests : IDisposable
         garage.Game.Frame();
         Assert.NotNull(garage.App.Find($"AdBanner {Admob_Ads.BannerName}"));
 
-        garage.Click(garage.Object(DrivingShell.BackButtonName));
+        if (byOptions)
+        {
+            garage.Click(garage.Object(DrivingHud.OptionsButtonName));
+            garage.Click(garage.Object(DrivingHud.BackMenuName));
+        }
+        else garage.Click(garage.Object(DrivingShell.BackButtonName));
         Assert.Equal(AdFormat.Interstitial, Ads.ShowingFullWindow);
         Assert.Equal(GameScenes.Garage, garage.App.Scenes.ActiveSceneName);
         Assert.False(Ads.IsBannerShown(Admob_Ads.BannerName));

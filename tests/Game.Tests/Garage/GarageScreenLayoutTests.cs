@@ -34,4 +34,22 @@ public sealed class GarageScreenLayoutTests
         var help = screen.Transform.Find("Help")!.Owner.GetComponent<UiRect>()!;
         Assert.Null(garage.App.System<UiSystem>().ElementAt(help.ScreenBounds.Center));
     }
+
+    [Theory]
+    [InlineData(1600, 500)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_main_menu_and_the_paint_panel_fit_a_low_wide_window(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        garage.Object(PaintScreen.RootName).SetActive(true);
+        garage.Game.Frame();
+        foreach (var panel in new[] { garage.Menu.Menu_Obj, garage.Object(PaintScreen.RootName).Transform.Find("Panel")!.Owner })
+        {
+            var bounds = panel.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.True(bounds.Y >= 0f && bounds.YMax <= height && bounds.X >= 0f && bounds.XMax <= width,
+                $"'{panel.Name}' at {bounds} in a {width}x{height} window");
+        }
+    }
 }

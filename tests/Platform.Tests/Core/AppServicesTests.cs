@@ -23,15 +23,15 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void An_overridden_root_holds_both_folders_which_appear_when_first_asked_for()
+    public void A_chosen_folder_is_the_data_folder_itself_and_appears_when_first_asked_for()
     {
-        using var root = new TempFolder();
-        var folders = new AppFolders(root.Path);
-        Assert.Empty(Directory.GetDirectories(root.Path));
-        Assert.StartsWith(root.Path, folders.PersistentData);
-        Assert.StartsWith(root.Path, folders.ApplicationData);
-        Assert.True(Directory.Exists(folders.PersistentData));
-        Assert.True(Directory.Exists(folders.ApplicationData));
+        using var parent = new TempFolder();
+        var chosen = Path.Combine(parent.Path, "chosen");
+        var folders = new AppFolders(chosen);
+        Assert.False(Directory.Exists(chosen));
+        Assert.Equal(chosen, folders.PersistentData);
+        Assert.Equal(chosen, folders.ApplicationData);
+        Assert.True(Directory.Exists(chosen));
     }
 
     [Theory]

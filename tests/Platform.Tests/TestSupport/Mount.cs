@@ -2,10 +2,19 @@ using System.Diagnostics;
 
 namespace PaintShop.Platform.Tests.TestSupport;
 
-/// <summary>The system's mount and umount tools (root only).</summary>
+/// <summary>The system's mount and umount tools (root only). Where this machine does not let the tests mount
+/// (no root, or a sandbox without the right), a test that needs a mount is skipped, not failed.</summary>
 static class Mount
 {
-    public static void Run(params string[] args) => Tool("mount", args);
+    public static void Run(params string[] args)
+    {
+        try { Tool("mount", args); }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            throw new Xunit.SkipException($"This machine does not let the tests mount a file system: {e.Message}");
+        }
+    }
+
     public static void Unmount(string path) => Tool("umount", [path]);
 
     static void Tool(string name, string[] args)

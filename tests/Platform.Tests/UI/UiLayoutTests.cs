@@ -21,6 +21,22 @@ public class UiLayoutTests
         Assert.Equal(expected, game.Canvas.GetComponent<UiCanvas>()!.Scale, 5);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]              // tall enough: the usual scale
+    [InlineData(1600, 500, 500f / 900f)]      // low and wide: scaled down until 900 reference pixels fit
+    [InlineData(800, 600, 0.48112524f)]       // the usual scale already fits 900
+    public void A_canvas_that_needs_a_height_scales_down_in_a_window_too_low_for_it(int width, int height, float expected)
+    {
+        using var game = new UiTestGame(width, height);
+        var canvas = game.Canvas.GetComponent<UiCanvas>()!;
+        canvas.MinReferenceHeight = 900f;
+        var tall = Ui.Node(game.Canvas, "Tall", UiPlace.Sized(200f, 900f));
+        game.Frame();
+        Assert.Equal(expected, canvas.Scale, 4);
+        var bounds = tall.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(bounds.Y >= -0.01f && bounds.YMax <= height + 0.01f, $"{bounds} in a window {height} high");
+    }
+
     [Fact]
     public void A_picture_turns_on_screen_with_its_objects_turn_about_z_anticlockwise_for_a_positive_angle()
     {

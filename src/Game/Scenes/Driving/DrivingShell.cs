@@ -53,10 +53,15 @@ public static class DrivingShell
         camera.AddComponent<CarCamera>();
 
         BuildCar(app, start.Transform, track.LowestHeight);
-        BuildHud(app, title);
+        var sceneAds = BuildHud(app, title);
         DrivingHud.Build(app);
+        // The options panel's way back is the other moment a player leaves the track.
+        var backMenu = app.FindIncludingInactive(DrivingHud.BackMenuName)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException($"The driving HUD has no '{DrivingHud.BackMenuName}'.");
+        backMenu.AddClick(_ => sceneAds.ShowInstertitial());
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
+        TrackDecorations.Build(app, track);
     }
 
     static void SetLight(GameApp app, TrackLook look)
@@ -83,8 +88,9 @@ public static class DrivingShell
         new SceneObject(app, "WorldFloor").AddComponent<FallRecovery>().KillHeight = killHeight;
     }
 
-    /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode.</summary>
-    static void BuildHud(GameApp app, string title)
+    /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode, under the
+    /// scene's interstitial.</summary>
+    static Admob_SceneAds BuildHud(GameApp app, string title)
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
@@ -99,5 +105,6 @@ public static class DrivingShell
             sceneAds.ShowInstertitial();
             loader.LoadLevel(GarageScene.Name);
         });
+        return sceneAds;
     }
 }

@@ -10,9 +10,10 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>Pieces the garage's screens share: the dimmed backdrop of a dialog and a dialog with a title and a close button.</summary>
 static class GarageUi
 {
-    static readonly Color ShadeColor = new(0.02f, 0.02f, 0.03f, 0.55f);
-    /// <summary>Nearly opaque, so a dialog over another one reads cleanly.</summary>
-    static readonly Color DialogColor = UiTheme.Panel.WithAlpha(0.97f);
+    /// <summary>Dark enough that the panel beneath a dialog no longer reads through it.</summary>
+    static readonly Color ShadeColor = new(0.02f, 0.02f, 0.03f, 0.72f);
+    /// <summary>Opaque, so a dialog over another one reads cleanly.</summary>
+    static readonly Color DialogColor = UiTheme.Panel.WithAlpha(1f);
     public const float DialogInset = 44f;
     const float TitleHeight = 64f;
     const float CloseButtonHeight = 84f;

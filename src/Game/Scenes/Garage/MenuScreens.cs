@@ -37,7 +37,15 @@ static class MenuScreens
     const float StartButtonHeight = 120f;
     static readonly Color MenuPanelColor = new(0.06f, 0.065f, 0.085f, 0.82f);
 
-    public static SceneObject BuildCanvas(GameApp app) => Ui.Canvas(app, CanvasName, CanvasSortOrder);
+    /// <summary>Kept free above and below the main menu when a low window scales the menu down to fit.</summary>
+    const float MenuFitMargin = 40f;
+
+    public static SceneObject BuildCanvas(GameApp app)
+    {
+        var canvas = Ui.Canvas(app, CanvasName, CanvasSortOrder);
+        canvas.GetComponent<UiCanvas>()!.MinReferenceHeight = MenuHeight + 2f * MenuFitMargin;
+        return canvas;
+    }
 
     public const string SelectSceneName = "SelectScene";
 

@@ -47,6 +47,7 @@ static class PaintScreen
     public static PaintScreenControls Build(GameApp app)
     {
         var root = Ui.Canvas(app, RootName);
+        root.GetComponent<UiCanvas>()!.MinReferenceHeight = ColumnHeight + 2f * (Inset + PanelMargin);
         var panel = Ui.Panel(root, "Panel", UiPlace.At(UiAnchor.Left, PanelMargin, 0f, PanelWidth, ColumnHeight + 2f * Inset));
         var column = Ui.Row(panel, "Column", UiPlace.Fill(Inset), vertical: true, spacing: ColumnSpacing);
 

@@ -1,0 +1,39 @@
+using PaintShop.Content.Decor;
+using PaintShop.Game.Driving;
+using PaintShop.Game.Scenes.Driving;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Game.Tests.Driving;
+
+[Collection(ClassFieldsCollection.Name)]
+public sealed class TrackDecorationTests
+{
+    [Fact]
+    public void The_city_s_street_lamps_flare_for_the_chase_camera()
+    {
+        using var rig = new DrivingRig(CityScene.Name);
+        var lamps = rig.App.AllActiveObjects().Count(o => o.Name == "LampHead");
+        var lens = rig.App.Find(CarSpawn.CameraName)!.GetComponent<_LensCamera>()!;
+        Assert.True(lamps > 0);
+        Assert.Equal(lamps, lens.lf.Length);
+        rig.Game.Frame();
+        Assert.All(lens.lf, flare => Assert.InRange(flare.Brightness, 0.0001f, 2f));
+    }
+
+    [Fact]
+    public void The_highway_has_turning_wind_turbines_a_revolving_sign_and_a_flare_on_the_sun()
+    {
+        using var rig = new DrivingRig(HighwayScene.Name);
+        var rotors = rig.App.AllActiveObjects().Where(o => o.Name == WindTurbine.RotorName).ToArray();
+        Assert.NotEmpty(rotors);
+        Assert.All(rotors, r => Assert.True(r.GetComponent<RotateSceneObject>()!.local));
+        Assert.NotNull(rig.App.Find(SpinningSign.BoardName)!.GetComponent<RotateSceneObject>());
+        Assert.NotNull(rig.App.Find("SunFlare")!.GetComponent<LensFlare>());
+
+        var blade = rotors[0].Transform;
+        var before = blade.Rotation;
+        rig.Game.RunFor(0.5f);
+        Assert.NotEqual(before, blade.Rotation);
+    }
+}
