@@ -17,7 +17,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (GamepadControl.RightStickX, GamepadAxis.RightX, 1f), (GamepadControl.RightStickY, GamepadAxis.RightY, -1f),
     ];
 
-    /// <summary>Triggers: raylib reads them from -1 (released) to 1 (pulled); ours go from 0 to 1.</summary>
+    /// <summary>Triggers: raylib reads them from -1 (released) to 1 (pulled), but some pads read 0 until first
+    /// pulled; ours go from 0 to 1, and a trigger not yet seen released counts only its pull past the middle.</summary>
     static readonly (GamepadControl Control, GamepadAxis Axis)[] PadTriggers =
         [(GamepadControl.LeftTrigger, GamepadAxis.LeftTrigger), (GamepadControl.RightTrigger, GamepadAxis.RightTrigger)];
 
@@ -35,6 +36,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     readonly DesktopInputMapper mapper = new();
     readonly HashSet<Key> keys = new();
     readonly float[] pad = new float[Enum.GetValues<GamepadControl>().Length];
+    readonly bool[] triggerSeenReleased = new bool[PadTriggers.Length];
     readonly X11ClickWatcher? clickWatcher = X11ClickWatcher.TryStart();
 
     public void Sample(InputState input) => mapper.Apply(Read(), input);
@@ -80,7 +82,13 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         Array.Clear(pad);
         if (!Raylib.IsGamepadAvailable(FirstGamepad)) return pad;
         foreach (var (control, axis, sign) in PadAxes) pad[(int)control] = sign * Raylib.GetGamepadAxisMovement(FirstGamepad, axis);
-        foreach (var (control, axis) in PadTriggers) pad[(int)control] = (Raylib.GetGamepadAxisMovement(FirstGamepad, axis) + 1f) * 0.5f;
+        for (int i = 0; i < PadTriggers.Length; i++)
+        {
+            var (control, axis) = PadTriggers[i];
+            float raw = Raylib.GetGamepadAxisMovement(FirstGamepad, axis);
+            if (raw < -0.5f) triggerSeenReleased[i] = true;
+            pad[(int)control] = triggerSeenReleased[i] ? (raw + 1f) * 0.5f : MathF.Max(raw, 0f);
+        }
         foreach (var (control, button) in PadButtons) pad[(int)control] = Raylib.IsGamepadButtonDown(FirstGamepad, button) ? 1f : 0f;
         return pad;
     }
