@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace PaintShop.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's lens flares over a camera's view: an additive glow where each light appears on screen,
+/// Draws the scene's lens flares over a camera's view: an additive glow with a hot core where each light appears on screen,
 /// a thin horizontal streak through it, and a few faint ghosts mirrored through the screen's centre, all
 /// scaled by the flare's brightness and its visibility (which fades behind occluders).
 /// </summary>
@@ -17,6 +17,8 @@ sealed class FlareDrawer : IDisposable
     /// <summary>Flares this far outside the view (in normalised device units past the edge) are not drawn.</summary>
     const float OffScreenMargin = 0.2f;
     const float StreakLength = 3f, StreakThickness = 0.06f;
+    /// <summary>A small hot core inside the soft halo, so a faint, distant flare still reads as a light.</summary>
+    const float CoreShare = 0.3f, CoreGain = 2.5f;
     /// <summary>Ghosts: their place along the line from the light through the centre (1 = mirrored), size and strength.</summary>
     static readonly (float Along, float Size, float Strength)[] Ghosts = [(0.55f, 0.25f, 0.18f), (1.2f, 0.4f, 0.12f), (1.6f, 0.15f, 0.2f)];
 
@@ -45,6 +47,7 @@ sealed class FlareDrawer : IDisposable
             if (strength <= 0f || !OnScreen(view, flare.Transform.Position, width, height, out var at)) continue;
             float size = flare.Size * height * MathF.Sqrt(strength);
             var tint = flare.Color;
+            Quad(at, new Vector2(size * CoreShare), tint, Math.Min(1f, strength * CoreGain));
             Quad(at, new Vector2(size), tint, Math.Min(1f, strength * 0.7f));
             Quad(at, new Vector2(size * StreakLength, size * StreakThickness), tint, Math.Min(1f, strength * 0.5f));
             foreach (var (along, ghostSize, ghostStrength) in Ghosts)

@@ -22,7 +22,7 @@ static class TrackDecorations
     /// <summary>The sun's flare sits this far off towards the sun: far beyond the track, but inside the camera's reach.</summary>
     const float SunDistance = 900f;
     const float SunFlareSize = 0.5f;
-    const float LampFlareSize = 0.22f;
+    const float LampFlareSize = 0.4f;
     static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
     static readonly Color SunGlow = new(1f, 0.95f, 0.8f);
 

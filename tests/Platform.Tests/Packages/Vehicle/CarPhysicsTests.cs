@@ -107,6 +107,46 @@ public class CarPhysicsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_handbrake_locks_the_rear_wheels_and_swings_the_tail_out_in_a_bend()
+    {
+        float YawAfter(bool handbrake)
+        {
+            using var car = new CarRig();
+            car.Run(1f);
+            car.ReachSpeed(60f);
+            car.Pedals(steer: 0.5f, handbrake: handbrake);
+            car.Run(0.6f);
+            if (handbrake)
+            {
+                Assert.All(car.Controller.Wheels.Where(w => w.Handbraked), w => Assert.Equal(0f, w.RollSpeed));
+                Assert.Contains(car.Controller.Wheels, w => w.IsSliding);
+            }
+            return MathF.Abs(car.Body.AngularVelocity.Y);
+        }
+        float held = YawAfter(handbrake: true), free = YawAfter(handbrake: false);
+        output.WriteLine($"yaw rate {held:F2} rad/s with the handbrake, {free:F2} without");
+        Assert.True(held > free * 1.2f, $"the tail should step out: {held} against {free}");
+    }
+
+    [Fact]
+    public void The_wheels_are_drawn_steered_spinning_and_on_their_suspension()
+    {
+        using var car = new CarRig();
+        car.Run(1f);
+        car.Pedals(throttle: 1f, steer: 1f);
+        car.Run(1f);
+        var front = car.Controller.Wheels[1];
+        var rear = car.Controller.Wheels[3];
+        // Steered right, the front wheel's axle swings its outer end back (-z); the rear one stays straight on.
+        Assert.True(front.SteerAngle > 20f && rear.SteerAngle == 0f);
+        Assert.True(Vector3.Transform(Vector3.UnitX, front.Transform.LocalRotation).Z < -0.3f, "drawn steered");
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, rear.Transform.LocalRotation).Z) < 1e-4f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, front.Transform.LocalRotation).Z != 0f, "spun about its axle");
+        Assert.True(front.SpinAngle != 0f && front.RollSpeed > 1f, "rolling forward");
+        Assert.InRange(front.Transform.LocalPosition.Y - front.RestPosition.Y, -0.12f, 0.12f);
+    }
+
+    [Fact]
     public void At_top_speed_it_never_passes_through_a_wall()
     {
         using var car = new CarRig();
