@@ -13,9 +13,9 @@ public sealed class SceneUtilities : Component
 {
     public const string ObjectName = "SceneUtilities";
     const string FpsCanvasName = "FPS Overlay";
-    /// <summary>Over every scene's own UI.</summary>
-    const int OverlaySortOrder = 1000;
-    const float FpsWidth = 190f, FpsHeight = 56f, Margin = 16f;
+    /// <summary>Over everything, adverts included: the player asked to see it. It takes no presses.</summary>
+    const int OverlaySortOrder = 20000;
+    const float FpsWidth = 160f, FpsHeight = 46f, Margin = 12f;
     static readonly Color Backing = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>Puts the object that installs the utilities into the game; call once, before the first scene loads.</summary>
@@ -41,7 +41,7 @@ public sealed class SceneUtilities : Component
         var canvas = Ui.Canvas(app, FpsCanvasName, OverlaySortOrder);
         var backing = Ui.Image(canvas, "Backing", UiPlace.At(UiAnchor.TopRight, -Margin, -Margin, FpsWidth, FpsHeight), color: Backing,
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
-        Ui.Text(backing.Owner, FPS.LabelName, "", UiPlace.Fill(new UiPadding(12f, 0f, 12f, 0f)), UiTheme.BodySize, TextAlign.Right, bold: true);
+        Ui.Text(backing.Owner, FPS.LabelName, "", UiPlace.Fill(new UiPadding(12f, 0f, 12f, 0f)), UiTheme.CaptionSize, TextAlign.Right, bold: true);
         canvas.AddComponent<FPS>();
         canvas.AddComponent(new FpsToggle { overlay = canvas.GetComponent<UiCanvas>()! });
     }

@@ -15,11 +15,12 @@ namespace PaintShop.Game.Scenes.Garage;
 static class GamesScreen
 {
     public const string NoInternetName = "NoInternet_Text";
-    const int Columns = 5;
     const float Cell = 172f;
-    const float Gap = 30f;
+    /// <summary>Room for two rows of five full-size tiles.</summary>
+    static readonly Vector2 TileArea = new(1000f, 2f * Cell + Cell * GamesGridFit.GapShare);
     const float SpinnerShare = 0.42f;
-    static readonly Vector2 DialogSize = new(1140f, 700f);
+    /// <summary>Tall enough for the hint and two rows of full-size tiles between the title and the close button.</summary>
+    static readonly Vector2 DialogSize = new(1140f, 740f);
     static readonly UiTints IconTints = new(new Color(0.93f, 0.93f, 0.93f), Color.White, new Color(0.72f, 0.72f, 0.72f), UiTheme.Disabled);
 
     public static OyunGosterme Build(SceneObject canvas, UiButton openButton)
@@ -33,6 +34,13 @@ static class GamesScreen
         notice.SetActive(false);
         var loading = Grid(body, "LoadingButtonsPanel");
         var buttons = Grid(body, "OyunlarimPanel");
+        body.AddComponent(new GamesGridFit
+        {
+            placeholders = loading.Transform,
+            grids = [loading.GetComponent<UiGridLayout>()!, buttons.GetComponent<UiGridLayout>()!],
+            area = TileArea,
+            maxCell = Cell,
+        });
 
         var games = root.AddComponent(new OyunGosterme
         {
@@ -49,12 +57,8 @@ static class GamesScreen
         return games;
     }
 
-    static SceneObject Grid(SceneObject body, string name)
-    {
-        float width = Columns * Cell + (Columns - 1) * Gap;
-        return Ui.Grid(body, name, UiPlace.At(UiAnchor.Top, 0f, -64f, width, 2f * Cell + Gap), new Vector2(Cell, Cell), Columns,
-            new Vector2(Gap, Gap));
-    }
+    static SceneObject Grid(SceneObject body, string name) =>
+        Ui.Grid(body, name, UiPlace.At(UiAnchor.Top, 0f, -64f, TileArea.X, TileArea.Y), new Vector2(Cell, Cell), 0);
 
     /// <summary>One game's button: its image is the icon, its press opens the game's page.</summary>
     static SceneObject ButtonTemplate()

@@ -15,7 +15,7 @@ static class MenuBackdrop
     /// <summary>Just under the menu's canvas.</summary>
     const int SortOrder = MenuScreens.CanvasSortOrder - 1;
     /// <summary>Enough to colour the garage without hiding it.</summary>
-    static readonly Color Wash = new(1f, 1f, 1f, 0.38f);
+    static readonly Color Wash = new(0.85f, 0.85f, 0.85f, 0.24f);
     /// <summary>The corner that never drifts (bottom-right) stays the garage's own dark tone.</summary>
     static readonly Color[] StartCorners = [new(0.9f, 0.2f, 0.4f), new(0.2f, 0.5f, 0.95f), new(0.95f, 0.6f, 0.2f), new(0.05f, 0.06f, 0.1f)];
 
