@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using PaintShop.Game.Driving;
-using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Vehicle;
@@ -29,15 +28,7 @@ public class DrivingBench
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
-        app = new GameApp(new GameOptions
-        {
-            DataRoot = dataRoot,
-            LogToConsole = false,
-            UrlLauncher = static _ => { },
-            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
-        });
-        GameScenes.Register(app);
+        app = HeadlessGame.Create(out dataRoot);
         app.Scenes.Load(CityScene.Name);
         for (int i = 0; i < 50; i++) app.RunFrame(GameClock.FixedDeltaTime);
         car = app.FindWithTag(CarSpawn.PlayerCarTag)!.GetComponent<CarController>()!;

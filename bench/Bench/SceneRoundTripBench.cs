@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
@@ -24,15 +23,7 @@ public class SceneRoundTripBench
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
-        app = new GameApp(new GameOptions
-        {
-            DataRoot = dataRoot,
-            LogToConsole = false,
-            UrlLauncher = static _ => { },
-            ClassFieldAssemblies = [typeof(GameScenes).Assembly],
-        });
-        GameScenes.Register(app);
+        app = HeadlessGame.Create(out dataRoot);
         app.Start();
         Frames();
         Console.WriteLine($"// Managed memory in the garage: {Megabytes():0.0} MB");
