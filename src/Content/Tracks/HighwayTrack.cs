@@ -70,6 +70,7 @@ internal static class HighwayTrack
 
         var fields = TerrainGrid.Build(GroundHalfSize, GroundCell, GrassTile, (x, z) => Height(path, x, z));
         TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f });
+        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight * 2);
 
         var signPlaces = AddSigns(root, path);
         AddTrees(root, path, signPlaces);

@@ -7,4 +7,6 @@ public enum TrackKind
     City,
     /// <summary>A long four-lane loop with wide bends between concrete barriers, under overhead signs.</summary>
     Highway,
+    /// <summary>A two-lane road over rolling dunes with a few jumps, rocks and cacti beside it.</summary>
+    Desert,
 }

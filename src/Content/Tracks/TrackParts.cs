@@ -49,6 +49,19 @@ internal static class TrackParts
         box.Size = size;
     }
 
+    /// <summary>Four tall solid walls round the square ground's edge, in case a car climbs what should hold it.</summary>
+    public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float top)
+    {
+        const float thickness = 10f;
+        var walls = Child(parent, "WorldEdge");
+        float middle = (bottom + top) / 2, height = top - bottom, length = 2 * halfSize + 2 * thickness;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Box(walls, new Vector3(side * (halfSize + thickness / 2), middle, 0f), new Vector3(thickness, height, length));
+            Box(walls, new Vector3(0f, middle, side * (halfSize + thickness / 2)), new Vector3(length, height, thickness));
+        }
+    }
+
     /// <summary>A box collider turned by <paramref name="rotation"/> about its centre, on a child of its own.</summary>
     public static void TurnedBox(SceneObject parent, string name, Vector3 center, Quaternion rotation, Vector3 size)
     {

@@ -55,6 +55,15 @@ internal static class TrackTextures
         return Scale(Color.Lerp(green, dry, MathF.Max(0f, patches - 0.62f) * 1.6f), 0.86f + 0.26f * blade);
     });
 
+    /// <summary>Wind-rippled sand: warm ochre with faint wavy ridges and a fine grain.</summary>
+    public static Texture Sand() => Paint("Sand", (x, y) =>
+    {
+        float drift = TextureNoise.Smooth(x / 32f, y / 32f, Size / 32, 27);
+        float ripple = 0.5f + 0.5f * MathF.Sin((y + 10f * drift) * MathF.Tau / 16f);
+        float grain = TextureNoise.White(x, y, 28);
+        return Scale(new Color(0.86f, 0.7f, 0.48f), 0.9f + 0.08f * ripple + 0.1f * (drift - 0.5f) + 0.08f * (grain - 0.5f));
+    });
+
     static Texture Paint(string name, Func<int, int, Color> texel)
     {
         var texture = new Texture(name, Size, Size, TextureFormat.RGB24);

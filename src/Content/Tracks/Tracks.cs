@@ -8,6 +8,7 @@ public static class Tracks
     {
         TrackKind.City => CityTrack.Build(),
         TrackKind.Highway => HighwayTrack.Build(),
+        TrackKind.Desert => DesertTrack.Build(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 }

@@ -25,8 +25,8 @@ public sealed class TrackTests
         for (int i = 0; i < road.Count; i++)
         {
             var section = road[i];
-            var next = i + 1 < road.Count ? road[i + 1] : section;
-            bool nextIsNear = Vector3.Distance(section.Centre, next.Centre) < 4f;
+            var next = road[(i + 1) % road.Count];
+            bool nextIsNear = Vector3.Distance(section.Centre, next.Centre) < 6f;
             foreach (float share in AcrossShares)
             {
                 CheckSolid(probe, section.Centre + section.Right * (share * section.HalfWidth), section.Centre.Y);
@@ -45,7 +45,7 @@ public sealed class TrackTests
         var hit = probe.Down(point);
         Assert.True(hit != null, $"a wheel at {point} finds no ground");
         // A ramp on the road may stand above it; nothing may lie below the road's surface.
-        Assert.True(hit.Value.Point.Y > roadHeight - 0.05f, $"the road at {point} lies at {hit.Value.Point.Y:F2}, not {roadHeight:F2}");
+        Assert.True(hit.Value.Point.Y > roadHeight - 0.01f, $"the road at {point} lies at {hit.Value.Point.Y:F2}, not {roadHeight:F2}");
         Assert.True(hit.Value.Normal.Y > 0.6f, $"the road at {point} faces {hit.Value.Normal}");
     }
 

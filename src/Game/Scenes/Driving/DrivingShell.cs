@@ -1,6 +1,5 @@
 using System.Numerics;
 using PaintShop.Content.Art;
-using PaintShop.Content.Meshes;
 using PaintShop.Content.Tracks;
 using PaintShop.Game.Driving;
 using PaintShop.Game.Flow;
@@ -10,15 +9,14 @@ using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Packages.Vehicle;
-using PaintShop.Platform.Physics;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Driving;
 
 /// <summary>
-/// What every driving scene holds: sky and sun, the land with a road running to the horizon, a camera behind
-/// the start line, the screen with the way back to the garage, the reverse fade that opens the scene from black,
-/// and the music object.
+/// What every driving scene holds: sky and sun, its generated track with the start marked on the road, the
+/// player's car at the start, a chase camera behind it, the screen with the way back to the garage, the reverse
+/// fade that opens the scene from black, and the music object.
 /// </summary>
 public static class DrivingShell
 {
@@ -30,65 +28,31 @@ public static class DrivingShell
     /// <summary>Marks the track's start on the road surface, facing along the road.</summary>
     public const string SpawnPointName = "CarSpawnPoint";
 
-    const float LandHalfSize = 400f;
-    /// <summary>Big flat surfaces are cut into cells so that per-vertex light and fog reach across them.</summary>
-    const float LandCell = 8f;
-    const float RoadHalfWidth = 4f;
-    const float RoadLift = 0.01f;
-    const float DashLength = 3f, DashGap = 6f, DashHalfWidth = 0.12f;
-    static readonly Color DashColor = new(0.92f, 0.9f, 0.82f);
     /// <summary>The camera's place behind the start and the point ahead it looks at, seen from the start.</summary>
     static readonly Vector3 CameraStart = new(0f, 2.4f, -9f);
     static readonly Vector3 CameraLookAt = new(0f, 1f, 12f);
     /// <summary>The car starts this far above the road, so that it settles onto its wheels.</summary>
     static readonly Vector3 SpawnLift = new(0f, 0.3f, 0f);
-    const float FlatLandKillHeight = -30f;
     /// <summary>Far enough for the whole of the largest track.</summary>
     const float TrackFarClip = 1400f;
 
-    /// <summary>A driving scene on a generated track: its sky and sun, the track, the start marker, and the
-    /// car, camera, screen, fade and music that every driving scene has.</summary>
+    /// <summary>A driving scene on the generated track of <paramref name="kind"/>, titled <paramref name="title"/>.</summary>
     public static void Build(GameApp app, string title, TrackKind kind)
     {
         var track = Tracks.Build(kind);
-        var look = track.Look;
-        SetLight(app, look.Sky, look.Horizon, look.Ambient, look.SunRotation, look.SunColor, look.SunIntensity);
+        SetLight(app, track.Look);
         app.Add(track.Root);
         var start = new SceneObject(app, SpawnPointName);
         start.Transform.Position = track.SpawnPosition;
         start.Transform.Rotation = track.SpawnRotation;
-        BuildDrive(app, title, start.Transform, track.LowestHeight, TrackFarClip);
-        TrackDecorations.Build(app, track);
-    }
 
-    public static void Build(GameApp app, DrivingLook look)
-    {
-        SetLight(app, look.Sky, look.Horizon, look.Ambient, MathUtil.FromEuler(45f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
-        BuildLand(app, look);
-        BuildDrive(app, look.Title, new SceneObject(app, SpawnPointName).Transform, FlatLandKillHeight, 2f * LandHalfSize);
-    }
-
-    static void SetLight(GameApp app, Color sky, Color horizon, Color ambient, Quaternion sunRotation, Color sunColor, float sunIntensity)
-    {
-        var settings = app.System<RenderSettings>();
-        settings.Ambient = ambient;
-        settings.SkyColor = sky;
-        settings.GroundColor = horizon;
-        var sun = new SceneObject(app, "Sun");
-        sun.Transform.Rotation = sunRotation;
-        sun.AddComponent(new Light { Color = sunColor, Intensity = sunIntensity });
-    }
-
-    /// <summary>The camera behind the start looking along the road, the car, the screen, the fade and the music.</summary>
-    static void BuildDrive(GameApp app, string title, Transform start, float killHeight, float farClip)
-    {
         var camera = new SceneObject(app, CameraName) { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = start.TransformPoint(CameraStart);
-        camera.Transform.LookAt(start.TransformPoint(CameraLookAt));
-        camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = farClip });
+        camera.Transform.Position = start.Transform.TransformPoint(CameraStart);
+        camera.Transform.LookAt(start.Transform.TransformPoint(CameraLookAt));
+        camera.AddComponent(new Camera { ClearMode = ClearMode.Sky, FieldOfView = 60f, FarClip = TrackFarClip });
         camera.AddComponent<CarCamera>();
 
-        BuildCar(app, start, killHeight);
+        BuildCar(app, start.Transform, track.LowestHeight);
         var sceneAds = BuildHud(app, title);
         DrivingHud.Build(app);
         // The options panel's way back is the other moment a player leaves the track.
@@ -97,30 +61,18 @@ public static class DrivingShell
         backMenu.AddClick(_ => sceneAds.ShowInstertitial());
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
+        TrackDecorations.Build(app, track);
     }
 
-    static void BuildLand(GameApp app, DrivingLook look)
+    static void SetLight(GameApp app, TrackLook look)
     {
-        var land = new MeshBuilder();
-        int cells = (int)(2f * LandHalfSize / LandCell);
-        land.AddGrid(cells + 1, cells + 1, (r, c) =>
-            (new Vector3(-LandHalfSize + c * LandCell, 0f, -LandHalfSize + r * LandCell), Vector3.UnitY, Vector2.Zero));
-        Surface(app, "Land", land, new Material("Land") { Color = look.Ground, Glossiness = 0.05f });
-        var ground = new SceneObject(app, "Ground").AddComponent<BoxCollider>();
-        ground.Size = new Vector3(2f * LandHalfSize, 1f, 2f * LandHalfSize);
-        ground.Center = new Vector3(0f, -0.5f, 0f);
-
-        var road = new MeshBuilder();
-        int rows = (int)(2f * LandHalfSize / LandCell);
-        road.AddGrid(rows + 1, 2, (r, c) =>
-            (new Vector3(c == 0 ? -RoadHalfWidth : RoadHalfWidth, RoadLift, -LandHalfSize + r * LandCell), Vector3.UnitY, Vector2.Zero));
-        Surface(app, "Road", road, new Material("Asphalt") { Color = look.Road, Glossiness = 0.25f });
-
-        var dashes = new MeshBuilder();
-        for (float z = -LandHalfSize; z < LandHalfSize; z += DashLength + DashGap)
-            dashes.AddFlatQuad(new Vector3(-DashHalfWidth, 2f * RoadLift, z), new Vector3(-DashHalfWidth, 2f * RoadLift, z + DashLength),
-                new Vector3(DashHalfWidth, 2f * RoadLift, z + DashLength), new Vector3(DashHalfWidth, 2f * RoadLift, z));
-        Surface(app, "RoadMarkings", dashes, new Material("RoadPaint") { Color = DashColor, Glossiness = 0.2f });
+        var settings = app.System<RenderSettings>();
+        settings.Ambient = look.Ambient;
+        settings.SkyColor = look.Sky;
+        settings.GroundColor = look.Horizon;
+        var sun = new SceneObject(app, "Sun");
+        sun.Transform.Rotation = look.SunRotation;
+        sun.AddComponent(new Light { Color = look.SunColor, Intensity = look.SunIntensity });
     }
 
     /// <summary>The three car templates with their saved paint, the spawner at the start line that is also the
@@ -135,9 +87,6 @@ public static class DrivingShell
         spawner.AddComponent<CarSpawn>().Cars = templates;
         new SceneObject(app, "WorldFloor").AddComponent<FallRecovery>().KillHeight = killHeight;
     }
-
-    static void Surface(GameApp app, string name, MeshBuilder mesh, Material material) =>
-        new SceneObject(app, name).AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material, CastShadows = false });
 
     /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode, under the
     /// scene's interstitial.</summary>
