@@ -103,9 +103,9 @@ static class MenuScreens
         return new PauseScreen(root, resume, mainMenu, quit);
     }
 
-    /// <summary>Where the status line stands: near the top, right of the main menu and the paint panel and below the
-    /// walking hint, so it covers no control of any view.</summary>
-    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Top, 250f, -130f, 900f, 104f);
+    /// <summary>Where the status line stands: along the bottom, right of the main menu and below the newest-game card,
+    /// so that it covers neither the menu nor the title of a dialog opened over it (the games panel).</summary>
+    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Bottom, 250f, 16f, 900f, 96f);
 
     /// <summary>The line that tells of addresses that could not be opened, over every view.</summary>
     public static StatusLine BuildStatusLine(SceneObject canvas)

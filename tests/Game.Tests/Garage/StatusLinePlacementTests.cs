@@ -1,0 +1,39 @@
+using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
+using PaintShop.Platform.Tests.TestSupport;
+using PaintShop.Platform.UI;
+
+namespace PaintShop.Game.Tests.Garage;
+
+/// <summary>The menu's status line tells of a game page that could not be opened while the menu or the games panel is up.</summary>
+[Collection(ClassFieldsCollection.Name)]
+public sealed class StatusLinePlacementTests
+{
+    static bool Overlap(UiBounds a, UiBounds b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_failed_page_is_told_clear_of_the_menu_its_card_and_the_games_panel(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        var line = garage.App.FindComponents<StatusLine>().Single(l => l.tellsUrlFailures);
+        line.Show("Could not open https://games.example/a-game-with-a-long-page-name: no web browser could be started.", problem: true);
+        garage.Game.Frame();
+        var told = line.box.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(told.Width > 0f);
+        foreach (var shown in new[] { garage.Menu.Menu_Obj, garage.Object("LastGame") })
+        {
+            var bounds = shown.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.False(Overlap(told, bounds), $"the status line at {told} covers '{shown.Name}' at {bounds}");
+        }
+
+        garage.Click(garage.App.FindComponents<UiButton>().Single(b => b.Owner.Name == "Games").Owner);
+        garage.Game.Frame();
+        var panel = garage.App.FindComponents<OyunGosterme>().Single().gamesPanel.Transform.Find("Panel")!.Owner;
+        var dialog = panel.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.False(Overlap(told, dialog), $"the status line at {told} covers the games panel at {dialog}");
+    }
+}
