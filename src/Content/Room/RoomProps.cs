@@ -28,6 +28,7 @@ public static class RoomProps
 
     /// <summary>The object of the display stand's wheel, turned about its axle (the world's z) by the scene.</summary>
     public const string DisplayWheelName = "DisplayWheel";
+    public const string DisplayRimName = "DisplayRim";
     const float DisplayHubHeight = 1.25f;
 
     /// <summary>A show wheel on a chrome stand against the back wall, between two bays, facing the room.</summary>
@@ -45,7 +46,7 @@ public static class RoomProps
         // The wheel's axle is its x; turned to face the room, the axle runs along z.
         wheel.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
         AddPart(wheel, "DisplayTyre", parts.Tyre, new Material("DisplayTyre", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.15f });
-        AddPart(wheel, "DisplayRim", parts.Rim, new Material("DisplayRim", Shading.CarPaint) { Color = new Color(0.85f, 0.2f, 0.15f), Glossiness = 0.8f });
+        AddPart(wheel, DisplayRimName, parts.Rim, new Material("DisplayRim", Shading.CarPaint) { Color = new Color(0.85f, 0.2f, 0.15f), Glossiness = 0.8f });
     }
 
     static void AddPart(SceneObject parent, string name, Mesh mesh, Material material)

@@ -152,4 +152,20 @@ public sealed class GarageSceneTests
         Assert.True(Vector3.Dot(spoke, wheel.TransformDirection(Vector3.UnitY)) < 0.9f, "the rim has turned");
         Assert.NotEqual(iconBefore, icon.Rotation);
     }
+
+    [Fact]
+    public void The_show_wheels_rim_takes_the_colour_picked_in_the_paint_screen_and_nothing_else_does()
+    {
+        using var garage = new GarageGame();
+        var rim = garage.App.Find(PaintShop.Content.Room.RoomProps.DisplayRimName)!.GetComponent<MeshRenderer>()!;
+        var shared = rim.SharedMaterial!;
+        var before = shared.Color;
+        var picker = garage.App.FindIncludingInactive(PaintScreen.ColorPickerName)!.GetComponent<PaintShop.Platform.Packages.ColorPicker.ColorPicker>()!;
+
+        picker.SetHsva(0.33f, 1f, 1f, 0.5f);
+        var picked = picker.CurrentColor;
+        Assert.Equal(picked.WithAlpha(1f), rim.SharedMaterial!.Color);
+        Assert.NotSame(shared, rim.SharedMaterial);
+        Assert.Equal(before, shared.Color);
+    }
 }

@@ -22,6 +22,7 @@ static class PaintScreen
 {
     public const string RootName = "CarPaint";
     public const string StatusName = "PaintStatus";
+    public const string ColorPickerName = "ColorPicker";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
@@ -70,7 +71,7 @@ static class PaintScreen
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
 
-        var picker = Ui.ColorPicker(column, "ColorPicker", UiPlace.Sized(0f, PickerHeight));
+        var picker = Ui.ColorPicker(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
 
         var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
             PaintScreenDefaults.BrushSizeDefault, wholeNumbers: false);
