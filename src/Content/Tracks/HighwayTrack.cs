@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Content.Tracks;
 
 /// <summary>
-/// A four-lane highway looping some three kilometres through green fields: long straights joined by wide bends
+/// A four-lane highway looping some two and a half kilometres through green fields: long straights joined by wide bends
 /// and an S, concrete barriers along both sides all the way round, and sign gantries over the lanes. Beyond the
 /// fields the land rolls up into hills that close the horizon.
 /// </summary>
