@@ -27,6 +27,8 @@ public sealed class DesktopHost : IDisposable
         this.app = app;
         this.options = options;
         RaylibLog.RouteTo(app.Log);
+        // The glyphs are rasterised on workers while the window opens.
+        var preparedFonts = fonts == null ? FontLibrary.Prepare() : null;
         if (!DesktopWindow.IsOpen)
         {
             OpenWindow(options);
@@ -41,7 +43,7 @@ public sealed class DesktopHost : IDisposable
         graphics.WindowMultisampled = DesktopWindow.Multisampled;
         app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality}.");
         ownsFonts = fonts == null;
-        this.fonts = fonts ?? new FontLibrary(app.Log.Info);
+        this.fonts = fonts ?? new FontLibrary(preparedFonts!, app.Log.Info);
         if (ownsWindow) LoadingPicture.Show(this.fonts, DesktopWindow.Title);
         renderer = new GameRenderer(app, this.fonts) { QualityOverride = options.RenderOverride };
         audio = new AudioOutput(app);

@@ -22,7 +22,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "cars.Lancer", "FFEC174FA03B3BB9" },
         { "cars.M3", "64FFF884E05EAE20" },
         { "cars.Scirocco", "8A5FC232F6ECEA84" },
-        { "room", "08B7EB720FD82CAC" },
+        { "room", "AC047593DD7F5767" },
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },
         { "sounds", "C051E26B85679214" },

@@ -14,13 +14,10 @@ public static class BodyTexture
     const float SeamHalfWidth = 0.0016f;
     const float SeamDarkness = 0.55f;
 
-    public static Texture Paint(string name, BodySkin skin, Color paint, IReadOnlyList<PanelSeam> seams)
+    public static FactoryPaint Paint(BodySkin skin, Color paint, IReadOnlyList<PanelSeam> seams)
     {
         int size = BodySkin.TextureSize;
-        var texture = new Texture(name, size, size, TextureFormat.RGB24);
-        var pixels = texture.Pixels;
         var colour = paint.ToColor32();
-        Array.Fill(pixels, colour);
         float texel = 1f / skin.TexelsPerMetre;
         float reach = SeamHalfWidth + texel * 2f;
         var shade = new Dictionary<int, float>();
@@ -39,13 +36,16 @@ public static class BodyTexture
                 if (near.Count > 0) ShadeTriangle(mesh, t, near, size, texel, shade);
             }
         }
+        var texels = new int[shade.Count];
+        var colours = new Color32[shade.Count];
+        int n = 0;
         foreach (var (i, amount) in shade)
         {
             float k = 1 - SeamDarkness * MathF.Min(amount, 1);
-            pixels[i] = new Color32((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k));
+            texels[n] = i;
+            colours[n++] = new Color32((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k));
         }
-        texture.Apply();
-        return texture;
+        return new FactoryPaint(size, colour, texels, colours);
     }
 
     static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int t) =>

@@ -6,14 +6,14 @@ namespace PaintShop.Content.Cars;
 /// <summary>
 /// Everything generated for one car model: the body with its texture layout and factory-colour
 /// pixels, the unpainted parts and the wheels. Made once per process (the meshes are shared by every
-/// copy of the car and never changed); each built car gets its own copy of the body texture.
+/// copy of the car and never changed); each built car gets its own body texture, painted from the factory paint.
 /// </summary>
 public sealed class CarAssets
 {
     static readonly Lazy<CarAssets>[] Cache = Enum.GetValues<CarModelKind>()
         .Select(kind => new Lazy<CarAssets>(() => Generate(kind), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
 
-    CarAssets(CarModel model, BodySkin skin, Texture paint, CarParts parts, CarWheel wheel)
+    CarAssets(CarModel model, BodySkin skin, FactoryPaint paint, CarParts parts, CarWheel wheel)
     {
         Model = model;
         Skin = skin;
@@ -39,8 +39,8 @@ public sealed class CarAssets
     public CarModel Model { get; }
     public BodySkin Skin { get; }
     public Mesh BodyMesh => Skin.Mesh;
-    /// <summary>The body texture in the factory colour with its panel lines; copied for every built car.</summary>
-    public Texture FactoryPaint { get; }
+    /// <summary>The body texture in the factory colour with its panel lines; painted into every built car's own texture.</summary>
+    public FactoryPaint FactoryPaint { get; }
     public Mesh Glass { get; }
     public Mesh Trim { get; }
     public Mesh Chrome { get; }
@@ -76,7 +76,7 @@ public sealed class CarAssets
         var model = CarModel.For(kind);
         var loft = BodyLoft.Build(model.Body);
         var skin = BodySkin.Build(loft, model.TextureName + "Body");
-        var paint = BodyTexture.Paint(model.TextureName, skin, model.FactoryColour, model.Seams);
+        var paint = BodyTexture.Paint(skin, model.FactoryColour, model.Seams);
         var parts = new CarParts(model.Body, skin.Mesh);
         model.AddParts(parts);
         var wheel = CarWheel.Build(model.Wheels, model.TextureName);

@@ -25,7 +25,7 @@ public static class CarFactory
         var root = new SceneObject(model.RootName);
 
         var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
-        assets.FactoryPaint.Pixels.CopyTo(texture.Pixels, 0);
+        assets.FactoryPaint.CopyTo(texture.Pixels);
         texture.Apply();
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
         AddColliders(root, body, assets);

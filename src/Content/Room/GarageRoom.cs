@@ -157,7 +157,8 @@ public static class GarageRoom
         foreach (float x in new[] { -BayWidth, 0, BayWidth })
             foreach (float z in new[] { BayZ - 1.6f, BayZ + 1.6f, -3.5f })
             {
-                float y = Height - 0.04f;
+                // A little below the frame's underside, so the two never fight over the same depth.
+                float y = Height - 0.045f;
                 panels.AddFlatQuad(new(x - 1.2f, y, z + 0.3f), new(x - 1.2f, y, z - 0.3f), new(x + 1.2f, y, z - 0.3f), new(x + 1.2f, y, z + 0.3f));
                 MeshShapes.AddBox(frames, new(x, Height - 0.02f, z), new(2.5f, 0.04f, 0.7f));
             }

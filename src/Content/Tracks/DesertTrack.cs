@@ -5,7 +5,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Content.Tracks;
 
 /// <summary>
-/// A two-lane desert road winding round a loop of some two and a half kilometres over rolling dunes, with three
+/// A two-lane desert road winding round a loop of some 1.7 kilometres over rolling dunes, with three
 /// plank jumps on its straighter stretches. No barriers: the car may run off into the sand among boulders and
 /// cacti, up to the high dunes that ring the basin.
 /// </summary>

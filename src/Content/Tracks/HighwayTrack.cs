@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Content.Tracks;
 
 /// <summary>
-/// A four-lane highway looping some three kilometres through green fields: long straights joined by wide bends
+/// A four-lane highway looping some two and a half kilometres through green fields: long straights joined by wide bends
 /// and an S, concrete barriers along both sides all the way round, and sign gantries over the lanes. Beyond the
 /// fields the land rolls up into hills that close the horizon.
 /// </summary>
@@ -35,8 +35,9 @@ internal static class HighwayTrack
     const float EdgeRiseStart = 540f, EdgeRiseHeight = 70f;
     const float LowestHeight = -10f;
 
-    /// <summary>Open spots beside the road, this far beyond the barrier, away from the signs and the other roads.</summary>
-    const float SpotOffset = 28f, SpotClearance = 30f;
+    /// <summary>Open spots stand this far beyond the barrier, at least <see cref="SpotRoadClearance"/> from the middle
+    /// of any stretch of the road, and keep trees <see cref="SpotRoom"/> away.</summary>
+    const float SpotOffset = 28f, SpotRoadClearance = 30f, SpotRoom = 30f;
     const int SpotsRound = 10;
     static readonly (float Share, string Destination, string Distance)[] Signs =
     [
@@ -120,7 +121,7 @@ internal static class HighwayTrack
     }
 
     static bool IsOpen(RoadPath path, List<Vector3> signs, Vector3 spot) =>
-        path.Nearest(new Vector2(spot.X, spot.Z)).Distance > BarrierOffset + SpotClearance - 5f
+        path.Nearest(new Vector2(spot.X, spot.Z)).Distance > SpotRoadClearance
         && signs.All(s => Vector3.Distance(s, spot) > SignClearance);
 
     /// <summary>Dark cone-shaped trees scattered over the fields and hills, never near the road or a spot.</summary>
@@ -138,7 +139,7 @@ internal static class HighwayTrack
             float x = (random.NextSingle() * 2 - 1) * EdgeRiseStart, z = (random.NextSingle() * 2 - 1) * EdgeRiseStart;
             float d = path.Nearest(new Vector2(x, z)).Distance;
             var foot = new Vector3(x, Height(path, x, z), z);
-            if (d < BarrierOffset + 14f || spots.Any(s => Vector3.Distance(s, foot) < SpotClearance)) continue;
+            if (d < BarrierOffset + 14f || spots.Any(s => Vector3.Distance(s, foot) < SpotRoom)) continue;
             float height = 6f + 6f * random.NextSingle(), radius = height * (0.28f + 0.08f * random.NextSingle());
             trunks.Append(trunk, Matrix4x4.CreateScale(height / 6f, height * 0.3f, height / 6f) * Matrix4x4.CreateTranslation(foot));
             crowns.Append(crown, Matrix4x4.CreateScale(radius, height * 0.8f, radius) * Matrix4x4.CreateTranslation(foot + Vector3.UnitY * (height * 0.22f)));

@@ -19,18 +19,43 @@ public sealed class FontLibrary : IDisposable
 
     readonly List<Font> loaded = new();
 
-    public FontLibrary(Action<string>? log = null)
+    /// <summary>The faces found and rasterised, not yet on the graphics card.</summary>
+    public sealed class Prepared
+    {
+        internal string? RegularPath, BoldPath;
+        internal FontRaster? Regular, Bold;
+    }
+
+    /// <summary>
+    /// Finds the faces and rasterises both at once on worker threads. It needs no window: started before the window
+    /// opens, the glyphs are ready by the time it is.
+    /// </summary>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
     {
         var files = FontFiles(FontFolders());
-        var regularPath = Find(RegularFiles, files);
-        var boldPath = Find(BoldFiles, files);
-        var regular = regularPath != null ? Load(regularPath) : null;
+        var prepared = new Prepared { RegularPath = Find(RegularFiles, files), BoldPath = Find(BoldFiles, files) };
+        var codepoints = Codepoints();
+        Parallel.Invoke(
+            () => prepared.Regular = prepared.RegularPath != null ? FontRaster.Rasterise(prepared.RegularPath, LoadSize, codepoints) : null,
+            () => prepared.Bold = prepared.BoldPath != null ? FontRaster.Rasterise(prepared.BoldPath, LoadSize, codepoints) : null);
+        return prepared;
+    });
+
+    public FontLibrary(Action<string>? log = null) : this(Prepare(), log) { }
+
+    /// <summary>Puts the <paramref name="prepared"/> faces on the graphics card; needs the open window, on its thread.</summary>
+    public FontLibrary(Task<Prepared> prepared, Action<string>? log = null)
+    {
+        var faces = prepared.GetAwaiter().GetResult();
+        var regular = faces.Regular != null ? Load(faces.Regular) : null;
         Regular = regular ?? Raylib.GetFontDefault();
-        var bold = regular != null && boldPath != null ? Load(boldPath) : null;
+        // Without a regular face the bold one is not used either: the built-in font has no bold.
+        if (regular == null) faces.Bold?.Free();
+        var bold = regular != null && faces.Bold != null ? Load(faces.Bold) : null;
         Bold = bold ?? Regular;
-        Path = regular != null ? regularPath : null;
+        Path = regular != null ? faces.RegularPath : null;
         IsBuiltIn = regular == null;
-        log?.Invoke(IsBuiltIn ? "UI font: no TrueType font found, using raylib's built-in font." : $"UI font: {Path}, bold: {(bold != null ? boldPath : "none")}");
+        log?.Invoke(IsBuiltIn ? "UI font: no TrueType font found, using raylib's built-in font." : $"UI font: {Path}, bold: {(bold != null ? faces.BoldPath : "none")}");
     }
 
     public Font Regular { get; }
@@ -45,11 +70,14 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Extra space between letters: raylib's built-in font needs some, TrueType advances include it.</summary>
     public float Spacing(float fontSize) => IsBuiltIn ? fontSize / 10f : 0f;
 
-    Font? Load(string path)
+    Font? Load(FontRaster raster)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) return null;
+        var font = raster.Upload();
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded.Add(font);
@@ -97,7 +125,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A (Turkish letters among them) and a few signs.</summary>
-    static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);

@@ -15,6 +15,8 @@ public sealed class LensFlare : Component
     public const float FadeSeconds = 0.25f;
     /// <summary>Rays stop this short of the light, so the lamp's own collider does not hide its flare.</summary>
     const float OwnColliderClearance = 0.3f;
+    /// <summary>Lights more than about 66° off the camera's axis count as out of view (wider than any lens we use).</summary>
+    const float MinViewCosine = 0.4f;
 
     public Color Color = new(1f, 0.92f, 0.75f);
     /// <summary>1 is a flare of normal strength; a camera-side script may drive it with distance.</summary>
@@ -32,16 +34,19 @@ public sealed class LensFlare : Component
     {
         if (camera is not { IsActiveAndEnabled: true } || camera.Owner.Tag != Camera.MainCameraTag) camera = Camera.Main(App);
         if (camera == null) return;
-        bool seen = InPlainView(camera.Transform.Position);
+        bool seen = InPlainView(camera.Transform);
         float step = Clock.UnscaledDeltaTime / FadeSeconds;
         Visibility = Math.Clamp(Visibility + (seen ? step : -step), 0f, 1f);
     }
 
-    bool InPlainView(Vector3 eye)
+    bool InPlainView(Transform eye)
     {
-        var toLight = Transform.Position - eye;
+        var toLight = Transform.Position - eye.Position;
         float distance = toLight.Length();
         if (distance <= OwnColliderClearance) return true;
-        return !Physics.Raycast(new Ray(eye, toLight / distance), distance - OwnColliderClearance, out _);
+        var direction = toLight / distance;
+        // Well outside the view the flare is not drawn anyway: spare the ray through the scene.
+        if (Vector3.Dot(direction, eye.Forward) < MinViewCosine) return false;
+        return !Physics.Raycast(new Ray(eye.Position, direction), distance - OwnColliderClearance, out _);
     }
 }

@@ -13,7 +13,7 @@ public sealed class BodyTextureTests
     public void DoorSeamIsDrawnWhereTheDoorEdgeIsOnTheBody(CarModelKind kind)
     {
         var assets = CarAssets.Get(kind);
-        var texture = assets.FactoryPaint;
+        var texture = assets.FactoryPaint.ToTexture("FactoryPaint");
         var paint = assets.Model.FactoryColour.ToColor32();
         // The first seam of every car is the front door's outline; its first stretch is the door's front edge.
         var seam = assets.Model.Seams[0];
@@ -22,8 +22,8 @@ public sealed class BodyTextureTests
 
         foreach (float side in new[] { -1f, 1f })
         {
-            Assert.True(Darker(TexelAt(assets, side, onEdge), paint), $"no seam on side {side} at z {onEdge.X}");
-            Assert.Equal(paint, TexelAt(assets, side, onEdge + new Vector2(0.08f, 0)));
+            Assert.True(Darker(TexelAt(assets, texture, side, onEdge), paint), $"no seam on side {side} at z {onEdge.X}");
+            Assert.Equal(paint, TexelAt(assets, texture, side, onEdge + new Vector2(0.08f, 0)));
         }
 
         // Lines are thin: nearly all of the texture is the plain factory colour.
@@ -32,13 +32,12 @@ public sealed class BodyTextureTests
     }
 
     /// <summary>The texel the body shows where a ray from the side at (z, y) first meets it.</summary>
-    static Color32 TexelAt(CarAssets assets, float side, Vector2 zy)
+    static Color32 TexelAt(CarAssets assets, Texture texture, float side, Vector2 zy)
     {
         var from = new Vector3(side * 3, zy.Y, zy.X);
         var hit = MeshRay.Cast(assets.BodyMesh, Matrix4x4.Identity, new Ray(from, new Vector3(-side, 0, 0)));
         Assert.NotNull(hit);
         var uv = hit.Value.TextureCoord;
-        var texture = assets.FactoryPaint;
         return texture.GetPixel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
     }
 

@@ -57,6 +57,10 @@ public sealed class CarTreeTests
         var before = second.GetPixel(10, 10);
         first.SetPixel(10, 10, new Color32(1, 2, 3));
         Assert.Equal(before, second.GetPixel(10, 10));
+        // Painting one car leaves the factory paint that later cars are built from as it was.
+        var factory = CarAssets.Get(CarModelKind.BmwM3E46).FactoryPaint.ToTexture("Factory");
+        Assert.Equal(factory.Pixels, BodyTexture(CarFactory.Build(CarModelKind.BmwM3E46)).Pixels);
+        Assert.Contains(factory.Pixels, p => p != factory.Pixels[0]);
     }
 
     [Theory, MemberData(nameof(CarBodyUvTests.Kinds), MemberType = typeof(CarBodyUvTests))]

@@ -24,10 +24,8 @@ sealed class TrackProbe : IDisposable
         game.App.Physics.Raycast(new Ray(origin, direction), distance, out hit);
 
     /// <summary>The first surface straight below <paramref name="point"/>, looking from well above it.</summary>
-    public RaycastHit? Down(Vector3 point, float from = 20f)
-    {
-        return Cast(point + new Vector3(0f, from, 0f), -Vector3.UnitY, 2 * from, out var hit) ? hit : null;
-    }
+    public RaycastHit? Down(Vector3 point, float from = 20f) =>
+        Cast(point + new Vector3(0f, from, 0f), -Vector3.UnitY, 2 * from, out var hit) ? hit : null;
 
     /// <summary>Every mesh collider's vertices in the world.</summary>
     public IEnumerable<Vector3> ColliderVertices() =>

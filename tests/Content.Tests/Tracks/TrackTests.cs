@@ -13,6 +13,8 @@ public sealed class TrackTests
     /// halfway to the next.</summary>
     static readonly float[] AcrossShares = [-0.98f, -0.6f, -0.25f, 0f, 0.3f, 0.7f, 0.98f];
     const float CarHeight = 0.7f;
+    /// <summary>Nothing over the road stands higher than the top of a jump.</summary>
+    const float TallestJump = 1.2f;
     const float ClearAhead = 40f;
 
     [Theory]
@@ -44,8 +46,9 @@ public sealed class TrackTests
     {
         var hit = probe.Down(point);
         Assert.True(hit != null, $"a wheel at {point} finds no ground");
-        // A ramp on the road may stand above it; nothing may lie below the road's surface.
-        Assert.True(hit.Value.Point.Y > roadHeight - 0.01f, $"the road at {point} lies at {hit.Value.Point.Y:F2}, not {roadHeight:F2}");
+        // A jump on the road may stand above it; nothing may lie below the road's surface.
+        float y = hit.Value.Point.Y;
+        Assert.True(y > roadHeight - 0.01f && y < roadHeight + TallestJump, $"the road at {point} lies at {y:F2}, not {roadHeight:F2}");
         Assert.True(hit.Value.Normal.Y > 0.6f, $"the road at {point} faces {hit.Value.Normal}");
     }
 
@@ -78,6 +81,35 @@ public sealed class TrackTests
                 Assert.False(probe.Cast(from, forward, ClearAhead, out var hit), $"{hit.Object?.Name} stands {hit.Distance:F1} m ahead of the start");
             }
     }
+
+    [Theory]
+    [InlineData(TrackKind.Highway)]
+    [InlineData(TrackKind.Desert)]
+    public void DecorationSpotsAreOpenGroundOffTheRoad(TrackKind kind)
+    {
+        using var probe = new TrackProbe(kind);
+        var spots = probe.Track.DecorationSpots;
+        Assert.True(spots.Count >= 4, $"only {spots.Count} open spots");
+        foreach (var spot in spots)
+        {
+            var offRoad = probe.Track.Road.Min(s => Vector3.Distance(s.Centre with { Y = 0f }, spot with { Y = 0f }) - s.HalfWidth);
+            Assert.True(offRoad > SpotRoom, $"the spot {spot} is {offRoad:F1} m from the road");
+            // Bare ground all round: the ray meets the ground's mesh, not a boulder's, cactus's or post's solid.
+            var probes = new List<Vector3> { spot };
+            for (int k = 0; k < 12; k++)
+                foreach (float reach in new[] { SpotRoom / 2, SpotRoom })
+                    probes.Add(spot + new Vector3(MathF.Cos(k * MathF.Tau / 12), 0f, MathF.Sin(k * MathF.Tau / 12)) * reach);
+            foreach (var at in probes)
+            {
+                var hit = probe.Down(at);
+                Assert.True(hit != null && hit.Value.Collider is MeshCollider && hit.Value.Normal.Y > 0.8f && (at != spot || MathF.Abs(hit.Value.Point.Y - spot.Y) < 0.3f),
+                    $"the ground {SpotRoom} m round the spot {spot} is not open at {at}");
+            }
+        }
+    }
+
+    /// <summary>Room round a decoration spot, in metres.</summary>
+    const float SpotRoom = 5f;
 
     [Theory]
     [MemberData(nameof(Kinds))]

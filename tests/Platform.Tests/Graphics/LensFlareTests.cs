@@ -35,4 +35,22 @@ public class LensFlareTests
         game.RunFor(LensFlare.FadeSeconds);
         Assert.Equal(1f, flare.Visibility);
     }
+
+    [Fact]
+    public void A_flare_behind_the_camera_fades_out_with_nothing_in_the_way()
+    {
+        using var game = new TestGame().Scene("Street", _ => { }).Start();
+        var eye = game.Object("Main Camera");
+        eye.Tag = Camera.MainCameraTag;
+        eye.AddComponent<Camera>();
+        var lamp = game.Object("Lamp");
+        lamp.Transform.Position = new Vector3(0f, 0f, -10f);
+        var flare = lamp.AddComponent<LensFlare>();
+
+        game.RunFor(LensFlare.FadeSeconds * 2);
+        Assert.Equal(0f, flare.Visibility);
+        eye.Transform.Rotation = MathUtil.FromEuler(0f, 180f, 0f);
+        game.RunFor(LensFlare.FadeSeconds * 2);
+        Assert.Equal(1f, flare.Visibility);
+    }
 }

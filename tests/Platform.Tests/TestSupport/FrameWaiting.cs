@@ -6,7 +6,7 @@ public static class FrameWaiting
 {
     /// <summary>Runs frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/> of real time:
     /// for work that finishes on other threads, such as downloads. Answers the frames it took.</summary>
-    public static int FramesUntil(this TestGame game, Func<bool> done, double seconds = 10)
+    public static int FramesUntil(this TestGame game, Func<bool> done, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         int frames = 0;

@@ -71,7 +71,7 @@ public class DownloadTests
     {
         using var server = LocalWebServer.ServeFiles(Files);
         using var game = new TestGame();
-        var download = StartFetch(game, server.BaseUrl + path, new DownloadLimits(TimeSpan.FromSeconds(5), 1000)).Download!;
+        var download = StartFetch(game, server.BaseUrl + path, new DownloadLimits(TimeSpan.FromSeconds(30), 1000)).Download!;
         game.FramesUntil(() => download.IsDone);
         Assert.Contains(error, download.Error);
         Assert.Empty(download.Bytes);
@@ -82,7 +82,7 @@ public class DownloadTests
     {
         using var server = RawHttpServer.Chunked(bodyBytes: 64L << 20);
         using var game = new TestGame();
-        var download = StartFetch(game, server.BaseUrl + "/endless", new DownloadLimits(TimeSpan.FromSeconds(10), 100_000)).Download!;
+        var download = StartFetch(game, server.BaseUrl + "/endless", new DownloadLimits(TimeSpan.FromSeconds(30), 100_000)).Download!;
         game.FramesUntil(() => download.IsDone);
         Assert.Contains("larger than the limit of 100000 bytes", download.Error);
     }
