@@ -5,6 +5,7 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Input;
 using PaintShop.Platform.Packages.Vehicle;
 using PaintShop.Platform.Tests.TestSupport;
 using PaintShop.Platform.UI;
@@ -137,5 +138,25 @@ public class OptionsTests
         rig.Click(rig.App.Find(DrivingHud.BackMenuName)!);
         rig.Game.Frames(2);
         Assert.Equal(GameScenes.Garage, rig.App.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Esc_on_a_track_opens_the_options_panel_and_a_second_Esc_closes_it()
+    {
+        using var rig = new DrivingRig();
+        rig.Game.Frame();
+        bool Shown() => rig.App.Find(Options.PanelName) is { ActiveInHierarchy: true };
+        void Esc()
+        {
+            rig.Game.Input.PressKey(Key.Escape);
+            rig.Game.Frame();
+            rig.Game.Input.ReleaseKey(Key.Escape);
+            rig.Game.Frame();
+        }
+        Assert.False(Shown());
+        Esc();
+        Assert.True(Shown(), "the first Esc pauses into the options panel");
+        Esc();
+        Assert.False(Shown(), "the second Esc closes it");
     }
 }

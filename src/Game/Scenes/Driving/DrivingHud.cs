@@ -36,6 +36,7 @@ public static class DrivingHud
             .WithIcon(GameArt.Icon(IconKind.Settings));
         button.AddClick(_ => options.Options_Button());
         BuildPanel(canvas, options);
+        canvas.AddComponent(new BackOpensOptions { options = options });
         return options;
     }
 
