@@ -141,8 +141,10 @@ public sealed class LocalWebServer : IDisposable
     public void Dispose()
     {
         if (!listener.IsListening) return;
-        listener.Stop();
-        listener.Close();
+        // Close alone: after a Stop, closing looks the port's endpoint up again and may bind the port anew, which
+        // fails when another server has taken it in between.
+        try { listener.Close(); }
+        catch (HttpListenerException e) { log?.Error($"Web server on port {Port} did not close cleanly: {e.Message}"); }
         try { serving.Wait(TimeSpan.FromSeconds(1)); }
         catch (AggregateException) { }
     }
