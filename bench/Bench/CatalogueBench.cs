@@ -13,7 +13,7 @@ namespace PaintShop.Bench;
 /// taking one icon from its bytes (header check, then decode), at the sample's 256 px and at the 1024 px cap.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(FrameLoopBench.InProcessShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class CatalogueBench
 {
     byte[] catalogue = null!;

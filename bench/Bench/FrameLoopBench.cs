@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Bench;
@@ -16,13 +13,6 @@ namespace PaintShop.Bench;
 [Config(typeof(InProcessShortRun))]
 public class FrameLoopBench
 {
-    /// <summary>A short run inside this process (the bench project's file name differs from its assembly name,
-    /// which the separate-process build cannot follow).</summary>
-    internal sealed class InProcessShortRun : ManualConfig
-    {
-        public InProcessShortRun() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-    }
-
     const int ComponentCount = 10_000;
     const int WarmUpFrames = 3;
 

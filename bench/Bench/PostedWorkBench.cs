@@ -9,7 +9,7 @@ namespace PaintShop.Bench;
 /// <see cref="FrameWithOnePost"/> posts one piece of work (a cached delegate) a frame and runs it.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(FrameLoopBench.InProcessShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class PostedWorkBench
 {
     const int WarmUpFrames = 3;

@@ -35,11 +35,9 @@ static class TrackDecorations
         var lampFlares = new List<LensFlare>();
         foreach (var head in app.AllActiveObjects().Where(o => o.Name == StreetLamp.HeadName).ToArray())
             lampFlares.Add(Flare(head, LampGlow, LampFlareSize));
-        if (app.Find(CarSpawnCamera) is { } camera) camera.AddComponent(new _LensCamera { lf = [.. lampFlares] });
+        if (app.Find(CarSpawn.CameraName) is { } camera) camera.AddComponent(new _LensCamera { lf = [.. lampFlares] });
         if (track.Kind != TrackKind.City) AddSunFlare(app, track.Look.SunRotation);
     }
-
-    const string CarSpawnCamera = CarSpawn.CameraName;
 
     static void AddSign(GameApp app, Vector3 spot)
     {
