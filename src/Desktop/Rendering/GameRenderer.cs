@@ -115,17 +115,19 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         targetOrder.Clear();
         foreach (var camera in cameras.Cameras)
             if (camera.Target != null && !targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
-        foreach (var target in targetOrder) BringUpToDate(target);
+        foreach (var target in targetOrder)
+            if (!BringUpToDate(target)) GpuRenderTargets.CatchUpMipmaps(targets.Get(target));
     }
 
-    void BringUpToDate(RenderTarget target)
+    /// <summary>Draws the target's cameras if what they see changed; true when it was drawn.</summary>
+    bool BringUpToDate(RenderTarget target)
     {
         targetCameras.Clear();
         targetCameras.AddRange(cameras.CamerasDrawing(target));
         var entry = targets.Get(target);
-        if (targetCameras.Count == 0) return;
+        if (targetCameras.Count == 0) return false;
         ulong signature = views.Signature(targetCameras, target);
-        if (entry.Signature == signature) return;
+        if (entry.Signature == signature) return false;
         if (targetCameras.Count == 1)
         {
             entry.Layers ??= new CanvasLayers(target);
@@ -137,10 +139,11 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
             Raylib.EndTextureMode();
         }
-        GpuRenderTargets.RefreshMipmaps(entry);
+        GpuRenderTargets.MarkRedrawn(entry);
         entry.Signature = signature;
         entry.Revision++;
         TargetRedraws++;
+        return true;
     }
 
     /// <summary>Frees the GPU copies and hands the game's render targets back to the software rasteriser.</summary>
