@@ -93,6 +93,19 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         scene.Collect(app);
         BringUpToDate(target);
         targets.Read(target, into);
+        lastRead = (into, PixelAlpha.AllOpaque(into));
+    }
+
+    // The pixels of the last read-back, and whether all of them were opaque: an opaque picture is its own copy
+    // even in a format without alpha.
+    (Color32[]? Pixels, bool Opaque) lastRead;
+
+    /// <summary>A copy that holds exactly what the target shows may stand for its kept picture (see <see cref="CanvasLayers"/>).</summary>
+    public void Copied(RenderTarget target, Texture copy)
+    {
+        bool exact = ReferenceEquals(copy.Pixels, lastRead.Pixels) && (lastRead.Opaque || copy.Format == TextureFormat.RGBA32);
+        lastRead = default;
+        if (exact && targets.TryGet(target, out var entry)) entry.Layers?.Copied(copy);
     }
 
     Camera? FirstScreenCamera()
@@ -119,7 +132,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             if (!BringUpToDate(target)) GpuRenderTargets.CatchUpMipmaps(targets.Get(target));
     }
 
-    /// <summary>Draws the target's cameras if what they see changed; true when it was drawn.</summary>
+    /// <summary>Draws the target's cameras if what they see changed; true when its picture changed.</summary>
     bool BringUpToDate(RenderTarget target)
     {
         targetCameras.Clear();
@@ -128,10 +141,11 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         if (targetCameras.Count == 0) return false;
         ulong signature = views.Signature(targetCameras, target);
         if (entry.Signature == signature) return false;
+        entry.Signature = signature;
         if (targetCameras.Count == 1)
         {
             entry.Layers ??= new CanvasLayers(target);
-            entry.Layers.Update(entry.Gpu, targetCameras[0], targetCameras, target, views);
+            if (!entry.Layers.Update(entry.Gpu, targetCameras[0], targetCameras, target, views)) return false;
         }
         else
         {
@@ -140,7 +154,6 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             Raylib.EndTextureMode();
         }
         GpuRenderTargets.MarkRedrawn(entry);
-        entry.Signature = signature;
         entry.Revision++;
         TargetRedraws++;
         return true;
