@@ -250,6 +250,18 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void The_credits_open_the_studio_page_in_the_browser_and_the_game_stays_on_them()
+    {
+        using var garage = new GarageGame();
+        var menu = MenuOf(garage);
+        garage.Click(menu.Menu_Obj.Transform.Find("Buttons/Small/Credits")!.Owner);
+        Assert.True(menu.Credits_Obj.ActiveInHierarchy);
+        garage.Click(menu.Credits_Obj.Transform.Find("Panel/Website")!.Owner);
+        Assert.Equal([GarageMenu.WebsiteUrl], garage.Game.OpenedUrls);
+        Assert.True(menu.Credits_Obj.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_address_that_cannot_be_opened_is_told_on_screen_with_the_address()
     {
         using var garage = new GarageGame();
