@@ -106,7 +106,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     internal (int FullRedraws, int SpritesDrawn) TargetLayerCounts(RenderTarget target) =>
         targets.TryGet(target, out var entry) && entry.Layers != null ? (entry.Layers.FullRedraws, entry.Layers.SpritesDrawnLastUpdate) : (0, 0);
 
-    internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
+    internal uint TargetTextureId(RenderTarget target) => targets.SurfaceTextureId(target);
     internal int TargetRevision(RenderTarget target) => targets.TryGet(target, out var entry) ? entry.Revision : 0;
 
     void DrawRenderTargets()
@@ -137,7 +137,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
             Raylib.EndTextureMode();
         }
-        GpuRenderTargets.RefreshMipmaps(entry);
+        entry.MipmapsStale = true;
         entry.Signature = signature;
         entry.Revision++;
         TargetRedraws++;

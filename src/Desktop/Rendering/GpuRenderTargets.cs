@@ -19,6 +19,8 @@ sealed unsafe class GpuRenderTargets : IDisposable
         public long LastUsed;
         /// <summary>The kept layers of a target that one camera draws into; made at its first draw.</summary>
         public CanvasLayers? Layers;
+        /// <summary>Drawn since its mipmaps were last made: they are made again when a mesh next shows the target.</summary>
+        public bool MipmapsStale;
 
         public void Free()
         {
@@ -64,11 +66,21 @@ sealed unsafe class GpuRenderTargets : IDisposable
         finally { Raylib.MemFree(pixels); }
     }
 
-    /// <summary>After a redraw: mipmaps for a calm look when the target is shown small on a mesh.</summary>
-    public static void RefreshMipmaps(Entry entry)
+    /// <summary>
+    /// The texture id for a mesh to show the target with, its mipmaps (for a calm look when shown small) brought up
+    /// to date first. They are made only here, when a mesh shows the target, and not at every redraw: software OpenGL
+    /// draws each level through its pipeline, and a canvas that no mesh shows yet needs none.
+    /// </summary>
+    public uint SurfaceTextureId(RenderTarget target)
     {
-        Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
-        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+        var entry = Get(target);
+        if (entry.MipmapsStale)
+        {
+            Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
+            Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+            entry.MipmapsStale = false;
+        }
+        return entry.Gpu.Texture.Id;
     }
 
     /// <summary>Frees render textures that no camera drew into and nothing showed for a while.</summary>
