@@ -19,6 +19,8 @@ sealed unsafe class GpuRenderTargets : IDisposable
         public long LastUsed;
         /// <summary>The kept layers of a target that one camera draws into; made at its first draw.</summary>
         public CanvasLayers? Layers;
+        /// <summary>Redrawn since its mipmaps were last made; sampled from the full-size picture until they are made again.</summary>
+        public bool MipmapsBehind;
 
         public void Free()
         {
@@ -64,9 +66,22 @@ sealed unsafe class GpuRenderTargets : IDisposable
         finally { Raylib.MemFree(pixels); }
     }
 
-    /// <summary>After a redraw: mipmaps for a calm look when the target is shown small on a mesh.</summary>
-    public static void RefreshMipmaps(Entry entry)
+    /// <summary>
+    /// After a redraw the target is sampled from its full-size picture alone and its mipmaps wait: a canvas under a
+    /// moving finger changes every frame, and a pass over every level each time costs more than the painting does.
+    /// </summary>
+    public static void MarkRedrawn(Entry entry)
     {
+        if (entry.MipmapsBehind) return;
+        entry.MipmapsBehind = true;
+        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The first frame the target rests: mipmaps again, for a calm look where it is shown small on a mesh.</summary>
+    public static void CatchUpMipmaps(Entry entry)
+    {
+        if (!entry.MipmapsBehind) return;
+        entry.MipmapsBehind = false;
         Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
         Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
     }
