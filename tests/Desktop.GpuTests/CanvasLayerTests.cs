@@ -23,6 +23,7 @@ public sealed class CanvasLayerTests(DisplayFixture display)
         public readonly RenderTarget Target = new("Canvas", Size, Size);
         public SceneObject Container = null!;
         public Material Base = null!;
+        public Transform BaseQuad = null!;
         public Transform Cursor = null!;
         public Sprite Dot = null!;
         public readonly Random Random = new(7);
@@ -40,6 +41,7 @@ public sealed class CanvasLayerTests(DisplayFixture display)
         var quad = TestArt.AddMesh(app, Shapes.Quad(1f), canvas.Base, Vector3.Zero, root);
         quad.Owner.Layer = CanvasLayer;
         quad.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        canvas.BaseQuad = quad.Transform;
         canvas.Container = new SceneObject(app, "Container", root) { Layer = CanvasLayer };
         canvas.Dot = new Sprite("Dot", ShowcaseArt.Dot(), 256f);
         var cursor = TestArt.AddSprite(app, canvas.Dot, Vector3.Zero, CanvasLayer, root);
@@ -117,5 +119,49 @@ public sealed class CanvasLayerTests(DisplayFixture display)
         Assert.Equal(3, scene.Renderer.TargetLayerCounts(canvas.Target).FullRedraws);
         (kept, fresh) = ReadBeside(scene, canvas.Target);
         Assert.Equal(0, Differing(kept, fresh));
+    }
+
+    public enum BakeCase { AsRead, Tinted, Shifted, ReadUnderCursor, StrokeDrawnSince }
+
+    /// <summary>
+    /// A bake reads the canvas without its cursor, makes the copy its base and takes the strokes away: the canvas
+    /// already shows that picture, so it is kept rather than drawn again, unless the copy would not come out
+    /// texel for texel (tinted, shifted), was read with the cursor over it, or the canvas changed after the read.
+    /// Either way, with later strokes, it matches a canvas drawn at once.
+    /// </summary>
+    [Theory]
+    [InlineData(BakeCase.AsRead, true)]
+    [InlineData(BakeCase.Tinted, false)]
+    [InlineData(BakeCase.Shifted, false)]
+    [InlineData(BakeCase.ReadUnderCursor, false)]
+    [InlineData(BakeCase.StrokeDrawnSince, false)]
+    public void A_bake_made_the_base_keeps_the_canvas_only_when_it_shows_as_read(BakeCase kind, bool kept)
+    {
+        Canvas canvas = null!;
+        using var scene = new GpuScene(display, app => canvas = Build(app));
+        scene.Frame();
+        if (kind != BakeCase.ReadUnderCursor) canvas.Cursor.Owner.SetActive(false);
+        var baked = canvas.Target.ReadToTexture("Baked", TextureFormat.RGB24);
+        if (kind == BakeCase.StrokeDrawnSince)
+        {
+            Stroke(scene.App, canvas);
+            scene.Frame();
+        }
+        canvas.Base.MainTexture = baked;
+        foreach (var stroke in canvas.Container.Transform.Children) scene.App.Destroy(stroke.Owner);
+        switch (kind)
+        {
+            case BakeCase.Tinted: canvas.Base.Color = new Color(1f, 0.8f, 0.8f); break;
+            case BakeCase.Shifted: canvas.BaseQuad.LocalPosition += new Vector3(0.5f / Size, 0, 0); break;
+        }
+        canvas.Cursor.Owner.SetActive(true);
+        int redrawsBefore = scene.Renderer.TargetLayerCounts(canvas.Target).FullRedraws;
+        scene.Frame();
+        for (int i = 0; i < 3; i++) Stroke(scene.App, canvas);
+        scene.Frame();
+
+        Assert.Equal(kept ? 0 : 1, scene.Renderer.TargetLayerCounts(canvas.Target).FullRedraws - redrawsBefore);
+        var (mine, fresh) = ReadBeside(scene, canvas.Target);
+        Assert.Equal(0, Differing(mine, fresh));
     }
 }

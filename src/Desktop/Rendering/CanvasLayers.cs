@@ -8,7 +8,9 @@ namespace PaintShop.Desktop.Rendering;
 /// everything under it again. A settled layer holds the clear, the meshes and the sprites that stand still, in
 /// drawing order; the target shows a copy of that layer with the sprites that changed since the last draw, and
 /// those sorted over the rest (a cursor that follows the pointer), drawn over it. Only when something already in the layer changes (a sprite taken
-/// away or altered, a mesh, the camera) is the layer drawn again from the start.
+/// away or altered, a mesh, the camera) is the layer drawn again from the start, with one exception: a bake. A copy
+/// read from the target while it showed the layer alone, and then shown texel for texel as the whole background
+/// in place of what the layer held, is that very picture, so the layer keeps it as its new background.
 /// </summary>
 sealed class CanvasLayers : IDisposable
 {
@@ -19,6 +21,11 @@ sealed class CanvasLayers : IDisposable
     readonly List<SpriteRenderer> gone = new();
     readonly List<SpriteRenderer> sprites = new();
     readonly List<ulong> signatures = new();
+    readonly List<ulong> shownOver = new();
+    // Draws into the settled layer so far; a copy stands for the layer only while no draw has followed it.
+    int layerDraws;
+    int lowestOrder = int.MaxValue;
+    (Texture Picture, int Version, int LayerDraws)? copy;
 
     public CanvasLayers(RenderTarget target)
     {
@@ -30,20 +37,32 @@ sealed class CanvasLayers : IDisposable
     /// <summary>Sprites drawn onto the settled layer or over its copy in the last update.</summary>
     public int SpritesDrawnLastUpdate { get; private set; }
 
-    /// <summary>Brings <paramref name="shown"/>, the texture the target shows, up to date with what <paramref name="camera"/> sees.</summary>
-    public void Update(RenderTexture2D shown, Camera camera, List<Camera> cameras, RenderTarget target, ViewDrawer views)
+    /// <summary>
+    /// Brings <paramref name="shown"/>, the texture the target shows, up to date with what <paramref name="camera"/>
+    /// sees; false when its picture stayed as it was.
+    /// </summary>
+    public bool Update(RenderTexture2D shown, Camera camera, List<Camera> cameras, RenderTarget target, ViewDrawer views)
     {
         ulong backdrop = views.BackgroundSignature(cameras, target);
         views.SpritesWithSignatures(camera, sprites, signatures);
 
         // The layer can take every sprite up to the first one that changed since the last draw, or that sorts
-        // above the first sprite: what lies over the paint (a cursor) would otherwise stand in the way of the
-        // strokes laid under it.
+        // above the lowest order it has seen: what lies over the paint (a cursor) would otherwise stand in the way
+        // of the strokes laid under it, also once a bake has taken every stroke away and left the cursor alone.
+        if (sprites.Count > 0) lowestOrder = Math.Min(lowestOrder, sprites[0].SortingOrder);
         int reach = 0;
-        while (reach < sprites.Count && sprites[reach].SortingOrder == sprites[0].SortingOrder
+        while (reach < sprites.Count && sprites[reach].SortingOrder == lowestOrder
             && (!lastSignatures.TryGetValue(sprites[reach], out ulong last) || last == signatures[reach])) reach++;
 
+        if (background != backdrop && HoldsCopyShown(camera, target, views))
+        {
+            background = backdrop;
+            settledSignatures.Clear();
+            copy = null;
+        }
+
         int drawn;
+        bool changed;
         if (background != backdrop || !LayerStillHolds(reach))
         {
             Raylib.BeginTextureMode(settled);
@@ -52,7 +71,9 @@ sealed class CanvasLayers : IDisposable
             background = backdrop;
             settledSignatures.Clear();
             FullRedraws++;
+            layerDraws++;
             drawn = reach;
+            changed = true;
         }
         else
         {
@@ -62,9 +83,19 @@ sealed class CanvasLayers : IDisposable
                 Raylib.BeginTextureMode(settled);
                 views.DrawTargetPart(camera, target, withBackground: false, sprites, settledSignatures.Count, reach);
                 Raylib.EndTextureMode();
+                layerDraws++;
             }
+            changed = drawn > 0 || !OverStaysAsShown(reach);
         }
         for (int i = settledSignatures.Count; i < reach; i++) settledSignatures.Add(signatures[i]);
+        shownOver.Clear();
+        for (int i = reach; i < sprites.Count; i++) shownOver.Add(signatures[i]);
+        if (!changed)
+        {
+            SpritesDrawnLastUpdate = 0;
+            Remember();
+            return false;
+        }
 
         FramebufferCopy.Copy(settled.Id, shown.Id, target.Width, target.Height, color: true, depth: true);
         if (reach < sprites.Count)
@@ -75,6 +106,30 @@ sealed class CanvasLayers : IDisposable
         }
         SpritesDrawnLastUpdate = drawn + sprites.Count - reach;
         Remember();
+        return true;
+    }
+
+    /// <summary>
+    /// Told that <paramref name="picture"/> holds exactly the pixels the target shows now. It stands for the layer
+    /// if nothing is drawn over the layer's copy, and as long as the layer is not drawn into again.
+    /// </summary>
+    public void Copied(Texture picture)
+    {
+        if (shownOver.Count == 0) copy = (picture, picture.Version, layerDraws);
+    }
+
+    /// <summary>True when the background now is the copy of the layer, unchanged since, and shown texel for texel.</summary>
+    bool HoldsCopyShown(Camera camera, RenderTarget target, ViewDrawer views) =>
+        copy is var (picture, version, draws) && !picture.Released && picture.Version == version && draws == layerDraws
+        && views.ShowsTexelForTexel(camera, target, picture);
+
+    /// <summary>True when the sprites over the layer are the ones drawn over it last time, unchanged.</summary>
+    bool OverStaysAsShown(int reach)
+    {
+        if (sprites.Count - reach != shownOver.Count) return false;
+        for (int i = reach; i < sprites.Count; i++)
+            if (signatures[i] != shownOver[i - reach]) return false;
+        return true;
     }
 
     /// <summary>True when the layer's sprites are still the first sprites of the view, unchanged and in order.</summary>

@@ -93,6 +93,19 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         scene.Collect(app);
         BringUpToDate(target);
         targets.Read(target, into);
+        lastRead = (into, PixelAlpha.AllOpaque(into));
+    }
+
+    // The pixels of the last read-back, and whether all of them were opaque: an opaque picture is its own copy
+    // even in a format without alpha.
+    (Color32[]? Pixels, bool Opaque) lastRead;
+
+    /// <summary>A copy that holds exactly what the target shows may stand for its kept picture (see <see cref="CanvasLayers"/>).</summary>
+    public void Copied(RenderTarget target, Texture copy)
+    {
+        bool exact = ReferenceEquals(copy.Pixels, lastRead.Pixels) && (lastRead.Opaque || copy.Format == TextureFormat.RGBA32);
+        lastRead = default;
+        if (exact && targets.TryGet(target, out var entry)) entry.Layers?.Copied(copy);
     }
 
     Camera? FirstScreenCamera()
@@ -106,7 +119,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     internal (int FullRedraws, int SpritesDrawn) TargetLayerCounts(RenderTarget target) =>
         targets.TryGet(target, out var entry) && entry.Layers != null ? (entry.Layers.FullRedraws, entry.Layers.SpritesDrawnLastUpdate) : (0, 0);
 
-    internal uint TargetTextureId(RenderTarget target) => targets.SurfaceTextureId(target);
+    internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
     internal int TargetRevision(RenderTarget target) => targets.TryGet(target, out var entry) ? entry.Revision : 0;
 
     void DrawRenderTargets()
@@ -115,21 +128,24 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         targetOrder.Clear();
         foreach (var camera in cameras.Cameras)
             if (camera.Target != null && !targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
-        foreach (var target in targetOrder) BringUpToDate(target);
+        foreach (var target in targetOrder)
+            if (!BringUpToDate(target)) GpuRenderTargets.CatchUpMipmaps(targets.Get(target));
     }
 
-    void BringUpToDate(RenderTarget target)
+    /// <summary>Draws the target's cameras if what they see changed; true when its picture changed.</summary>
+    bool BringUpToDate(RenderTarget target)
     {
         targetCameras.Clear();
         targetCameras.AddRange(cameras.CamerasDrawing(target));
         var entry = targets.Get(target);
-        if (targetCameras.Count == 0) return;
+        if (targetCameras.Count == 0) return false;
         ulong signature = views.Signature(targetCameras, target);
-        if (entry.Signature == signature) return;
+        if (entry.Signature == signature) return false;
+        entry.Signature = signature;
         if (targetCameras.Count == 1)
         {
             entry.Layers ??= new CanvasLayers(target);
-            entry.Layers.Update(entry.Gpu, targetCameras[0], targetCameras, target, views);
+            if (!entry.Layers.Update(entry.Gpu, targetCameras[0], targetCameras, target, views)) return false;
         }
         else
         {
@@ -137,10 +153,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
             Raylib.EndTextureMode();
         }
-        entry.MipmapsStale = true;
-        entry.Signature = signature;
+        GpuRenderTargets.MarkRedrawn(entry);
         entry.Revision++;
         TargetRedraws++;
+        return true;
     }
 
     /// <summary>Frees the GPU copies and hands the game's render targets back to the software rasteriser.</summary>

@@ -19,8 +19,8 @@ sealed unsafe class GpuRenderTargets : IDisposable
         public long LastUsed;
         /// <summary>The kept layers of a target that one camera draws into; made at its first draw.</summary>
         public CanvasLayers? Layers;
-        /// <summary>Drawn since its mipmaps were last made: they are made again when a mesh next shows the target.</summary>
-        public bool MipmapsStale;
+        /// <summary>Redrawn since its mipmaps were last made; sampled from the full-size picture until they are made again.</summary>
+        public bool MipmapsBehind;
 
         public void Free()
         {
@@ -67,20 +67,23 @@ sealed unsafe class GpuRenderTargets : IDisposable
     }
 
     /// <summary>
-    /// The texture id for a mesh to show the target with, its mipmaps (for a calm look when shown small) brought up
-    /// to date first. They are made only here, when a mesh shows the target, and not at every redraw: software OpenGL
-    /// draws each level through its pipeline, and a canvas that no mesh shows yet needs none.
+    /// After a redraw the target is sampled from its full-size picture alone and its mipmaps wait: a canvas under a
+    /// moving finger changes every frame, and a pass over every level each time costs more than the painting does.
     /// </summary>
-    public uint SurfaceTextureId(RenderTarget target)
+    public static void MarkRedrawn(Entry entry)
     {
-        var entry = Get(target);
-        if (entry.MipmapsStale)
-        {
-            Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
-            Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
-            entry.MipmapsStale = false;
-        }
-        return entry.Gpu.Texture.Id;
+        if (entry.MipmapsBehind) return;
+        entry.MipmapsBehind = true;
+        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The first frame the target rests: mipmaps again, for a calm look where it is shown small on a mesh.</summary>
+    public static void CatchUpMipmaps(Entry entry)
+    {
+        if (!entry.MipmapsBehind) return;
+        entry.MipmapsBehind = false;
+        Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
+        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>Frees render textures that no camera drew into and nothing showed for a while.</summary>

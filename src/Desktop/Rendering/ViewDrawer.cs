@@ -171,6 +171,44 @@ sealed class ViewDrawer
         _ => 0,
     };
 
+    /// <summary>
+    /// True when all that <paramref name="camera"/> draws under its sprites into <paramref name="target"/> is
+    /// <paramref name="picture"/>, texel for texel: one opaque, unlit, untinted quad whose corners are the corners
+    /// of the view and whose texture coordinates run from 0 to 1 across it, with a picture of the target's size.
+    /// </summary>
+    public bool ShowsTexelForTexel(Camera camera, RenderTarget target, Texture picture)
+    {
+        if (camera.Projection != Projection.Orthographic || picture.Width != target.Width || picture.Height != target.Height) return false;
+        MeshRenderer? only = null;
+        foreach (var renderer in scene.Meshes)
+        {
+            if (!SceneView.Sees(camera, renderer.Owner)) continue;
+            if (only != null) return false;
+            only = renderer;
+        }
+        if (only is not { SharedMaterial: { Shading: Shading.Unlit, Transparent: false } material, Mesh: { } mesh }
+            || material.MainTexture != picture || material.Color != PaintShop.Platform.Graphics.Color.White || material.Emission != PaintShop.Platform.Graphics.Color.Black
+            || mesh.Positions.Length != QuadCorners || mesh.UVs.Length != QuadCorners) return false;
+
+        var toClip = only.Transform.LocalToWorld * CameraMatrices.For(camera, (float)target.Width / target.Height).ViewProjection;
+        int cornersSeen = 0;
+        for (int i = 0; i < QuadCorners; i++)
+        {
+            var uv = mesh.UVs[i];
+            if ((uv.X != 0f && uv.X != 1f) || (uv.Y != 0f && uv.Y != 1f)) return false;
+            cornersSeen |= 1 << ((int)uv.X + 2 * (int)uv.Y);
+            var clip = Vector4.Transform(new Vector4(mesh.Positions[i], 1f), toClip);
+            var device = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+            if (MathF.Abs(device.X - (uv.X * 2f - 1f)) > CornerTolerance || MathF.Abs(device.Y - (uv.Y * 2f - 1f)) > CornerTolerance
+                || MathF.Abs(device.Z) > 1f) return false;
+        }
+        return cornersSeen == AllCorners;
+    }
+
+    const int QuadCorners = 4, AllCorners = 0b1111;
+    /// <summary>How far, in the view's -1 to 1 span, a quad's corner may lie from the view's: well under a texel's width.</summary>
+    const float CornerTolerance = 1e-4f;
+
     /// <summary>A fingerprint of everything the cameras of one render target would draw.</summary>
     public ulong Signature(List<Camera> cameras, RenderTarget target)
     {

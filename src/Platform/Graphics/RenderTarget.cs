@@ -28,6 +28,7 @@ public sealed class RenderTarget : ITextureSource
         if (Backend == null) throw new InvalidOperationException($"Render target '{Name}' has no camera drawing it.");
         Backend.ReadPixels(this, texture.Pixels);
         texture.Apply();
+        Backend.Copied(this, texture);
         return texture;
     }
 
@@ -38,4 +39,10 @@ public sealed class RenderTarget : ITextureSource
 public interface IRenderTargetBackend
 {
     void ReadPixels(RenderTarget target, Color32[] into);
+
+    /// <summary>
+    /// Told that <paramref name="copy"/> now holds the pixels just read from <paramref name="target"/>, so that a
+    /// backend which keeps the target's picture can tell the copy drawn back over it from a new picture.
+    /// </summary>
+    void Copied(RenderTarget target, Texture copy) { }
 }

@@ -7,6 +7,7 @@ using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Room;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
+using PaintShop.Platform.UI;
 using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
@@ -55,15 +56,19 @@ public sealed class GarageFlowTests
         Start(garage);
         var selectCar = garage.Object(WalkerControls.SelectCarName);
         var paint = garage.Object(WalkerControls.PaintName);
+        var help = garage.Object("WalkerControls").Transform.Find("Help/Text")!.Owner.GetComponent<UiText>()!;
         Assert.False(selectCar.ActiveSelf || paint.ActiveSelf);
+        Assert.Equal(WalkHelp.Walking, help.Text);
 
         garage.WalkIntoCar(GarageLayout.BayPositions[index] with { Z = GarageLayout.WalkerStart.Z });
         Assert.Same(garage.Body(index), HumanController.carBody_Obj);
         Assert.Equal(index, HumanController.SelectedCar);
         Assert.True(selectCar.ActiveInHierarchy && paint.ActiveInHierarchy);
+        Assert.Equal(WalkHelp.AtCar, help.Text);
 
         garage.WalkAway();
         Assert.False(selectCar.ActiveSelf || paint.ActiveSelf);
+        Assert.Equal(WalkHelp.Walking, help.Text);
     }
 
     [Theory]
@@ -242,6 +247,18 @@ public sealed class GarageFlowTests
         Assert.Same(PaintCar.originalTex, painter.baseMaterial.MainTexture);
         garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
         Assert.Null(status.Shown);
+    }
+
+    [Fact]
+    public void The_credits_open_the_studio_page_in_the_browser_and_the_game_stays_on_them()
+    {
+        using var garage = new GarageGame();
+        var menu = MenuOf(garage);
+        garage.Click(menu.Menu_Obj.Transform.Find("Buttons/Small/Credits")!.Owner);
+        Assert.True(menu.Credits_Obj.ActiveInHierarchy);
+        garage.Click(menu.Credits_Obj.Transform.Find("Panel/Website")!.Owner);
+        Assert.Equal([GarageMenu.WebsiteUrl], garage.Game.OpenedUrls);
+        Assert.True(menu.Credits_Obj.ActiveInHierarchy);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ static class GarageMenu
     /// <summary>The game's page, opened by Rate.</summary>
     public const string GameUrl = "https://paintshop.example.com/rate";
 
+    /// <summary>The studio's page, opened from the credits.</summary>
+    public const string WebsiteUrl = "https://paintshop.example.com/";
+
     public static Menu Build(GameApp app, WalkerRigParts walker, PaintScreenControls paintScreen, PaintCar paintCar)
     {
         var canvas = MenuScreens.BuildCanvas(app);
@@ -46,6 +49,8 @@ static class GarageMenu
         main.Credits.AddClick(_ => menu.Credits_ActivePasive(true));
         main.Quit.AddClick(_ => menu.Exit());
         credits.Close.AddClick(_ => menu.Credits_ActivePasive(false));
+        var browser = credits.Root.AddComponent<OpenBrowser>();
+        credits.Website.AddClick(_ => browser.OpenHTML(WebsiteUrl));
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
         fade.menu = menu;

@@ -16,7 +16,7 @@ static class GarageUi
     static readonly Color DialogColor = UiTheme.Panel.WithAlpha(1f);
     public const float DialogInset = 44f;
     const float TitleHeight = 64f;
-    const float CloseButtonHeight = 84f;
+    public const float CloseButtonHeight = 84f;
     const float CloseButtonWidth = 280f;
 
     /// <summary>A full-screen dim layer that also keeps presses from reaching the controls under it.</summary>
@@ -89,6 +89,9 @@ static class GarageUi
     }
 
     /// <summary>The part of a dialog's panel between its title and its close button.</summary>
-    public static UiPlace DialogBody => UiPlace.Fill(new UiPadding(DialogInset, DialogInset + TitleHeight + 28f, DialogInset,
-        DialogInset + CloseButtonHeight + 28f));
+    public static UiPlace DialogBody => DialogBodyAbove(0f);
+
+    /// <summary>The dialog's body ending <paramref name="rise"/> reference pixels higher, for controls above the close button.</summary>
+    public static UiPlace DialogBodyAbove(float rise) => UiPlace.Fill(new UiPadding(DialogInset, DialogInset + TitleHeight + 28f, DialogInset,
+        DialogInset + CloseButtonHeight + 28f + rise));
 }

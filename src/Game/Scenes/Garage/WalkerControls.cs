@@ -34,7 +34,7 @@ static class WalkerControls
         root.Transform.SetParent(walker.Transform, false);
 
         var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.TopLeft, 40f, -40f, 800f, 76f), HelpPanelColor);
-        Ui.Text(help, "Text", "WASD or the stick to walk \u00b7 Space to jump \u00b7 walk up to a car", UiPlace.Fill(new UiPadding(28f, 0f, 20f, 0f)),
+        var helpText = Ui.Text(help, "Text", WalkHelp.Walking, UiPlace.Fill(new UiPadding(28f, 0f, 20f, 0f)),
             UiTheme.CaptionSize, color: UiTheme.TextMuted);
 
         var stick = Ui.Joystick(root, "Joystick", UiPlace.At(UiAnchor.BottomLeft, EdgeMargin, EdgeMargin, StickSize, StickSize));
@@ -51,6 +51,8 @@ static class WalkerControls
         var badge = Ui.Image(paint.Owner, "Badge", UiPlace.At(UiAnchor.TopRight, BadgeSize * 0.3f, BadgeSize * 0.3f, BadgeSize, BadgeSize),
             color: Color.White, cornerRadius: BadgeSize * 0.5f);
         var badgeText = Ui.Text(badge.Owner, "Count", "", UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.Accent, bold: true);
+
+        root.AddComponent(new WalkHelp { carButton = paint.Owner, text = helpText });
 
         var hint = BuildFingerHint(root, new Vector2(half, EdgeMargin + CarButtonHeight + 30f));
         return new WalkerControlsScreen(root, stick, jump, selectCar, paint, badgeText, hint);
