@@ -75,6 +75,53 @@ public sealed class LitSceneTests(DisplayFixture display)
         Assert.True(MathF.Abs(open - beyond) < 6, $"the floor on both sides of the shadow: {open:0} and {beyond:0}");
     }
 
+    [Fact]
+    public void Lights_shade_alike_in_whatever_order_the_scene_lists_them_and_the_sun_still_casts_its_shadow()
+    {
+        Camera camera = null!;
+        Picture Draw(bool lampFirst, bool withLamp)
+        {
+            using var scene = new GpuScene(display, app =>
+            {
+                camera = TestArt.AddCamera(app, new Vector3(0, 6, -6), MathUtil.FromEuler(45, 0, 0));
+                app.System<RenderSettings>().Ambient = new Color(0.1f, 0.1f, 0.1f);
+                TestArt.AddMesh(app, Shapes.Plane(12), new Material("Floor") { Color = Color.Grey, Glossiness = 0.5f }, Vector3.Zero);
+                TestArt.AddMesh(app, Shapes.Cube(1f), new Material("Block", Shading.CarPaint) { Color = Color.White }, new Vector3(0, 1.5f, 0));
+                if (withLamp && lampFirst) AddLamp(app);
+                var sun = new SceneObject(app, "Sun");
+                sun.Transform.Forward = Vector3.Normalize(new Vector3(0.5f, -1f, 0));
+                sun.AddComponent<Light>().Intensity = 0.8f;
+                if (withLamp && !lampFirst) AddLamp(app);
+            });
+            return scene.Frame();
+        }
+        static void AddLamp(GameApp app)
+        {
+            var lamp = new SceneObject(app, "Lamp");
+            lamp.Transform.Position = new Vector3(-3f, 1f, 0f);
+            var light = lamp.AddComponent<Light>();
+            light.Kind = LightKind.Point;
+            light.Color = new Color(1f, 0.6f, 0.3f);
+            light.Range = 4f;
+        }
+
+        var lampFirst = Draw(lampFirst: true, withLamp: true);
+        var sunFirst = Draw(lampFirst: false, withLamp: true);
+        var sunOnly = Draw(lampFirst: false, withLamp: false);
+
+        int worst = 0;
+        for (int i = 0; i < lampFirst.Pixels.Length; i++)
+        {
+            Color32 a = lampFirst.Pixels[i], b = sunFirst.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+        }
+        Assert.True(worst <= 2, $"the two orders differ by up to {worst} in a channel");
+        var underLamp = new Vector3(-3f, 0f, 0f);
+        Assert.True(Brightness(lampFirst, camera, underLamp) > Brightness(sunOnly, camera, underLamp) + 20, "the lamp lights the floor under it");
+        float shade = Brightness(lampFirst, camera, new Vector3(0.75f, 0, 0)), open = Brightness(lampFirst, camera, new Vector3(2.5f, 0, 0));
+        Assert.True(open > shade + 30, $"with the lamp listed first, open floor {open:0}, in the sun's shadow {shade:0}");
+    }
+
     static float Brightness(Picture picture, Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);

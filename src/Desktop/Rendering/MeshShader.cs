@@ -5,68 +5,98 @@ using Material = PaintShop.Platform.Graphics.Material;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>The scene's mesh shader (lit, unlit and car paint in one program) and the raylib material that carries it.</summary>
+/// <summary>
+/// The scene's mesh shading: one program for each <see cref="MeshVariant"/> the scene needs, compiled on first
+/// use, and the raylib material that carries the program of the mesh being drawn. The view's lights and shadow
+/// are kept here and handed to a program when it is next used.
+/// </summary>
 sealed unsafe class MeshShader : IDisposable
 {
-    Shader shader;
+    sealed class Program
+    {
+        public Shader Shader;
+        public int Glossiness, Emission, Transparent, Ambient, ViewPos, LightVector, LightColor, SkyColor, GroundColor;
+        public int LightViewProjection, ShadowTexel, ShadowTexelWorld;
+        /// <summary>The view state it last received; behind <see cref="MeshShader.revision"/> it needs it again.</summary>
+        public int Revision = -1;
+    }
+
+    readonly Dictionary<MeshVariant, Program> programs = new();
     Raylib_cs.Material material;
-    int shadowLight, lightViewProjection, shadowTexel, shadowTexelWorld;
-    int shading, transparent, glossiness, emission, ambient, viewPos, lightCount, lightVector, lightColor, skyColor, groundColor;
+    int revision;
+
+    int lightCount, pointLights;
     readonly Vector4[] lightVectors = new Vector4[ShaderSources.MaxLights];
     readonly Vector4[] lightColors = new Vector4[ShaderSources.MaxLights];
+    Vector3 ambient, skyColor, groundColor, viewPosition;
+    int shadowLight = -1;
+    Matrix4x4 lightViewProjection;
+    float shadowTexel, shadowTexelWorld;
 
     public MeshShader(int shadowTapsPerAxis)
     {
         material = Raylib.LoadMaterialDefault();
-        Load(shadowTapsPerAxis);
+        ShadowTapsPerAxis = shadowTapsPerAxis;
     }
 
     /// <summary>Depth taps across and down that the shadow filter takes.</summary>
     public int ShadowTapsPerAxis { get; private set; }
 
-    /// <summary>Compiles the program again when the shadow filter changes.</summary>
+    /// <summary>Programs compiled so far.</summary>
+    public int ProgramCount => programs.Count;
+
+    /// <summary>Compiles the shadowed programs again, as they are next used, when the shadow filter changes.</summary>
     public void UseShadowTaps(int tapsPerAxis)
     {
         if (tapsPerAxis == ShadowTapsPerAxis) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadShader(shader);
-        Load(tapsPerAxis);
+        foreach (var (variant, program) in programs.Where(p => p.Key.ShadowLight >= 0).ToList())
+        {
+            Raylib.UnloadShader(program.Shader);
+            programs.Remove(variant);
+        }
+        ShadowTapsPerAxis = tapsPerAxis;
     }
 
-    void Load(int shadowTapsPerAxis)
+    Program Get(MeshVariant variant)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment(shadowTapsPerAxis));
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The mesh shader did not compile.");
-        ShadowTapsPerAxis = shadowTapsPerAxis;
-        material.Shader = shader;
-        shading = Raylib.GetShaderLocation(shader, "shading");
-        transparent = Raylib.GetShaderLocation(shader, "transparent");
-        glossiness = Raylib.GetShaderLocation(shader, "glossiness");
-        emission = Raylib.GetShaderLocation(shader, "emission");
-        ambient = Raylib.GetShaderLocation(shader, "ambient");
-        viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        lightCount = Raylib.GetShaderLocation(shader, "lightCount");
-        lightVector = Raylib.GetShaderLocation(shader, "lightVector");
-        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        skyColor = Raylib.GetShaderLocation(shader, "skyColor");
-        groundColor = Raylib.GetShaderLocation(shader, "groundColor");
-        shadowLight = Raylib.GetShaderLocation(shader, "shadowLight");
-        lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
-        shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
-        shadowTexelWorld = Raylib.GetShaderLocation(shader, "shadowTexelWorld");
+        if (programs.TryGetValue(variant, out var program)) return program;
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment(variant));
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The mesh shader for {variant} did not compile.");
+        program = new Program
+        {
+            Shader = shader,
+            Glossiness = Raylib.GetShaderLocation(shader, "glossiness"),
+            Emission = Raylib.GetShaderLocation(shader, "emission"),
+            Transparent = Raylib.GetShaderLocation(shader, "transparent"),
+            Ambient = Raylib.GetShaderLocation(shader, "ambient"),
+            ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            LightVector = Raylib.GetShaderLocation(shader, "lightVector"),
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            SkyColor = Raylib.GetShaderLocation(shader, "skyColor"),
+            GroundColor = Raylib.GetShaderLocation(shader, "groundColor"),
+            LightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection"),
+            ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel"),
+            ShadowTexelWorld = Raylib.GetShaderLocation(shader, "shadowTexelWorld"),
+        };
+        programs[variant] = program;
+        return program;
     }
 
     /// <summary>The shadow map for the views that follow, or none.</summary>
     public void SetShadow(ShadowMap? shadow)
     {
         bool on = shadow is { Active: true };
-        Raylib.SetShaderValue(shader, shadowLight, on ? shadow!.LightIndex : -1, ShaderUniformDataType.Int);
+        shadowLight = on ? shadow!.LightIndex : -1;
         // raylib binds each material map's texture to its own unit: the shadow map rides in the second.
         material.Maps[ShadowMapSlot].Texture.Id = on ? shadow!.DepthTextureId : Rlgl.GetTextureIdDefault();
-        if (!on) return;
-        Raylib.SetShaderValueMatrix(shader, lightViewProjection, shadow!.LightViewProjection.ToRaylib());
-        Raylib.SetShaderValue(shader, shadowTexel, 1f / shadow.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, shadowTexelWorld, shadow.TexelWorldSize, ShaderUniformDataType.Float);
+        if (on)
+        {
+            lightViewProjection = shadow!.LightViewProjection;
+            shadowTexel = 1f / shadow.Size;
+            shadowTexelWorld = shadow.TexelWorldSize;
+        }
+        revision++;
     }
 
     const int ShadowMapSlot = (int)MaterialMapIndex.Metalness;
@@ -74,42 +104,60 @@ sealed unsafe class MeshShader : IDisposable
     /// <summary>Lights, ambient and environment of one view.</summary>
     public void SetScene(IReadOnlyList<Light> lights, RenderSettings settings, Vector3 cameraPosition)
     {
-        int count = 0;
+        lightCount = 0;
+        pointLights = 0;
         foreach (var light in lights)
         {
-            if (count == ShaderSources.MaxLights) break;
+            if (lightCount == ShaderSources.MaxLights) break;
             var colour = light.Color.Rgb() * light.Intensity;
             if (light.Kind == LightKind.Directional)
-                lightVectors[count] = new Vector4(Vector3.Normalize(light.Transform.Forward), 0f);
+                lightVectors[lightCount] = new Vector4(Vector3.Normalize(light.Transform.Forward), 0f);
             else
-                lightVectors[count] = new Vector4(light.Transform.Position, 1f);
-            lightColors[count] = new Vector4(colour, MathF.Max(light.Range, 1e-3f));
-            count++;
+            {
+                lightVectors[lightCount] = new Vector4(light.Transform.Position, 1f);
+                pointLights |= 1 << lightCount;
+            }
+            lightColors[lightCount] = new Vector4(colour, MathF.Max(light.Range, 1e-3f));
+            lightCount++;
         }
-        Raylib.SetShaderValue(shader, lightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
+        ambient = settings.Ambient.Rgb();
+        skyColor = settings.SkyColor.Rgb();
+        groundColor = settings.GroundColor.Rgb();
+        viewPosition = cameraPosition;
+        revision++;
+    }
+
+    void Bring(Program program)
+    {
+        if (program.Revision == revision) return;
+        program.Revision = revision;
+        var shader = program.Shader;
+        if (lightCount > 0 && program.LightVector >= 0)
         {
-            Raylib.SetShaderValueV(shader, lightVector, lightVectors, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(shader, lightColor, lightColors, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(shader, program.LightVector, lightVectors, ShaderUniformDataType.Vec4, lightCount);
+            Raylib.SetShaderValueV(shader, program.LightColor, lightColors, ShaderUniformDataType.Vec4, lightCount);
         }
-        Raylib.SetShaderValue(shader, ambient, settings.Ambient.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, skyColor, settings.SkyColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, groundColor, settings.GroundColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.SkyColor, skyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.GroundColor, groundColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        if (program.LightViewProjection < 0) return;
+        Raylib.SetShaderValueMatrix(shader, program.LightViewProjection, lightViewProjection.ToRaylib());
+        Raylib.SetShaderValue(shader, program.ShadowTexel, shadowTexel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, program.ShadowTexelWorld, shadowTexelWorld, ShaderUniformDataType.Float);
     }
 
     public void Draw(Raylib_cs.Mesh mesh, Material source, uint textureId, in Matrix4x4 model)
     {
-        int kind = source.Shading switch
-        {
-            Shading.Unlit => ShaderSources.Unlit,
-            Shading.CarPaint => ShaderSources.CarPaint,
-            _ => ShaderSources.Lit,
-        };
-        Raylib.SetShaderValue(shader, shading, kind, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, glossiness, Math.Clamp(source.Glossiness, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, emission, source.Emission.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, transparent, source.Transparent ? 1 : 0, ShaderUniformDataType.Int);
+        // A shadow from a light the view does not shade with casts nothing.
+        int shadow = shadowLight >= 0 && shadowLight < lightCount && (pointLights & (1 << shadowLight)) == 0 ? shadowLight : -1;
+        var program = Get(MeshVariant.For(source.Shading, lightCount, pointLights, shadow, ShadowTapsPerAxis));
+        Bring(program);
+        var shader = program.Shader;
+        Raylib.SetShaderValue(shader, program.Glossiness, Math.Clamp(source.Glossiness, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, program.Emission, source.Emission.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Transparent, source.Transparent ? 1 : 0, ShaderUniformDataType.Int);
+        material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = source.Color.ToRaylib();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = textureId != 0 ? textureId : Rlgl.GetTextureIdDefault();
         Raylib.DrawMesh(mesh, material, model.ToRaylib());
@@ -117,7 +165,10 @@ sealed unsafe class MeshShader : IDisposable
 
     public void Dispose()
     {
-        // raylib frees the textures of a material's maps with it: hand the default one back first.
+        foreach (var program in programs.Values) Raylib.UnloadShader(program.Shader);
+        programs.Clear();
+        // raylib frees a material's shader and its maps' textures with it: hand it the defaults first.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
         material.Maps[ShadowMapSlot].Texture.Id = 0;
         Raylib.UnloadMaterial(material);

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using PaintShop.Platform.Graphics;
+
 namespace PaintShop.Desktop.Rendering;
 
 /// <summary>GLSL 330 sources of the scene shaders. Lighting is worked out in world space (left-handed).</summary>
@@ -38,39 +42,72 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>Shading kinds, as the uniform <c>shading</c> takes them.</summary>
-    public const int Lit = 0, Unlit = 1, CarPaint = 2;
+    /// <summary>
+    /// The mesh shader's fragment stage for one <paramref name="variant"/>: the shading kind, each light's kind and
+    /// the shadowing light are written into the source rather than chosen per pixel, since a software rasteriser
+    /// runs every branch of a shader for every pixel: a loop over mixed lights would work out both kinds, and the
+    /// shadow's taps, for each of them.
+    /// </summary>
+    public static string MeshFragment(MeshVariant variant)
+    {
+        var source = new StringBuilder(MeshFragmentHead);
+        if (variant.Shading == Shading.Unlit) return source.Append(UnlitMain).ToString();
+        source.Append(LitUniforms);
+        bool paint = variant.Shading == Shading.CarPaint;
+        if (paint) source.Append(Environment);
+        if (variant.ShadowLight >= 0) source.Append(Sunlit.Replace("SHADOW_TAPS", Invariant(variant.ShadowTapsPerAxis), StringComparison.Ordinal));
+        source.Append(AddLight);
+        source.Append(LitMainStart.Replace("PAINT", paint ? "true" : "false", StringComparison.Ordinal));
+        for (int i = 0; i < variant.LightCount; i++)
+        {
+            string light = (variant.IsPoint(i) ? PointLight : DirectionalLight).Replace("INDEX", Invariant(i), StringComparison.Ordinal);
+            source.Append(light.Replace("SHARE", i == variant.ShadowLight ? "attenuation * sunlit(n, l)" : "attenuation", StringComparison.Ordinal));
+        }
+        source.Append(paint ? PaintEnd : LitEnd);
+        return source.ToString();
+    }
 
-    /// <summary>The mesh shader's fragment stage, filtering the shadow with <paramref name="shadowTapsPerAxis"/>² depth taps.</summary>
-    public static string MeshFragment(int shadowTapsPerAxis) =>
-        MeshFragmentSource.Replace("SHADOW_TAPS", shadowTapsPerAxis.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    const string MeshFragmentSource = """
+    const string MeshFragmentHead = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int shading;
         uniform int transparent;
-        uniform float glossiness;
         uniform vec3 emission;
+        out vec4 finalColor;
+
+        """;
+
+    const string UnlitMain = """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            if (transparent == 0) albedo.a = 1.0;
+            finalColor = vec4(albedo.rgb + emission, albedo.a);
+        }
+        """;
+
+    const string LitUniforms = """
+        uniform float glossiness;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform int lightCount;
-        // xyz: direction the light shines along (directional) or position (point); w: 0 directional, 1 point.
+        // xyz: unit direction the light shines along (directional) or position (point).
         uniform vec4 lightVector[4];
         // rgb: colour times intensity; a: range of a point light.
         uniform vec4 lightColor[4];
-        // Depth of the shadow casters as the shadowing light sees them; shadowLight is -1 without shadows.
+
+        """;
+
+    /// <summary>The shadowing light's depth map, as that light sees the shadow casters.</summary>
+    const string Sunlit = """
         uniform sampler2D texture1;
         uniform mat4 lightViewProjection;
-        uniform int shadowLight;
         uniform float shadowTexel;
         uniform float shadowTexelWorld;
-        out vec4 finalColor;
-        """ + Environment + """
 
         // Share of the light that reaches the point: 1 in the open, 0 in full shadow, soft at the edges.
         float sunlit(vec3 n, vec3 l)
@@ -90,54 +127,71 @@ static class ShaderSources
             return lit / float(SHADOW_TAPS * SHADOW_TAPS);
         }
 
+        """;
+
+    const string AddLight = """
+        void addLight(vec3 n, vec3 v, vec3 l, float attenuation, vec3 colour, float shininess, float specularStrength, inout vec3 diffuse, inout vec3 specular)
+        {
+            float lambert = max(dot(n, l), 0.0);
+            diffuse += colour * lambert * attenuation;
+            if (lambert > 0.0)
+            {
+                vec3 h = normalize(l + v);
+                specular += colour * pow(max(dot(n, h), 0.0), shininess) * specularStrength * attenuation;
+            }
+        }
+
+        """;
+
+    const string LitMainStart = """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             if (transparent == 0) albedo.a = 1.0;
-            if (shading == 1)
-            {
-                finalColor = vec4(albedo.rgb + emission, albedo.a);
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
-            bool paint = shading == 2;
+            const bool paint = PAINT;
             float shininess = mix(8.0, paint ? 400.0 : 160.0, glossiness);
             float specularStrength = paint ? 0.6 + 0.6 * glossiness : 0.5 * glossiness;
             vec3 diffuse = ambient;
             vec3 specular = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
+
+        """;
+
+    const string DirectionalLight = """
             {
-                vec3 l;
+                vec3 l = -lightVector[INDEX].xyz;
                 float attenuation = 1.0;
-                if (lightVector[i].w < 0.5) l = normalize(-lightVector[i].xyz);
-                else
-                {
-                    vec3 toLight = lightVector[i].xyz - fragPosition;
-                    float d = length(toLight);
-                    l = toLight / max(d, 1e-4);
-                    float fall = clamp(1.0 - d / lightColor[i].a, 0.0, 1.0);
-                    attenuation = fall * fall;
-                }
-                float lambert = max(dot(n, l), 0.0);
-                if (i == shadowLight && lambert > 0.0) attenuation *= sunlit(n, l);
-                diffuse += lightColor[i].rgb * lambert * attenuation;
-                if (lambert > 0.0)
-                {
-                    vec3 h = normalize(l + v);
-                    specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), shininess) * specularStrength * attenuation;
-                }
+                addLight(n, v, l, SHARE, lightColor[INDEX].rgb, shininess, specularStrength, diffuse, specular);
             }
-            vec3 color = albedo.rgb * diffuse;
-            if (paint)
+
+        """;
+
+    const string PointLight = """
             {
-                // Clear coat: the environment mirrored in a glossy layer, stronger at grazing angles.
-                float facing = 1.0 - max(dot(n, v), 0.0);
-                float fresnel = 0.04 + 0.96 * pow(facing, 5.0);
-                float coat = mix(0.25, 1.0, glossiness) * fresnel + 0.06 * glossiness;
-                vec3 reflected = environment(reflect(-v, n));
-                color = mix(color, reflected, clamp(coat, 0.0, 1.0));
+                vec3 toLight = lightVector[INDEX].xyz - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float fall = clamp(1.0 - d / lightColor[INDEX].a, 0.0, 1.0);
+                float attenuation = fall * fall;
+                addLight(n, v, l, SHARE, lightColor[INDEX].rgb, shininess, specularStrength, diffuse, specular);
             }
+
+        """;
+
+    const string LitEnd = """
+            finalColor = vec4(albedo.rgb * diffuse + specular + emission, albedo.a);
+        }
+        """;
+
+    const string PaintEnd = """
+            vec3 color = albedo.rgb * diffuse;
+            // Clear coat: the environment mirrored in a glossy layer, stronger at grazing angles.
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float fresnel = 0.04 + 0.96 * pow(facing, 5.0);
+            float coat = mix(0.25, 1.0, glossiness) * fresnel + 0.06 * glossiness;
+            vec3 reflected = environment(reflect(-v, n));
+            color = mix(color, reflected, clamp(coat, 0.0, 1.0));
             finalColor = vec4(color + specular + emission, albedo.a);
         }
         """;
