@@ -32,6 +32,27 @@ public sealed class UploadTests(DisplayFixture display)
     }
 
     [Fact]
+    public void A_smooth_texture_seen_small_is_drawn_from_its_mipmaps_and_again_after_its_pixels_change()
+    {
+        // One-texel black and white squares: far away, only their average, grey, may show.
+        var texture = new Texture("Checker", 256, 256);
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+                texture.Pixels[y * texture.Width + x] = (x + y) % 2 == 0 ? Color.White.ToColor32() : Color.Black.ToColor32();
+        texture.Apply();
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(4f), new Material("Picture", Shading.Unlit) { MainTexture = texture }, new Vector3(0, 0, 24));
+        });
+        Colours.AssertNear(new Color(0.5f, 0.5f, 0.5f), scene.Frame().AtFraction(0.5f, 0.5f), "the checker far away", tolerance: 16);
+
+        for (int i = 0; i < texture.Pixels.Length; i++) texture.Pixels[i] = texture.Pixels[i].R == 0 ? Color.Red.ToColor32() : Color.Black.ToColor32();
+        texture.Apply();
+        Colours.AssertNear(new Color(0.5f, 0f, 0f), scene.Frame().AtFraction(0.5f, 0.5f), "red and black far away", tolerance: 16);
+    }
+
+    [Fact]
     public void A_non_readable_texture_lives_on_the_gpu_only_and_gets_its_pixels_back_when_the_renderer_closes()
     {
         var texture = TestArt.Solid(Color.Red);

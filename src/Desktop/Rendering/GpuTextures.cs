@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PaintShop.Platform.Graphics;
 using Raylib_cs;
 
@@ -57,42 +58,67 @@ sealed unsafe class GpuTextures : IDisposable
         }
         if (!lookup.TryGetValue(texture, out var entry))
         {
-            entry = new Entry(texture) { Gpu = Upload(texture), Version = texture.Version };
+            entry = new Entry(texture);
+            Load(entry, texture, use);
             lookup.Add(texture, entry);
             entries.Add(entry);
         }
         else if (entry.Version != texture.Version)
         {
-            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height) Update(entry.Gpu, texture);
-            else
+            if (!entry.HasMipmaps && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
-                Raylib.UnloadTexture(entry.Gpu);
-                entry.Gpu = Upload(texture);
+                Update(entry.Gpu, texture);
+                entry.Version = texture.Version;
+                entry.Use = null;
             }
-            entry.Version = texture.Version;
-            entry.HasMipmaps = false;
-            entry.Use = null;
+            else Reload(entry, texture, use);
         }
+        if (Mipmapped(texture, use) && !entry.HasMipmaps) AddMipmaps(entry, texture, use);
         texture.DropPixelsAfterUpload();
         entry.LastUsed = frame;
         Prepare(entry, texture, use);
         return entry.Gpu;
     }
 
+    static bool Mipmapped(Texture texture, TextureUse use) => use == TextureUse.Surface && texture.Smooth;
+
     static void Prepare(Entry entry, Texture texture, TextureUse use)
     {
-        bool mipmapped = use == TextureUse.Surface && texture.Smooth;
-        if (mipmapped && !entry.HasMipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref entry.Gpu);
-            entry.HasMipmaps = true;
-            entry.Use = null;
-        }
         if (entry.Use == use) return;
         entry.Use = use;
-        var filter = !texture.Smooth ? TextureFilter.Point : mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        var filter = !texture.Smooth ? TextureFilter.Point : Mipmapped(texture, use) ? TextureFilter.Trilinear : TextureFilter.Bilinear;
         Raylib.SetTextureFilter(entry.Gpu, filter);
         Raylib.SetTextureWrap(entry.Gpu, use == TextureUse.Surface ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    /// <summary>Uploads the texture's pixels, with their mipmap levels when <paramref name="use"/> samples them.</summary>
+    static void Load(Entry entry, Texture texture, TextureUse use)
+    {
+        bool mipmapped = Mipmapped(texture, use);
+        entry.Gpu = mipmapped ? UploadWithMipmaps(texture) : Upload(texture);
+        entry.HasMipmaps = mipmapped;
+        entry.Version = texture.Version;
+        entry.Use = null;
+    }
+
+    static void Reload(Entry entry, Texture texture, TextureUse use)
+    {
+        Raylib.UnloadTexture(entry.Gpu);
+        Load(entry, texture, use);
+    }
+
+    /// <summary>A texture first drawn flat and now on a mesh: uploaded again with its levels, or, when its pixels
+    /// live only on the GPU by now, given levels made there.</summary>
+    static void AddMipmaps(Entry entry, Texture texture, TextureUse use)
+    {
+        if (!texture.PixelsOnGpu)
+        {
+            Reload(entry, texture, use);
+            return;
+        }
+        Raylib.GenTextureMipmaps(ref entry.Gpu);
+        entry.HasMipmaps = true;
+        entry.Use = null;
     }
 
     /// <summary>Frees copies of textures released, let go of, or (readable ones) left undrawn; call once a frame.</summary>
@@ -135,18 +161,29 @@ sealed unsafe class GpuTextures : IDisposable
 
     static Texture2D Upload(Texture texture)
     {
-        fixed (Color32* pixels = texture.Pixels)
-        {
-            return new Texture2D
-            {
-                Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
+        fixed (Color32* pixels = texture.Pixels) return Upload(pixels, texture.Width, texture.Height, mipmaps: 1);
     }
+
+    /// <summary>Uploads the picture with its mipmap levels made on the processor (see <see cref="MipChain"/>).</summary>
+    static Texture2D UploadWithMipmaps(Texture texture)
+    {
+        var chain = (Color32*)NativeMemory.Alloc((nuint)MipChain.Texels(texture.Width, texture.Height), (nuint)sizeof(Color32));
+        try
+        {
+            fixed (Color32* pixels = texture.Pixels) MipChain.Build(pixels, texture.Width, texture.Height, chain);
+            return Upload(chain, texture.Width, texture.Height, MipChain.Levels(texture.Width, texture.Height));
+        }
+        finally { NativeMemory.Free(chain); }
+    }
+
+    static Texture2D Upload(Color32* pixels, int width, int height, int mipmaps) => new()
+    {
+        Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, mipmaps),
+        Width = width,
+        Height = height,
+        Mipmaps = mipmaps,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     static void Update(Texture2D gpu, Texture texture)
     {
