@@ -58,6 +58,24 @@ public sealed class RenderTargetTests(DisplayFixture display)
     }
 
     [Fact]
+    public void A_render_target_seen_small_shows_its_latest_picture_not_the_mipmaps_of_an_earlier_one()
+    {
+        Canvas canvas = null!;
+        using var scene = new GpuScene(display, app =>
+        {
+            canvas = BuildCanvas(app);
+            canvas.Stroke.Color = Paper;
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(2f), new Material("Board", Shading.Unlit) { MainTexture = canvas.Target }, new Vector3(0, 0, 30));
+        });
+        Colours.AssertNear(Paper, scene.Frame().AtFraction(0.5f, 0.5f), "the paper far away");
+
+        canvas.Camera.ClearColor = Color.Blue;
+        canvas.Stroke.Color = Color.Blue;
+        Colours.AssertNear(Color.Blue, scene.Frame().AtFraction(0.5f, 0.5f), "the canvas redrawn blue, far away");
+    }
+
+    [Fact]
     public void An_unchanged_canvas_is_not_redrawn_and_a_read_back_sees_changes_made_in_the_same_frame()
     {
         Canvas canvas = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PaintShop.Desktop.Showcase;
 using PaintShop.Platform.Graphics;
 
@@ -28,6 +29,85 @@ public sealed class UploadTests(DisplayFixture display)
         texture.Release();
         Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "released: the material's plain colour");
         Assert.Equal(0, scene.Renderer.ResidentTextures);
+    }
+
+    [Fact]
+    public void A_smooth_texture_seen_small_is_drawn_from_its_mipmaps_and_again_after_its_pixels_change()
+    {
+        // One-texel black and white squares: far away, only their average, grey, may show.
+        var texture = new Texture("Checker", 256, 256);
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+                texture.Pixels[y * texture.Width + x] = (x + y) % 2 == 0 ? Color.White.ToColor32() : Color.Black.ToColor32();
+        texture.Apply();
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(4f), new Material("Picture", Shading.Unlit) { MainTexture = texture }, new Vector3(0, 0, 24));
+        });
+        Colours.AssertNear(new Color(0.5f, 0.5f, 0.5f), scene.Frame().AtFraction(0.5f, 0.5f), "the checker far away", tolerance: 16);
+
+        for (int i = 0; i < texture.Pixels.Length; i++) texture.Pixels[i] = texture.Pixels[i].R == 0 ? Color.Red.ToColor32() : Color.Black.ToColor32();
+        texture.Apply();
+        Colours.AssertNear(new Color(0.5f, 0f, 0f), scene.Frame().AtFraction(0.5f, 0.5f), "red and black far away", tolerance: 16);
+    }
+
+    [Fact]
+    public void A_non_readable_texture_lives_on_the_gpu_only_and_gets_its_pixels_back_when_the_renderer_closes()
+    {
+        var texture = TestArt.Solid(Color.Red);
+        texture.Apply(makeNoLongerReadable: true);
+        var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(4f), new Material("Picture", Shading.Unlit) { MainTexture = texture }, Vector3.Zero);
+        });
+        try
+        {
+            Assert.False(texture.PixelsOnGpu);
+            Colours.AssertNear(Color.Red, scene.Frame().AtFraction(0.5f, 0.5f), "drawn from the uploaded pixels");
+            Assert.True(texture.PixelsOnGpu);
+            Assert.Throws<InvalidOperationException>(() => texture.Pixels);
+
+            // New pixels for the whole picture, as a loaded file gives: drawn, then given up again.
+            var green = Enumerable.Repeat(Color.Green.ToColor32(), texture.Width * texture.Height).ToArray();
+            texture.Replace(texture.Width, texture.Height, TextureFormat.RGBA32, green);
+            Colours.AssertNear(Color.Green, scene.Frame().AtFraction(0.5f, 0.5f), "replaced");
+            Assert.True(texture.PixelsOnGpu);
+        }
+        finally { scene.Dispose(); }
+
+        Assert.False(texture.PixelsOnGpu);
+        Assert.All(texture.Pixels, p => Colours.AssertNear(Color.Green, p, "read back from the GPU"));
+    }
+
+    [Fact]
+    public void A_texture_the_game_lets_go_of_takes_its_gpu_copy_with_it()
+    {
+        var material = new Material("Picture", Shading.Unlit);
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            TestArt.AddMesh(app, Shapes.Quad(4f), material, Vector3.Zero);
+        });
+        ShowNonReadable(material, Color.Red);
+        Colours.AssertNear(Color.Red, scene.Frame().AtFraction(0.5f, 0.5f), "drawn");
+        Assert.Equal(1, scene.Renderer.ResidentTextures);
+
+        material.MainTexture = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        scene.Frame();
+        Assert.Equal(0, scene.Renderer.ResidentTextures);
+    }
+
+    // Made in a method of its own, so that no local of the test keeps the texture alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ShowNonReadable(Material material, Color colour)
+    {
+        var texture = TestArt.Solid(colour);
+        texture.Apply(makeNoLongerReadable: true);
+        material.MainTexture = texture;
     }
 
     [Fact]

@@ -71,7 +71,7 @@ static class GameWorker
         while (!BenchPresets.ShowsGame(host, app)) host.Frame();
         Report("startup-frame", phases.Elapsed.TotalMilliseconds);
         Report("startup", Rss());
-        if (shots != null) Console.Error.WriteLine(Holdings(app));
+        if (shots != null) Console.Error.WriteLine(Holdings(app) + "\n" + MemoryBreakdown.Describe());
         host.Frame();
         Report("settled", Rss());
         Report("startup-managed", ManagedMegabytes());
@@ -134,6 +134,7 @@ static class GameWorker
             host.Frame();
         });
         Report("after-bakes", Rss());
+        if (shots != null) Console.Error.WriteLine(Holdings(app) + "\n" + MemoryBreakdown.Describe());
         Report("after-bakes-managed", ManagedMegabytes());
 
         Measure("save", 1, () =>
@@ -222,7 +223,7 @@ static class GameWorker
         return double.NaN;
     }
 
-    /// <summary>What the scene's textures and sounds hold in managed memory, biggest first.</summary>
+    /// <summary>What the scene's textures and sounds hold in managed memory, biggest first (a picture on the GPU only holds none).</summary>
     static string Holdings(GameApp app)
     {
         var textures = new HashSet<PaintShop.Platform.Graphics.Texture>(ReferenceEqualityComparer.Instance);
@@ -236,8 +237,10 @@ static class GameWorker
                     case PaintShop.Platform.UI.UiImage { Sprite: { } sprite }: textures.Add(sprite.Texture); break;
                     case PaintShop.Platform.Audio.AudioSource { Clip: { } clip }: clips.Add(clip); break;
                 }
-        var lines = textures.OrderByDescending(t => t.Pixels.Length).Take(12).Select(t => $"  {t.Name} {t.Width}x{t.Height} {t.Pixels.Length * 4 / 1048576.0:0.0} MB");
-        return $"textures {textures.Count}: {textures.Sum(t => t.Pixels.Length * 4L) / 1048576.0:0.0} MB; sounds {clips.Count}: {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
+        static long Held(PaintShop.Platform.Graphics.Texture t) => t.PixelsOnGpu ? 0 : t.Pixels.Length * 4L;
+        var lines = textures.OrderByDescending(Held).Take(12).Select(t => $"  {t.Name} {t.Width}x{t.Height} {Held(t) / 1048576.0:0.0} MB");
+        return $"textures {textures.Count} ({textures.Count(t => t.PixelsOnGpu)} on the GPU only): {textures.Sum(Held) / 1048576.0:0.0} MB; " +
+            $"sounds {clips.Count}: {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
     }
 
     /// <summary>The managed heap after a full collection, in megabytes.</summary>

@@ -33,7 +33,7 @@ internal static class SpriteRaster
         CopyStraightFlipped(bitmap.GetPixelSpan(), size, texture.Pixels);
         if (fill == EdgeFill.White) FillClearWithWhite(texture.Pixels);
         else BleedIntoClear(texture.Pixels, size);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

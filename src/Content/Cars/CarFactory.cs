@@ -26,7 +26,7 @@ public static class CarFactory
 
         var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
         assets.FactoryPaint.CopyTo(texture.Pixels);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
         AddColliders(root, body, assets);
 

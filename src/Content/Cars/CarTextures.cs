@@ -33,7 +33,7 @@ public static class CarTextures
                 byte level = best > 0.36f ? (byte)70 : (byte)8;
                 texture.SetPixel(x, y, new Color32(level, level, (byte)(level + 4)));
             }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

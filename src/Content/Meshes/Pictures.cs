@@ -24,7 +24,7 @@ public static class Pictures
                 var c = colours[y * width + x];
                 texture.Pixels[(height - 1 - y) * width + x] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
             }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 }

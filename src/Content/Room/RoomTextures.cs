@@ -31,7 +31,7 @@ public static class RoomTextures
                 if (x < 2 || y < 2) v *= 0.62f;
                 pixels[y * FloorSize + x] = new Color32((byte)(v * 263), (byte)(v * 255), (byte)(v * 242));
             }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
@@ -67,7 +67,7 @@ public static class RoomTextures
                 : new Color(0.80f, 0.76f, 0.69f);
             for (int x = 0; x < 8; x++) texture.SetPixel(x, y, colour.ToColor32());
         }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
@@ -101,7 +101,7 @@ public static class RoomTextures
                 float alpha = 1 - t * t * (3 - 2 * t);
                 texture.SetPixel(x, y, new Color32(0, 0, 0, (byte)(alpha * 255)));
             }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

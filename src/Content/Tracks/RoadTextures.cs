@@ -42,7 +42,7 @@ internal static class RoadTextures
                 }
                 pixels[y * Across + x] = colour.ToColor32();
             }
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 }

@@ -70,7 +70,7 @@ internal static class TrackTextures
         var pixels = texture.Pixels;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++) pixels[y * Size + x] = texel(x, y).ToColor32();
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

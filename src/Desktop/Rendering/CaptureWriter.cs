@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace PaintShop.Desktop.Rendering;
 
 /// <summary>Carries out the game's capture requests: the camera drawn into an off-screen texture of the asked size, saved as a 24-bit PNG.</summary>
-sealed unsafe class CaptureWriter
+sealed class CaptureWriter
 {
     readonly GameApp app;
     readonly ViewDrawer views;
@@ -42,23 +42,9 @@ sealed unsafe class CaptureWriter
             Raylib.BeginTextureMode(target);
             views.Draw(request.Camera, request.Width, request.Height, intoTarget: false);
             Raylib.EndTextureMode();
-            var image = new Texture(Path.GetFileNameWithoutExtension(request.Path), request.Width, request.Height, TextureFormat.RGB24, ReadBottomUp(target.Texture));
+            var image = new Texture(Path.GetFileNameWithoutExtension(request.Path), request.Width, request.Height, TextureFormat.RGB24, GpuTextures.ReadBottomUp(target.Texture));
             AtomicFile.WriteAllBytes(request.Path, Png.Encode(image));
         }
         finally { Raylib.UnloadRenderTexture(target); }
-    }
-
-    /// <summary>The texture's pixels, row 0 at the bottom, as a <see cref="Texture"/> holds them.</summary>
-    static Color32[] ReadBottomUp(Texture2D texture)
-    {
-        var pixels = new Color32[texture.Width * texture.Height];
-        void* data = Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
-        try
-        {
-            fixed (Color32* destination = pixels)
-                Buffer.MemoryCopy(data, destination, (long)pixels.Length * sizeof(Color32), (long)pixels.Length * sizeof(Color32));
-        }
-        finally { Raylib.MemFree(data); }
-        return pixels;
     }
 }

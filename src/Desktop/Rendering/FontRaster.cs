@@ -46,10 +46,12 @@ sealed unsafe class FontRaster
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        // Text is drawn small from these glyphs: the mipmap levels are made here, off the window's thread.
+        Raylib.ImageMipmaps(&atlas);
         return new FontRaster(glyphs, recs, atlas, codepoints.Length, size);
     }
 
-    /// <summary>The font with its atlas on the graphics card; the font owns the glyphs from here on (free it with UnloadFont).</summary>
+    /// <summary>The font with its atlas and the atlas's mipmaps on the graphics card; the font owns the glyphs from here on (free it with UnloadFont).</summary>
     public Font Upload()
     {
         var font = new Font

@@ -21,6 +21,7 @@ sealed unsafe class GpuRenderTargets : IDisposable
         public CanvasLayers? Layers;
         /// <summary>Redrawn since its mipmaps were last made; sampled from the full-size picture until they are made again.</summary>
         public bool MipmapsBehind;
+        public long RedrawnFrame = -1;
 
         public void Free()
         {
@@ -68,22 +69,30 @@ sealed unsafe class GpuRenderTargets : IDisposable
 
     /// <summary>
     /// After a redraw the target is sampled from its full-size picture alone and its mipmaps wait: a canvas under a
-    /// moving finger changes every frame, and a pass over every level each time costs more than the painting does.
+    /// moving finger changes every frame, and software OpenGL's pass over every level each time would cost more than the painting does.
     /// </summary>
-    public static void MarkRedrawn(Entry entry)
+    public void MarkRedrawn(Entry entry)
     {
+        entry.RedrawnFrame = frame;
         if (entry.MipmapsBehind) return;
         entry.MipmapsBehind = true;
         Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>The first frame the target rests: mipmaps again, for a calm look where it is shown small on a mesh.</summary>
-    public static void CatchUpMipmaps(Entry entry)
+    /// <summary>
+    /// The texture id for a mesh to show the target with. Its mipmaps, for a calm look where it is shown small, are
+    /// made here: only for a target that a mesh shows, and the first frame it rests from redraws.
+    /// </summary>
+    public uint SurfaceTextureId(RenderTarget target)
     {
-        if (!entry.MipmapsBehind) return;
-        entry.MipmapsBehind = false;
-        Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
-        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+        var entry = Get(target);
+        if (entry.MipmapsBehind && entry.RedrawnFrame != frame)
+        {
+            entry.MipmapsBehind = false;
+            Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
+            Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+        }
+        return entry.Gpu.Texture.Id;
     }
 
     /// <summary>Frees render textures that no camera drew into and nothing showed for a while.</summary>

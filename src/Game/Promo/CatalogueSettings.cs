@@ -24,6 +24,12 @@ public sealed class CatalogueSettings
     /// <summary>The address of the catalogue document; asking for it starts the sample server when no address is set.</summary>
     public string CatalogueUrl => (serverAddress ?? SampleCatalogue.Server.BaseUrl) + "/" + Catalogue.DocumentName;
 
+    /// <summary>
+    /// Starts the sample server on a worker when no address is set: the garage asks for the catalogue as it is built,
+    /// and making the sample's icons and opening its port would otherwise hold up the first frame.
+    /// </summary>
+    public Task StartSampleServerEarly() => serverAddress == null ? Task.Run(() => SampleCatalogue.Server) : Task.CompletedTask;
+
     public static bool IsServerAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

@@ -1,6 +1,7 @@
 using PaintShop.Content.Ads;
 using PaintShop.Content.Art;
 using PaintShop.Content.Cars;
+using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Content.Sound;
@@ -24,6 +25,7 @@ public static class GameScenes
     {
         // The music renders on a worker while the art is drawn for the first scene.
         _ = GameSounds.Preload();
+        _ = app.System<CatalogueSettings>().StartSampleServerEarly();
         SceneUtilities.Create(app);
         StrokeTemplates.Register(app, GameArt.Brush(BrushKind.SoftRound), GameArt.Decal(DecalKind.Star));
         AdService.GetInstance(app).UseInventory(() => HouseAds.Inventory);

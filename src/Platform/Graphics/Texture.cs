@@ -6,7 +6,9 @@ namespace PaintShop.Platform.Graphics;
 
 /// <summary>
 /// A plain 2D texture with its pixels on the CPU. Texel row 0 is v = 0 (the bottom of the picture);
-/// <see cref="Version"/> goes up on every <see cref="Apply"/>, so the host uploads only what changed.
+/// <see cref="Version"/> goes up on every <see cref="Apply()"/>, so the host uploads only what changed.
+/// A texture made non-readable (<see cref="Apply(bool)"/>) keeps its pixels in one place only: once a host
+/// has uploaded them they live in its GPU copy, and they come back, read from the GPU, when the host frees it.
 /// </summary>
 public sealed class Texture : ITextureSource
 {
@@ -34,8 +36,22 @@ public sealed class Texture : ITextureSource
     public int Width { get; private set; }
     public int Height { get; private set; }
     public TextureFormat Format { get; private set; }
-    /// <summary>Row-major pixels, row 0 first (v = 0).</summary>
-    public Color32[] Pixels { get; private set; }
+    /// <summary>Row-major pixels, row 0 first (v = 0). Not to be had while they live only on the GPU.</summary>
+    public Color32[] Pixels
+    {
+        get => PixelsOnGpu
+            ? throw new InvalidOperationException($"Texture '{Name}' is not readable: its pixels live in the GPU copy only.")
+            : pixels;
+        private set => pixels = value;
+    }
+
+    Color32[] pixels = [];
+
+    /// <summary>False once the game has given the pixels up to the host that draws the texture.</summary>
+    public bool Readable { get; private set; } = true;
+
+    /// <summary>True while the pixels live only in a host's GPU copy: after the upload of a non-readable texture.</summary>
+    public bool PixelsOnGpu { get; private set; }
     public int Version { get; private set; }
     /// <summary>Bilinear filtering when drawn (the default) or nearest texel.</summary>
     public bool Smooth { get; set; } = true;
@@ -54,6 +70,36 @@ public sealed class Texture : ITextureSource
         Version++;
     }
 
+    /// <summary>
+    /// As <see cref="Apply()"/>; with <paramref name="makeNoLongerReadable"/> the game is done with the pixels:
+    /// a host that uploads them drops the CPU copy, so a picture is not held twice. Pictures that nothing reads
+    /// back (generated art) take this; drawing headless keeps the pixels, as no host takes them.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        Apply();
+        if (makeNoLongerReadable) Readable = false;
+    }
+
+    /// <summary>The host has the pixels in its GPU copy: a non-readable texture lets go of its own.</summary>
+    internal void DropPixelsAfterUpload()
+    {
+        if (Readable || PixelsOnGpu || Released) return;
+        // Not back into the pool: a picture that lives on the GPU should not leave its array idle there.
+        ownsPooledPixels = false;
+        pixels = [];
+        PixelsOnGpu = true;
+    }
+
+    /// <summary>The host frees its GPU copy of a texture whose pixels lived there: it hands them back as read from the GPU.</summary>
+    internal void RestorePixels(Color32[] restored)
+    {
+        if (!PixelsOnGpu) return;
+        if (restored.Length != Width * Height) throw new ArgumentException("Pixel count does not match the size.", nameof(restored));
+        pixels = restored;
+        PixelsOnGpu = false;
+    }
+
     /// <summary>Takes a new size, format and pixels, as decoding a file into this texture does.</summary>
     public void Replace(int width, int height, TextureFormat format, Color32[] pixels)
     {
@@ -61,8 +107,9 @@ public sealed class Texture : ITextureSource
         Width = width;
         Height = height;
         Format = format;
-        if (!ReferenceEquals(pixels, Pixels)) GiveBackPixels();
+        if (!ReferenceEquals(pixels, this.pixels)) GiveBackPixels();
         Pixels = pixels;
+        PixelsOnGpu = false;
         Released = false;
         Apply();
     }
@@ -85,12 +132,13 @@ public sealed class Texture : ITextureSource
         Released = true;
         GiveBackPixels();
         Pixels = [];
+        PixelsOnGpu = false;
         Version++;
     }
 
     void GiveBackPixels()
     {
-        if (ownsPooledPixels) PixelBuffers.Return(Pixels);
+        if (ownsPooledPixels) PixelBuffers.Return(pixels);
         ownsPooledPixels = false;
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Storage;
@@ -22,18 +21,16 @@ public sealed class PreferenceStore
     public const string CorruptSuffix = ".corrupt-";
     /// <summary>A preferences file larger than this is refused unread; the game's own is a few hundred bytes.</summary>
     public const long MaxFileBytes = 4 << 20;
-    // A float may be NaN or infinite; plain JSON numbers cannot hold those.
-    static readonly JsonSerializerOptions json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
     static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    sealed class Snapshot
+    internal sealed class Snapshot
     {
         public Dictionary<string, int> Ints { get; set; } = new(StringComparer.Ordinal);
         public Dictionary<string, float> Floats { get; set; } = new(StringComparer.Ordinal);
     }
 
     // What the file must hold: both sections, so that "{}" or a stranger's JSON is not taken for empty preferences.
-    sealed class StoredSnapshot
+    internal sealed class StoredSnapshot
     {
         public Dictionary<string, int>? Ints { get; set; }
         public Dictionary<string, float>? Floats { get; set; }
@@ -118,7 +115,7 @@ public sealed class PreferenceStore
         if (text.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredSnapshot>(text, json);
+            var stored = JsonSerializer.Deserialize(text, PreferenceJson.Default.StoredSnapshot);
             if (stored?.Ints != null && stored.Floats != null)
                 return new Snapshot
                 {
@@ -166,7 +163,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, json), BackupPath);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, PreferenceJson.Default.Snapshot), BackupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

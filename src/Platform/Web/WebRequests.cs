@@ -15,6 +15,7 @@ public sealed class WebRequests : IDisposable
     readonly HttpMessageHandler? handler;
     readonly List<Download> running = new();
     HttpClient? client;
+    readonly Lock clientLock = new();
 
     internal WebRequests(GameApp app, HttpMessageHandler? handler)
     {
@@ -37,7 +38,8 @@ public sealed class WebRequests : IDisposable
             return download;
         }
         running.Add(download);
-        _ = Transfer(download, address);
+        // Making the client and opening the connection take tens of milliseconds on a cold start: off the frame thread.
+        _ = Task.Run(() => Transfer(download, address));
         return download;
     }
 
@@ -95,7 +97,13 @@ public sealed class WebRequests : IDisposable
 
     static string TooLarge(long maxBytes) => $"The body is larger than the limit of {maxBytes} bytes.";
 
-    HttpClient Client => client ??= CreateClient();
+    HttpClient Client
+    {
+        get
+        {
+            lock (clientLock) return client ??= CreateClient();
+        }
+    }
 
     HttpClient CreateClient()
     {
@@ -120,8 +128,11 @@ public sealed class WebRequests : IDisposable
     public void Dispose()
     {
         foreach (var download in running.ToArray()) download.Cancel();
-        client?.Dispose();
-        client = null;
+        lock (clientLock)
+        {
+            client?.Dispose();
+            client = null;
+        }
     }
 
     sealed class DownloadFailed(string message) : Exception(message);
