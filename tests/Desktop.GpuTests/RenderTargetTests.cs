@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Desktop.Rendering;
 using PaintShop.Desktop.Showcase;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -60,7 +61,7 @@ public sealed class RenderTargetTests(DisplayFixture display)
     /// <summary>Redrawn at once, or after frames at rest in which its mipmaps were made: either way the latest picture shows.</summary>
     [Theory]
     [InlineData(0)]
-    [InlineData(2)]
+    [InlineData(GpuRenderTargets.RestFramesBeforeMipmaps + 1)]
     public void A_render_target_seen_small_shows_its_latest_picture_not_the_mipmaps_of_an_earlier_one(int framesAtRest)
     {
         Canvas canvas = null!;

@@ -82,13 +82,20 @@ sealed unsafe class GpuRenderTargets : IDisposable
     }
 
     /// <summary>
+    /// Frames a redrawn target rests before its mipmaps are made again (a quarter to half a second on software
+    /// OpenGL): a painting finger that pauses, or leaves the body for a moment, comes back before then, and a
+    /// pass over every level at each pause would stutter the painting.
+    /// </summary>
+    public const int RestFramesBeforeMipmaps = 12;
+
+    /// <summary>
     /// The texture id for a mesh to show the target with. Its mipmaps, for a calm look where it is shown small, are
-    /// made here: only for a target that a mesh shows, and the first frame it rests from redraws.
+    /// made here: only for a target that a mesh shows, once it has rested from redraws for a moment.
     /// </summary>
     public uint SurfaceTextureId(RenderTarget target)
     {
         var entry = Get(target);
-        if (entry.MipmapsBehind && entry.RedrawnFrame != frame)
+        if (entry.MipmapsBehind && frame - entry.RedrawnFrame > RestFramesBeforeMipmaps)
         {
             entry.MipmapsBehind = false;
             Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
