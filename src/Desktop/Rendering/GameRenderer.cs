@@ -34,7 +34,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         this.app = app;
         var quality = Quality;
-        meshShader = new MeshShader(quality.ShadowTapsPerAxis);
+        meshShader = new MeshShader(quality);
         shadows = new ShadowMap(quality.ShadowMapSize);
         views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
         ui = new UiRenderer(textures, fonts);
@@ -81,7 +81,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     void UpdateShadows()
     {
         var quality = Quality;
-        meshShader.UseShadowTaps(quality.ShadowTapsPerAxis);
+        meshShader.Use(quality);
         shadows.Resize(quality.ShadowMapSize);
         if (quality.Shadows) shadows.Update(scene, FirstScreenCamera(), meshes);
         else shadows.Skip();

@@ -76,7 +76,9 @@ sealed unsafe class GpuRenderTargets : IDisposable
         entry.RedrawnFrame = frame;
         if (entry.MipmapsBehind) return;
         entry.MipmapsBehind = true;
-        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Bilinear);
+        // Linear from level 0 alone: raylib's bilinear filter keeps reading the (old) mipmaps of a texture that has them.
+        Rlgl.TextureParameters(entry.Gpu.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(entry.Gpu.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
     /// <summary>
