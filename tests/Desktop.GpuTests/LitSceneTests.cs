@@ -1,5 +1,4 @@
 using System.Numerics;
-using PaintShop.Desktop.Rendering;
 using PaintShop.Desktop.Showcase;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -121,47 +120,6 @@ public sealed class LitSceneTests(DisplayFixture display)
         Assert.True(Brightness(lampFirst, camera, underLamp) > Brightness(sunOnly, camera, underLamp) + 20, "the lamp lights the floor under it");
         float shade = Brightness(lampFirst, camera, new Vector3(0.75f, 0, 0)), open = Brightness(lampFirst, camera, new Vector3(2.5f, 0, 0));
         Assert.True(open > shade + 30, $"with the lamp listed first, open floor {open:0}, in the sun's shadow {shade:0}");
-    }
-
-    [Fact]
-    public void Low_quality_lights_a_lamp_per_vertex_yet_shades_like_the_full_quality_per_pixel_light()
-    {
-        Camera camera = null!;
-        Picture Draw(RenderQuality quality)
-        {
-            using var scene = new GpuScene(display, app =>
-            {
-                camera = TestArt.AddCamera(app, new Vector3(0, 0, -3), Quaternion.Identity);
-                app.System<RenderSettings>().Ambient = new Color(0.05f, 0.05f, 0.05f);
-                TestArt.AddMesh(app, Shapes.Sphere(1f), new Material("Paint", Shading.CarPaint) { Color = new Color(0.2f, 0.4f, 0.8f), Glossiness = 0.5f }, Vector3.Zero).CastShadows = false;
-                var sun = new SceneObject(app, "Sun");
-                sun.Transform.Forward = Vector3.Normalize(new Vector3(0.3f, -1f, 1f));
-                sun.AddComponent<Light>().Intensity = 0.4f;
-                var lamp = new SceneObject(app, "Lamp");
-                lamp.Transform.Position = new Vector3(-1.6f, 0.5f, -1f);
-                var light = lamp.AddComponent<Light>();
-                light.Kind = LightKind.Point;
-                light.Range = 4f;
-            });
-            scene.Renderer.QualityOverride = quality;
-            return scene.Frame();
-        }
-
-        var full = Draw(RenderQuality.Full);
-        var low = Draw(RenderQuality.Low);
-
-        // The lamp's tight highlight blurs over the triangles a little; the rest of the picture matches.
-        int far = 0;
-        for (int i = 0; i < full.Pixels.Length; i++)
-        {
-            Color32 a = full.Pixels[i], b = low.Pixels[i];
-            if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 12) far++;
-        }
-        double share = (double)far / full.Pixels.Length;
-        Assert.True(share < 0.005, $"{share:P2} of the pixels differ by more than 12 between low and full quality");
-        var towardLamp = new Vector3(-0.8f, 0.2f, -0.5f);
-        var awayFromLamp = new Vector3(0.8f, 0.2f, -0.5f);
-        Assert.True(Brightness(low, camera, towardLamp) > Brightness(low, camera, awayFromLamp) + 40, "the lamp lights its side of the sphere at low quality");
     }
 
     static float Brightness(Picture picture, Camera camera, Vector3 world)

@@ -39,7 +39,7 @@ sealed unsafe class MeshShader : IDisposable
         Quality = quality;
     }
 
-    /// <summary>The shadow filter and light terms that the programs are made with.</summary>
+    /// <summary>The shadow filter that the programs are made with.</summary>
     public RenderQuality Quality { get; private set; }
 
     /// <summary>Shades with <paramref name="quality"/> from now on; the programs it asks for are made as they are first used.</summary>
@@ -48,7 +48,7 @@ sealed unsafe class MeshShader : IDisposable
     Program Get(MeshVariant variant)
     {
         if (programs.TryGetValue(variant, out var program)) return program;
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex(variant), ShaderSources.MeshFragment(variant));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment(variant));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException($"The mesh shader for {variant} did not compile.");
         program = new Program
         {

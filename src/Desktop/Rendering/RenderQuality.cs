@@ -2,17 +2,16 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Desktop.Rendering;
 
-/// <summary>What the renderer spends on shadows and lights at one graphics quality.</summary>
+/// <summary>What the renderer spends on shadows at one graphics quality.</summary>
 /// <param name="ShadowMapSize">Texels along each side of the shadow map.</param>
 /// <param name="ShadowTapsPerAxis">The receivers' filter: this many depth taps across and down.</param>
 /// <param name="Shadows">False draws no shadows at all (the benchmark's floor).</param>
-/// <param name="PointLightsPerVertex">Point lights (the lamps) worked out at the vertices and blended across the triangles, not per pixel.</param>
-sealed record RenderQuality(int ShadowMapSize, int ShadowTapsPerAxis, bool Shadows, bool PointLightsPerVertex)
+sealed record RenderQuality(int ShadowMapSize, int ShadowTapsPerAxis, bool Shadows)
 {
-    public static readonly RenderQuality Low = new(1024, 2, true, true);
-    public static readonly RenderQuality Full = new(2048, 3, true, false);
+    public static readonly RenderQuality Low = new(1024, 2, true);
+    public static readonly RenderQuality Full = new(2048, 3, true);
     /// <summary>No shadows: the least a frame can cost, to measure the others against.</summary>
-    public static readonly RenderQuality Floor = Full with { Shadows = false };
+    public static readonly RenderQuality Floor = new(Full.ShadowMapSize, Full.ShadowTapsPerAxis, false);
 
     public static RenderQuality For(GraphicsQuality quality) => quality == GraphicsQuality.Low ? Low : Full;
 }

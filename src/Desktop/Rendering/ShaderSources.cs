@@ -22,27 +22,7 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The mesh shader's vertex stage for one <paramref name="variant"/>: with point lights per vertex, it works out
-    /// their diffuse and specular light at the vertices, for the fragment stage to interpolate.
-    /// </summary>
-    public static string MeshVertex(MeshVariant variant)
-    {
-        var source = new StringBuilder(MeshVertexHead);
-        bool lit = variant.LitPerVertex;
-        if (lit) source.Append(LightUniforms).Append(AddLight).Append("out vec3 vertexDiffuse;\nout vec3 vertexSpecular;\n");
-        source.Append(MeshVertexMainStart);
-        if (lit)
-        {
-            source.Append(MaterialTerms(variant)).Append("    vec3 n = fragNormal;\n    vec3 v = normalize(viewPos - fragPosition);\n");
-            source.Append("    vec3 diffuse = vec3(0.0);\n    vec3 specular = vec3(0.0);\n");
-            AppendLights(source, variant, perVertex: true);
-            source.Append("    vertexDiffuse = diffuse;\n    vertexSpecular = specular;\n");
-        }
-        return source.Append("}\n").ToString();
-    }
-
-    const string MeshVertexHead = """
+    public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -53,57 +33,36 @@ static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-
-        """;
-
-    const string MeshVertexMainStart = """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-
-        """;
-
-    /// <summary>The lights of one stage: all of them per pixel, or the point lights alone per vertex.</summary>
-    static void AppendLights(StringBuilder source, MeshVariant variant, bool perVertex)
-    {
-        for (int i = 0; i < variant.LightCount; i++)
-        {
-            bool point = variant.IsPoint(i);
-            if (perVertex != (point && variant.PointLightsPerVertex)) continue;
-            string light = (point ? PointLight : DirectionalLight).Replace("INDEX", Invariant(i), StringComparison.Ordinal);
-            source.Append(light.Replace("SHARE", i == variant.ShadowLight ? "attenuation * sunlit(n, l)" : "attenuation", StringComparison.Ordinal));
         }
-    }
-
-    /// <summary>Highlight size and strength of the material: car paint's are tighter and brighter.</summary>
-    static string MaterialTerms(MeshVariant variant) => variant.Shading == Shading.CarPaint
-        ? "    float shininess = mix(8.0, 400.0, glossiness);\n    float specularStrength = 0.6 + 0.6 * glossiness;\n"
-        : "    float shininess = mix(8.0, 160.0, glossiness);\n    float specularStrength = 0.5 * glossiness;\n";
+        """;
 
     /// <summary>
     /// The mesh shader's fragment stage for one <paramref name="variant"/>: the shading kind, each light's kind and
     /// the shadowing light are written into the source rather than chosen per pixel, since a software rasteriser
     /// runs every branch of a shader for every pixel: a loop over mixed lights would work out both kinds, and the
-    /// shadow's taps, for each of them. Point lights that the vertex stage works out arrive interpolated.
+    /// shadow's taps, for each of them.
     /// </summary>
     public static string MeshFragment(MeshVariant variant)
     {
         var source = new StringBuilder(MeshFragmentHead);
         if (variant.Shading == Shading.Unlit) return source.Append(UnlitMain).ToString();
-        source.Append("uniform vec3 ambient;\n").Append(LightUniforms);
+        source.Append(LitUniforms);
         bool paint = variant.Shading == Shading.CarPaint;
         if (paint) source.Append(Environment);
         if (variant.ShadowLight >= 0) source.Append(Sunlit.Replace("SHADOW_TAPS", Invariant(variant.ShadowTapsPerAxis), StringComparison.Ordinal));
         source.Append(AddLight);
-        if (variant.LitPerVertex) source.Append("in vec3 vertexDiffuse;\nin vec3 vertexSpecular;\n");
-        source.Append(LitMainStart).Append(MaterialTerms(variant));
-        source.Append(variant.LitPerVertex
-            ? "    vec3 diffuse = ambient + vertexDiffuse;\n    vec3 specular = vertexSpecular;\n"
-            : "    vec3 diffuse = ambient;\n    vec3 specular = vec3(0.0);\n");
-        AppendLights(source, variant, perVertex: false);
+        source.Append(LitMainStart.Replace("PAINT", paint ? "true" : "false", StringComparison.Ordinal));
+        for (int i = 0; i < variant.LightCount; i++)
+        {
+            string light = (variant.IsPoint(i) ? PointLight : DirectionalLight).Replace("INDEX", Invariant(i), StringComparison.Ordinal);
+            source.Append(light.Replace("SHARE", i == variant.ShadowLight ? "attenuation * sunlit(n, l)" : "attenuation", StringComparison.Ordinal));
+        }
         source.Append(paint ? PaintEnd : LitEnd);
         return source.ToString();
     }
@@ -132,8 +91,9 @@ static class ShaderSources
         }
         """;
 
-    const string LightUniforms = """
+    const string LitUniforms = """
         uniform float glossiness;
+        uniform vec3 ambient;
         uniform vec3 viewPos;
         // xyz: unit direction the light shines along (directional) or position (point).
         uniform vec4 lightVector[4];
@@ -190,6 +150,11 @@ static class ShaderSources
             if (transparent == 0) albedo.a = 1.0;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
+            const bool paint = PAINT;
+            float shininess = mix(8.0, paint ? 400.0 : 160.0, glossiness);
+            float specularStrength = paint ? 0.6 + 0.6 * glossiness : 0.5 * glossiness;
+            vec3 diffuse = ambient;
+            vec3 specular = vec3(0.0);
 
         """;
 
