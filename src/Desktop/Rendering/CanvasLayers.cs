@@ -106,14 +106,11 @@ sealed class CanvasLayers : IDisposable
         // A redraw from the start also gave the layer its depth, which the sprites over it are tested against.
         // Otherwise the target differs from the layer only where sprites were drawn since: over it or into it.
         if (redrawn) FramebufferCopy.Copy(settled.Id, shown.Id, target.Width, target.Height, color: true, depth: true);
-        else FramebufferCopy.DrawColor(settled.Texture, shown, overArea.Union(touched));
+        Raylib.BeginTextureMode(shown);
+        if (!redrawn) FramebufferCopy.DrawColor(settled.Texture, overArea.Union(touched));
         overArea = Area(camera, target, reach, sprites.Count);
-        if (reach < sprites.Count)
-        {
-            Raylib.BeginTextureMode(shown);
-            views.DrawTargetPart(camera, target, withBackground: false, sprites, reach, sprites.Count);
-            Raylib.EndTextureMode();
-        }
+        if (reach < sprites.Count) views.DrawTargetPart(camera, target, withBackground: false, sprites, reach, sprites.Count);
+        Raylib.EndTextureMode();
         SpritesDrawnLastUpdate = drawn + sprites.Count - reach;
         Remember();
         return true;

@@ -19,16 +19,16 @@ static partial class FramebufferCopy
     }
 
     /// <summary>
-    /// Copies the pixels in <paramref name="area"/> of <paramref name="from"/>'s colour into <paramref name="to"/>, of
-    /// the same size, by drawing them texel for texel without blending; the depth stays. Unlike a blit, which
-    /// software OpenGL carries out on the spot once the drawing queued before it is done, a draw takes its place in the queue.
+    /// Copies the pixels in <paramref name="area"/> of <paramref name="from"/>'s colour into the render texture being
+    /// drawn (raylib's texture mode), of the same size, by drawing them texel for texel without blending; the depth
+    /// stays. Unlike a blit, which software OpenGL carries out on the spot once the drawing queued before it is done,
+    /// a draw takes its place in the queue.
     /// </summary>
-    public static void DrawColor(Texture2D from, RenderTexture2D to, PixelRect area)
+    public static void DrawColor(Texture2D from, PixelRect area)
     {
         if (area.IsEmpty) return;
-        float width = to.Texture.Width, height = to.Texture.Height;
+        float width = from.Width, height = from.Height;
         float u0 = area.Left / width, u1 = area.Right / width, v0 = area.Bottom / height, v1 = area.Top / height;
-        Raylib.BeginTextureMode(to);
         Rlgl.DisableColorBlend();
         Rlgl.SetTexture(from.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -46,7 +46,6 @@ static partial class FramebufferCopy
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
     }
 
     // Raylib-cs binds rlgl's blit without its arguments; the native function takes the two rectangles and the buffers.
