@@ -25,7 +25,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "room", "AC047593DD7F5767" },
         { "walker", "2CA70BF774C14A03" },
         { "sprites", "473577D77C5771D4" },
-        { "sounds", "C051E26B85679214" },
+        { "sounds", "26482D6A82ED4BB0" },
         { "houseAds", "B2CD215924FA124B" },
         { "sounds.Whoosh", "1F3A058C2B5D9FE2" },
     };
@@ -86,7 +86,7 @@ public class ContentHashTests(ITestOutputHelper output)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var clip in new[] { GameSounds.Music, GameSounds.Click, GameSounds.Pop, GameSounds.Spray, GameSounds.Confirm, GameSounds.Deny })
-            hash.AppendData(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(clip.ToSamples().AsSpan()));
         return Convert.ToHexString(hash.GetHashAndReset())[..16];
     }
 
@@ -100,7 +100,7 @@ public class ContentHashTests(ITestOutputHelper output)
     }
 
     static string HashSamples(PaintShop.Platform.Audio.AudioClip clip) =>
-        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples.AsSpan())))[..16];
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.ToSamples().AsSpan())))[..16];
 
     static void AddText(IncrementalHash hash, string text) => hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Desktop.Rendering;
 using PaintShop.Desktop.Showcase;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -57,8 +58,11 @@ public sealed class RenderTargetTests(DisplayFixture display)
         Colours.AssertNear(Paper, At(-0.5f, -0.5f), "the paper, bottom-left");
     }
 
-    [Fact]
-    public void A_render_target_seen_small_shows_its_latest_picture_not_the_mipmaps_of_an_earlier_one()
+    /// <summary>Redrawn at once, or after frames at rest in which its mipmaps were made: either way the latest picture shows.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(GpuRenderTargets.RestFramesBeforeMipmaps + 1)]
+    public void A_render_target_seen_small_shows_its_latest_picture_not_the_mipmaps_of_an_earlier_one(int framesAtRest)
     {
         Canvas canvas = null!;
         using var scene = new GpuScene(display, app =>
@@ -69,6 +73,7 @@ public sealed class RenderTargetTests(DisplayFixture display)
             TestArt.AddMesh(app, Shapes.Quad(2f), new Material("Board", Shading.Unlit) { MainTexture = canvas.Target }, new Vector3(0, 0, 30));
         });
         Colours.AssertNear(Paper, scene.Frame().AtFraction(0.5f, 0.5f), "the paper far away");
+        for (int i = 0; i < framesAtRest; i++) scene.Frame();
 
         canvas.Camera.ClearColor = Color.Blue;
         canvas.Stroke.Color = Color.Blue;

@@ -240,7 +240,7 @@ static class GameWorker
         static long Held(PaintShop.Platform.Graphics.Texture t) => t.PixelsOnGpu ? 0 : t.Pixels.Length * 4L;
         var lines = textures.OrderByDescending(Held).Take(12).Select(t => $"  {t.Name} {t.Width}x{t.Height} {Held(t) / 1048576.0:0.0} MB");
         return $"textures {textures.Count} ({textures.Count(t => t.PixelsOnGpu)} on the GPU only): {textures.Sum(Held) / 1048576.0:0.0} MB; " +
-            $"sounds {clips.Count}: {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
+            $"sounds {clips.Count}: {clips.Sum(c => c.SizeInBytes) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
     }
 
     /// <summary>The managed heap after a full collection, in megabytes.</summary>

@@ -13,8 +13,9 @@ public static class GameSounds
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
+    // The loop is long: kept as 16-bit samples, it holds 7.5 MB rather than 15 for the whole run.
     static readonly Lazy<AudioClip> music = new(() =>
-        new AudioClip("Music", MusicRenderer.Render(GrooveScore.Build(), GrooveScore.LoopFrames), SampleRate, Channels));
+        AudioClip.Compact("Music", MusicRenderer.Render(GrooveScore.Build(), GrooveScore.LoopFrames), SampleRate, Channels));
     static readonly Lazy<AudioClip> click = Cue("Click", CueSynth.Click);
     static readonly Lazy<AudioClip> pop = Cue("Pop", CueSynth.Pop);
     static readonly Lazy<AudioClip> spray = Cue("Spray", CueSynth.Spray);

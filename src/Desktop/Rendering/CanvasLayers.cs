@@ -25,6 +25,10 @@ sealed class CanvasLayers : IDisposable
     // Draws into the settled layer so far; a copy stands for the layer only while no draw has followed it.
     int layerDraws;
     int lowestOrder = int.MaxValue;
+    // Where the target shows the sprites drawn over the layer's copy, so that the copy can be put back there alone.
+    PixelRect overArea = PixelRect.Empty;
+    /// <summary>Pixels around a sprite's quad that may take its colour: its edge pixels, and one more for rounding.</summary>
+    const int EdgeMargin = 2;
     (Texture Picture, int Version, int LayerDraws)? copy;
 
     public CanvasLayers(RenderTarget target)
@@ -62,7 +66,8 @@ sealed class CanvasLayers : IDisposable
         }
 
         int drawn;
-        bool changed;
+        bool changed, redrawn = false;
+        var touched = PixelRect.Empty;
         if (background != backdrop || !LayerStillHolds(reach))
         {
             Raylib.BeginTextureMode(settled);
@@ -73,13 +78,14 @@ sealed class CanvasLayers : IDisposable
             FullRedraws++;
             layerDraws++;
             drawn = reach;
-            changed = true;
+            changed = redrawn = true;
         }
         else
         {
             drawn = reach - settledSignatures.Count;
             if (drawn > 0)
             {
+                touched = Area(camera, target, settledSignatures.Count, reach);
                 Raylib.BeginTextureMode(settled);
                 views.DrawTargetPart(camera, target, withBackground: false, sprites, settledSignatures.Count, reach);
                 Raylib.EndTextureMode();
@@ -97,7 +103,11 @@ sealed class CanvasLayers : IDisposable
             return false;
         }
 
-        FramebufferCopy.Copy(settled.Id, shown.Id, target.Width, target.Height, color: true, depth: true);
+        // A redraw from the start also gave the layer its depth, which the sprites over it are tested against.
+        // Otherwise the target differs from the layer only where sprites were drawn since: over it or into it.
+        if (redrawn) FramebufferCopy.Copy(settled.Id, shown.Id, target.Width, target.Height, color: true, depth: true);
+        else FramebufferCopy.DrawColor(settled.Texture, shown, overArea.Union(touched));
+        overArea = Area(camera, target, reach, sprites.Count);
         if (reach < sprites.Count)
         {
             Raylib.BeginTextureMode(shown);
@@ -122,6 +132,16 @@ sealed class CanvasLayers : IDisposable
     bool HoldsCopyShown(Camera camera, RenderTarget target, ViewDrawer views) =>
         copy is var (picture, version, draws) && !picture.Released && picture.Version == version && draws == layerDraws
         && views.ShowsTexelForTexel(camera, target, picture);
+
+    /// <summary>The target's pixels that the sprites from <paramref name="from"/> up to <paramref name="to"/> may cover.</summary>
+    PixelRect Area(Camera camera, RenderTarget target, int from, int to)
+    {
+        if (from >= to) return PixelRect.Empty;
+        var viewProjection = CameraMatrices.For(camera, (float)target.Width / target.Height).ViewProjection;
+        var area = PixelRect.Empty;
+        for (int i = from; i < to; i++) area = area.Union(SpriteBatch.Bounds(sprites[i], viewProjection, target.Width, target.Height));
+        return area.Grown(EdgeMargin, target.Width, target.Height);
+    }
 
     /// <summary>True when the sprites over the layer are the ones drawn over it last time, unchanged.</summary>
     bool OverStaysAsShown(int reach)

@@ -18,6 +18,37 @@ static partial class FramebufferCopy
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Copies the pixels in <paramref name="area"/> of <paramref name="from"/>'s colour into <paramref name="to"/>, of
+    /// the same size, by drawing them texel for texel without blending; the depth stays. Unlike a blit, which
+    /// software OpenGL carries out on the spot once the drawing queued before it is done, a draw takes its place in the queue.
+    /// </summary>
+    public static void DrawColor(Texture2D from, RenderTexture2D to, PixelRect area)
+    {
+        if (area.IsEmpty) return;
+        float width = to.Texture.Width, height = to.Texture.Height;
+        float u0 = area.Left / width, u1 = area.Right / width, v0 = area.Bottom / height, v1 = area.Top / height;
+        Raylib.BeginTextureMode(to);
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(from.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The texture's row 0 is the framebuffer's bottom row, and the view raylib sets up for it counts from the top.
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(area.Left, height - area.Top);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(area.Left, height - area.Bottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(area.Right, height - area.Bottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(area.Right, height - area.Top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
     // Raylib-cs binds rlgl's blit without its arguments; the native function takes the two rectangles and the buffers.
     [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);

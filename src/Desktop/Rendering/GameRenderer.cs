@@ -34,7 +34,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         this.app = app;
         var quality = Quality;
-        meshShader = new MeshShader(quality.ShadowTapsPerAxis);
+        meshShader = new MeshShader(quality);
         shadows = new ShadowMap(quality.ShadowMapSize);
         views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
         ui = new UiRenderer(textures, fonts);
@@ -81,7 +81,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     void UpdateShadows()
     {
         var quality = Quality;
-        meshShader.UseShadowTaps(quality.ShadowTapsPerAxis);
+        meshShader.Use(quality);
         shadows.Resize(quality.ShadowMapSize);
         if (quality.Shadows) shadows.Update(scene, FirstScreenCamera(), meshes);
         else shadows.Skip();
@@ -119,7 +119,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     internal (int FullRedraws, int SpritesDrawn) TargetLayerCounts(RenderTarget target) =>
         targets.TryGet(target, out var entry) && entry.Layers != null ? (entry.Layers.FullRedraws, entry.Layers.SpritesDrawnLastUpdate) : (0, 0);
 
-    internal uint TargetTextureId(RenderTarget target) => targets.Get(target).Gpu.Texture.Id;
+    internal uint TargetTextureId(RenderTarget target) => targets.SurfaceTextureId(target);
     internal int TargetRevision(RenderTarget target) => targets.TryGet(target, out var entry) ? entry.Revision : 0;
 
     void DrawRenderTargets()
@@ -128,8 +128,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         targetOrder.Clear();
         foreach (var camera in cameras.Cameras)
             if (camera.Target != null && !targetOrder.Contains(camera.Target)) targetOrder.Add(camera.Target);
-        foreach (var target in targetOrder)
-            if (!BringUpToDate(target)) GpuRenderTargets.CatchUpMipmaps(targets.Get(target));
+        foreach (var target in targetOrder) BringUpToDate(target);
     }
 
     /// <summary>Draws the target's cameras if what they see changed; true when its picture changed.</summary>
@@ -153,7 +152,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
             foreach (var camera in targetCameras) views.Draw(camera, target.Width, target.Height, intoTarget: true);
             Raylib.EndTextureMode();
         }
-        GpuRenderTargets.MarkRedrawn(entry);
+        targets.MarkRedrawn(entry);
         entry.Revision++;
         TargetRedraws++;
         return true;

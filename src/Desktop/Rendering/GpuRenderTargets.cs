@@ -21,6 +21,7 @@ sealed unsafe class GpuRenderTargets : IDisposable
         public CanvasLayers? Layers;
         /// <summary>Redrawn since its mipmaps were last made; sampled from the full-size picture until they are made again.</summary>
         public bool MipmapsBehind;
+        public long RedrawnFrame = -1;
 
         public void Free()
         {
@@ -68,22 +69,39 @@ sealed unsafe class GpuRenderTargets : IDisposable
 
     /// <summary>
     /// After a redraw the target is sampled from its full-size picture alone and its mipmaps wait: a canvas under a
-    /// moving finger changes every frame, and a pass over every level each time costs more than the painting does.
+    /// moving finger changes every frame, and software OpenGL's pass over every level each time would cost more than the painting does.
     /// </summary>
-    public static void MarkRedrawn(Entry entry)
+    public void MarkRedrawn(Entry entry)
     {
+        entry.RedrawnFrame = frame;
         if (entry.MipmapsBehind) return;
         entry.MipmapsBehind = true;
-        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Bilinear);
+        // Linear from level 0 alone: raylib's bilinear filter keeps reading the (old) mipmaps of a texture that has them.
+        Rlgl.TextureParameters(entry.Gpu.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(entry.Gpu.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
-    /// <summary>The first frame the target rests: mipmaps again, for a calm look where it is shown small on a mesh.</summary>
-    public static void CatchUpMipmaps(Entry entry)
+    /// <summary>
+    /// Frames a redrawn target rests before its mipmaps are made again (a quarter to half a second on software
+    /// OpenGL): a painting finger that pauses, or leaves the body for a moment, comes back before then, and a
+    /// pass over every level at each pause would stutter the painting.
+    /// </summary>
+    public const int RestFramesBeforeMipmaps = 12;
+
+    /// <summary>
+    /// The texture id for a mesh to show the target with. Its mipmaps, for a calm look where it is shown small, are
+    /// made here: only for a target that a mesh shows, once it has rested from redraws for a moment.
+    /// </summary>
+    public uint SurfaceTextureId(RenderTarget target)
     {
-        if (!entry.MipmapsBehind) return;
-        entry.MipmapsBehind = false;
-        Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
-        Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+        var entry = Get(target);
+        if (entry.MipmapsBehind && frame - entry.RedrawnFrame > RestFramesBeforeMipmaps)
+        {
+            entry.MipmapsBehind = false;
+            Raylib.GenTextureMipmaps(ref entry.Gpu.Texture);
+            Raylib.SetTextureFilter(entry.Gpu.Texture, TextureFilter.Trilinear);
+        }
+        return entry.Gpu.Texture.Id;
     }
 
     /// <summary>Frees render textures that no camera drew into and nothing showed for a while.</summary>

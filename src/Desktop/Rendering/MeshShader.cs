@@ -33,30 +33,17 @@ sealed unsafe class MeshShader : IDisposable
     Matrix4x4 lightViewProjection;
     float shadowTexel, shadowTexelWorld;
 
-    public MeshShader(int shadowTapsPerAxis)
+    public MeshShader(RenderQuality quality)
     {
         material = Raylib.LoadMaterialDefault();
-        ShadowTapsPerAxis = shadowTapsPerAxis;
+        Quality = quality;
     }
 
-    /// <summary>Depth taps across and down that the shadow filter takes.</summary>
-    public int ShadowTapsPerAxis { get; private set; }
+    /// <summary>The shadow filter that the programs are made with.</summary>
+    public RenderQuality Quality { get; private set; }
 
-    /// <summary>Programs compiled so far.</summary>
-    public int ProgramCount => programs.Count;
-
-    /// <summary>Compiles the shadowed programs again, as they are next used, when the shadow filter changes.</summary>
-    public void UseShadowTaps(int tapsPerAxis)
-    {
-        if (tapsPerAxis == ShadowTapsPerAxis) return;
-        Rlgl.DrawRenderBatchActive();
-        foreach (var (variant, program) in programs.Where(p => p.Key.ShadowLight >= 0).ToList())
-        {
-            Raylib.UnloadShader(program.Shader);
-            programs.Remove(variant);
-        }
-        ShadowTapsPerAxis = tapsPerAxis;
-    }
+    /// <summary>Shades with <paramref name="quality"/> from now on; the programs it asks for are made as they are first used.</summary>
+    public void Use(RenderQuality quality) => Quality = quality;
 
     Program Get(MeshVariant variant)
     {
@@ -151,7 +138,7 @@ sealed unsafe class MeshShader : IDisposable
     {
         // A shadow from a light the view does not shade with casts nothing.
         int shadow = shadowLight >= 0 && shadowLight < lightCount && (pointLights & (1 << shadowLight)) == 0 ? shadowLight : -1;
-        var program = Get(MeshVariant.For(source.Shading, lightCount, pointLights, shadow, ShadowTapsPerAxis));
+        var program = Get(MeshVariant.For(source.Shading, lightCount, pointLights, shadow, Quality));
         Bring(program);
         var shader = program.Shader;
         Raylib.SetShaderValue(shader, program.Glossiness, Math.Clamp(source.Glossiness, 0f, 1f), ShaderUniformDataType.Float);

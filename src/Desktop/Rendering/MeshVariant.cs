@@ -13,8 +13,8 @@ readonly record struct MeshVariant(Shading Shading, int LightCount, int PointLig
     public bool IsPoint(int light) => (PointLights & (1 << light)) != 0;
 
     /// <summary>The variant for a mesh of <paramref name="shading"/>; unlit meshes ignore lights and shadows, and so share one.</summary>
-    public static MeshVariant For(Shading shading, int lightCount, int pointLights, int shadowLight, int shadowTapsPerAxis) =>
+    public static MeshVariant For(Shading shading, int lightCount, int pointLights, int shadowLight, RenderQuality quality) =>
         shading == Shading.Unlit ? new(shading, 0, 0, -1, 0)
         : shadowLight < 0 ? new(shading, lightCount, pointLights, -1, 0)
-        : new(shading, lightCount, pointLights, shadowLight, shadowTapsPerAxis);
+        : new(shading, lightCount, pointLights, shadowLight, quality.ShadowTapsPerAxis);
 }

@@ -77,6 +77,25 @@ static class SpriteBatch
         Rlgl.End();
     }
 
+    /// <summary>
+    /// The pixels of a <paramref name="width"/> × <paramref name="height"/> framebuffer that the sprite's quad covers
+    /// as <paramref name="viewProjection"/> sees it; all of them when a corner lies behind the eye.
+    /// </summary>
+    public static PixelRect Bounds(SpriteRenderer renderer, Matrix4x4 viewProjection, int width, int height)
+    {
+        var (left, bottom, right, top) = LocalCorners(renderer, renderer.Sprite!);
+        var toClip = renderer.Transform.LocalToWorld * viewProjection;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(left, bottom), new(right, bottom), new(right, top), new(left, top)])
+        {
+            var clip = Vector4.Transform(new Vector4(corner, 0f, 1f), toClip);
+            if (clip.W <= 0f) return new PixelRect(0, 0, width, height);
+            float x = (clip.X / clip.W + 1f) * 0.5f * width, y = (clip.Y / clip.W + 1f) * 0.5f * height;
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, x), MathF.Min(minY, y), MathF.Max(maxX, x), MathF.Max(maxY, y));
+        }
+        return new PixelRect((int)MathF.Floor(minX), (int)MathF.Floor(minY), (int)MathF.Ceiling(maxX), (int)MathF.Ceiling(maxY)).Grown(0, width, height);
+    }
+
     /// <summary>The quad in the object's xy plane around the pivot; a flip mirrors it about the pivot.</summary>
     static (float Left, float Bottom, float Right, float Top) LocalCorners(SpriteRenderer renderer, Sprite sprite)
     {

@@ -45,11 +45,12 @@ public partial class PaintCar : Component
     /// <summary>The hint played when no paint right is left.</summary>
     public Animator FingerClick_Anim = null!;
 
-    /// <summary>Painting mode on: the car camera comes to the body, the canvas starts from the body's texture
-    /// and the body shows the canvas.</summary>
+    /// <summary>Painting mode on: the car camera comes to the body, the canvas camera starts drawing, the canvas
+    /// starts from the body's texture and the body shows the canvas.</summary>
     public void EnterPaintingCar(Material Body, SceneObject bodyObj)
     {
         TexturePainter.isPainting = true;
+        texturePainter.canvasCam.Enabled = true;
         ChangeCamera(false, bodyObj);
         var current = Body.MainTexture;
         if (current != paintTex)
@@ -68,6 +69,8 @@ public partial class PaintCar : Component
         texturePainter.EndPress();
         ChangeCamera(true, bodyObj);
         texturePainter.AllRemoveBrushes();
+        // Nothing shows the canvas now: its render texture is freed once it has gone undrawn for a while.
+        texturePainter.canvasCam.Enabled = false;
         if (originalTex == null)
         {
             Log.Error($"Painting mode was left on '{bodyObj.Name}', whose texture was not a plain texture; it keeps showing the canvas.");

@@ -1,22 +1,61 @@
 namespace PaintShop.Platform.Audio;
 
-/// <summary>Sound as 32-bit float PCM samples in [-1, 1], interleaved by channel.</summary>
+/// <summary>
+/// Sound as PCM samples in [-1, 1], interleaved by channel: 32-bit floats, or, for a long clip made with
+/// <see cref="Compact"/>, 16-bit integers, which hold half the memory and sound the same.
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate, int channels)
+    /// <summary>Full scale of a 16-bit sample: a float of 1 is stored as this, and anything beyond is held at it.</summary>
+    const float FullScale = short.MaxValue;
+
+    readonly float[]? floats;
+    readonly short[]? integers;
+
+    public AudioClip(string name, float[] samples, int sampleRate, int channels) : this(name, sampleRate, channels)
+    {
+        floats = samples;
+    }
+
+    AudioClip(string name, short[] samples, int sampleRate, int channels) : this(name, sampleRate, channels)
+    {
+        integers = samples;
+    }
+
+    AudioClip(string name, int sampleRate, int channels)
     {
         if (sampleRate <= 0 || channels <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
+    /// <summary>A clip that keeps <paramref name="samples"/> as 16-bit integers, rounded to the nearest step.</summary>
+    public static AudioClip Compact(string name, float[] samples, int sampleRate, int channels)
+    {
+        var integers = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) integers[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * FullScale);
+        return new AudioClip(name, integers, sampleRate, channels);
+    }
+
     public string Name { get; }
-    public float[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float LengthSeconds => (float)Samples.Length / Channels / SampleRate;
+    /// <summary>Samples of every channel together.</summary>
+    public int SampleCount => floats?.Length ?? integers!.Length;
+    public long SizeInBytes => floats != null ? floats.Length * sizeof(float) : integers!.Length * (long)sizeof(short);
+    public float LengthSeconds => (float)SampleCount / Channels / SampleRate;
+
+    public float Sample(int index) => floats != null ? floats[index] : integers![index] / FullScale;
+
+    /// <summary>A copy of every sample as a float.</summary>
+    public float[] ToSamples()
+    {
+        if (floats != null) return (float[])floats.Clone();
+        var copy = new float[integers!.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = integers[i] / FullScale;
+        return copy;
+    }
 
     public override string ToString() => $"AudioClip '{Name}' {LengthSeconds:0.00} s";
 }

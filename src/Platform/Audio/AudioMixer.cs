@@ -29,7 +29,7 @@ static class AudioMixer
         {
             if (!voice.Playing || voice.Finished) continue;
             var clip = voice.Clip!;
-            int length = clip.Samples.Length / clip.Channels;
+            int length = clip.SampleCount / clip.Channels;
             double position = voice.Position + (double)frames * clip.SampleRate / AudioSystem.SampleRate;
             if (voice.Loop && length > 0) voice.Position = position % length;
             else if (position < length) voice.Position = position;
@@ -40,9 +40,8 @@ static class AudioMixer
     static void Mix(AudioVoice voice, float gain, Span<float> output, int frames)
     {
         var clip = voice.Clip!;
-        var samples = clip.Samples;
         int channels = clip.Channels;
-        int length = samples.Length / channels;
+        int length = clip.SampleCount / channels;
         if (length == 0)
         {
             if (!voice.Loop) End(voice, 0);
@@ -64,8 +63,8 @@ static class AudioMixer
             int a = (int)position;
             int b = a + 1 < length ? a + 1 : voice.Loop ? 0 : a;
             float t = (float)(position - a);
-            float left = MathUtil.Lerp(samples[a * channels], samples[b * channels], t);
-            float right = channels > 1 ? MathUtil.Lerp(samples[a * channels + 1], samples[b * channels + 1], t) : left;
+            float left = MathUtil.Lerp(clip.Sample(a * channels), clip.Sample(b * channels), t);
+            float right = channels > 1 ? MathUtil.Lerp(clip.Sample(a * channels + 1), clip.Sample(b * channels + 1), t) : left;
             output[i * 2] += left * gain;
             output[i * 2 + 1] += right * gain;
             position += step;

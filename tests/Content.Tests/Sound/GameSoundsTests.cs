@@ -13,19 +13,21 @@ public class GameSoundsTests
         var music = GameSounds.Music;
         Assert.Equal((GameSounds.SampleRate, 2), (music.SampleRate, music.Channels));
         Assert.True(music.LengthSeconds >= 30f, $"{music.LengthSeconds} s");
-        Assert.Equal(0, music.Samples.Length % 2);
-        Assert.All(music.Samples, s => Assert.True(s > -1f && s < 1f && float.IsFinite(s)));
-        Assert.InRange(Rms(music.Samples), 0.08f, 0.25f);
+        // A clipped sample is held at full scale, so it reads back as exactly 1 or -1.
+        var samples = music.ToSamples();
+        Assert.Equal(0, samples.Length % 2);
+        Assert.All(samples, s => Assert.True(s > -1f && s < 1f && float.IsFinite(s)));
+        Assert.InRange(Rms(samples), 0.08f, 0.25f);
         // Not a mono copy: the pan and the room make the two sides differ.
         float sideEnergy = 0;
-        for (int i = 0; i < music.Samples.Length; i += 2) sideEnergy += MathF.Abs(music.Samples[i] - music.Samples[i + 1]);
-        Assert.True(sideEnergy / (music.Samples.Length / 2) > 0.005f);
+        for (int i = 0; i < samples.Length; i += 2) sideEnergy += MathF.Abs(samples[i] - samples[i + 1]);
+        Assert.True(sideEnergy / (samples.Length / 2) > 0.005f);
     }
 
     [Fact]
     public void The_last_frame_of_the_music_leads_into_the_first_like_any_two_neighbours()
     {
-        var samples = GameSounds.Music.Samples;
+        var samples = GameSounds.Music.ToSamples();
         int frames = samples.Length / 2;
         var steps = new float[frames - 1];
         for (int i = 0; i + 1 < frames; i++)
@@ -94,9 +96,10 @@ public class GameSoundsTests
         Assert.Equal(name, cue.Name);
         Assert.Equal((GameSounds.SampleRate, 2), (cue.SampleRate, cue.Channels));
         Assert.InRange(cue.LengthSeconds, 0.02f, 0.99f);
-        Assert.True(Rms(cue.Samples) > 0.03f, $"rms {Rms(cue.Samples)}");
-        Assert.All(cue.Samples, s => Assert.True(Math.Abs(s) < 1f));
-        Assert.True(Math.Abs(cue.Samples[0]) < 0.01f && Math.Abs(cue.Samples[^1]) < 0.01f);
+        var samples = cue.ToSamples();
+        Assert.True(Rms(samples) > 0.03f, $"rms {Rms(samples)}");
+        Assert.All(samples, s => Assert.True(Math.Abs(s) < 1f));
+        Assert.True(Math.Abs(samples[0]) < 0.01f && Math.Abs(samples[^1]) < 0.01f);
     }
 
     [Theory]

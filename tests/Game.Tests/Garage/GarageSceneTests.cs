@@ -80,6 +80,11 @@ public sealed class GarageSceneTests
     public void Canvas_base_fills_the_target_with_the_base_material_the_right_way_up()
     {
         using var garage = new GarageGame();
+        // The canvas camera draws only in painting mode.
+        var camera = garage.Component<Camera>("CanvasCamera");
+        Assert.False(camera.IsActiveAndEnabled);
+        garage.PaintCar(0);
+        Assert.True(camera.IsActiveAndEnabled);
         var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
         Assert.Same(painter.baseMaterial, garage.Component<MeshRenderer>("CanvasBase").SharedMaterial);
         // Dark at the picture's bottom-left texel, light elsewhere: it must come out the same way up and fill every pixel.

@@ -144,6 +144,7 @@ public sealed class PaintScreenTests : IDisposable
         f.Frame();
 
         Assert.False(TexturePainter.isPainting);
+        Assert.False(f.Painter.canvasCam.IsActiveAndEnabled, "nothing shows the canvas, so its camera stops drawing");
         Assert.Same(f.CarTexture, f.BodyMaterial.MainTexture);
         Assert.Equal(entryPixels, f.CarTexture.Pixels);
         Assert.Equal(0, f.StrokeCount);

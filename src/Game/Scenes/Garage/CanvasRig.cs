@@ -9,7 +9,7 @@ namespace PaintShop.Game.Scenes.Garage;
 /// that renders into a square render target, the canvas base quad that fills its view and shows the car's
 /// texture, the stroke container at the centre of the view in front of the base, and the brush cursor,
 /// outside the container, between it and the camera. Canvas space is the container's local space: a texture
-/// coordinate (u, v) of the body sits at (u - 0.5, v - 0.5).
+/// coordinate (u, v) of the body sits at (u - 0.5, v - 0.5). The camera draws only in painting mode.
 /// </summary>
 public sealed class CanvasRig
 {
@@ -66,6 +66,8 @@ public sealed class CanvasRig
             ClearMode = ClearMode.SolidColor,
             ClearColor = Color.White,
             Target = target,
+            // Painting mode switches it on: until the first paint job the canvas costs no render texture at all.
+            Enabled = false,
         });
 
         var baseMaterial = new Material("CanvasBase", Shading.Unlit);
