@@ -58,8 +58,14 @@ public sealed class BodySkin
             BodyPanel.RightSide or BodyPanel.RightPillars => BodyLoft.RightShoulder,
             _ => BodyLoft.Centre,
         };
-        var islands = patches.Select(p => Island.FromGrid(p.Panel, loft.Points, p.Row0, p.Row1, p.Column0, p.Column1, Reference(p.Panel))).ToList();
-        foreach (var island in islands) island.Flatten();
+        // The panels are laid out independently of one another, each on a thread of its own.
+        var islands = new Island[patches.Length];
+        Parallel.For(0, patches.Length, k =>
+        {
+            var p = patches[k];
+            islands[k] = Island.FromGrid(p.Panel, loft.Points, p.Row0, p.Row1, p.Column0, p.Column1, Reference(p.Panel));
+            islands[k].Flatten();
+        });
 
         float gutter = (float)GutterTexels / TextureSize;
         // The sides, ends, pillars, hood and roof keep their upright; the boot may lie either way.
@@ -68,7 +74,7 @@ public sealed class BodySkin
 
         var builder = new MeshBuilder();
         var ranges = new List<PanelRange>();
-        for (int k = 0; k < islands.Count; k++)
+        for (int k = 0; k < islands.Length; k++)
         {
             var island = islands[k];
             var placement = placements[k];

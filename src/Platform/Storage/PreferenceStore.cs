@@ -80,6 +80,7 @@ public sealed class PreferenceStore
     {
         var loaded = ReadFile(path, out var status, out var problem);
         if (loaded != null) data = loaded;
+        if (status == FileReadStatus.Missing) WarmSerializerAside();
         if (loaded != null || status == FileReadStatus.Missing) return;
         if (status == FileReadStatus.Denied)
         {
@@ -92,6 +93,12 @@ public sealed class PreferenceStore
         }
         StartFromBackup();
     }
+
+    /// <summary>
+    /// With no file read, the serializer's first use (some 20 ms of setting itself up) would come at the first write,
+    /// in the middle of the first scene's start: it is made on a worker now instead.
+    /// </summary>
+    static void WarmSerializerAside() => Task.Run(() => JsonSerializer.SerializeToUtf8Bytes(new Snapshot(), PreferenceJson.Default.Snapshot));
 
     void StartFromBackup()
     {
