@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace PaintShop.Content.Cars;
@@ -150,7 +149,6 @@ public sealed class BodySection
         return points;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float OuterX(float y)
     {
         float inside = 0, outside = width + 0.5f;
@@ -163,7 +161,6 @@ public sealed class BodySection
         return (inside + outside) * 0.5f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float TopAt(float x)
     {
         float inside = sill + (shoulder - sill) * design.FullestAt, outside = 3f;

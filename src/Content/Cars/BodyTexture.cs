@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using PaintShop.Platform.Graphics;
 
@@ -79,7 +78,6 @@ public static class BodyTexture
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ShadeTriangle(Mesh mesh, int t, List<Segment> near, int size, float texel, Dictionary<int, float> shade)
     {
         var (pa, pb, pc) = Corners(mesh, t);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace PaintShop.Content.Meshes;
@@ -15,7 +14,6 @@ public static class UvRelax
     const float MinWeight = 1e-3f;
     const float MaxWeight = 1e3f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2[] Relax(IReadOnlyList<Vector3> positions, IReadOnlyList<int> triangles, Vector2[] start, int iterations)
     {
         int n = positions.Count;
@@ -119,7 +117,6 @@ public static class UvRelax
             this.pinV = pinV;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static BandedSystem Build(int n, IReadOnlyList<int> triangles, double[] weight, Vector2 pin)
         {
             int band = 0;
@@ -166,7 +163,6 @@ public static class UvRelax
         }
 
         /// <summary>Solves for new u (<paramref name="forU"/>) or v coordinates given the right-hand side.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Solve(double[] rhs, double[] x, bool forU)
         {
             int width = band + 1;

@@ -61,15 +61,28 @@ public static class GarageRoom
         return root;
     }
 
+    static Task<SceneObject>? prepared;
+
     /// <summary>
-    /// Adds the room to a running game and sets its warm ambient and reflection colours. The room is
-    /// made while the cars' models are generated on other threads, so <see cref="AddCars"/> finds them ready.
+    /// Starts building a room on a worker thread, before any game asks for one, so that the first <see cref="Build"/>
+    /// takes it ready instead of waiting for it after the window has opened.
+    /// </summary>
+    public static void Preload()
+    {
+        var room = new Task<SceneObject>(BuildDetached);
+        if (Interlocked.CompareExchange(ref prepared, room, null) == null) room.Start();
+    }
+
+    /// <summary>
+    /// Adds the room to a running game and sets its warm ambient and reflection colours. The room (a preloaded one
+    /// if there is one, each only once) is made while the cars' models are generated on other threads, so
+    /// <see cref="AddCars"/> finds them ready.
     /// </summary>
     public static SceneObject Build(GameApp app)
     {
         ApplyLighting(app.System<RenderSettings>());
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var room = Task.Run(BuildDetached);
+        var room = Interlocked.Exchange(ref prepared, null) ?? Task.Run(BuildDetached);
         CarAssets.GenerateAll();
         var root = app.Add(room.Result);
         app.Log.Info($"Garage room and car models generated in {clock.ElapsedMilliseconds} ms.");

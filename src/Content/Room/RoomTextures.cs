@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Graphics;
 using SkiaSharp;
@@ -11,7 +10,6 @@ public static class RoomTextures
     const int FloorSize = 512;
 
     /// <summary>Polished concrete, one 4 m slab with its saw-cut joint along two edges; it repeats.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture Concrete()
     {
         var texture = new Texture("Concrete", FloorSize, FloorSize, TextureFormat.RGB24);

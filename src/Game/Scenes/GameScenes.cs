@@ -1,6 +1,7 @@
 using PaintShop.Content.Ads;
 using PaintShop.Content.Art;
 using PaintShop.Content.Cars;
+using PaintShop.Content.Room;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
@@ -16,10 +17,14 @@ public static class GameScenes
     public const string Garage = GarageScene.Name;
 
     /// <summary>
-    /// Starts making the garage's music, art and car models on worker threads, so that they are ready (or
+    /// Starts making the garage's music, art, room and car models on worker threads, so that they are ready (or
     /// nearly) when the first scene is built; call it first thing, before the window opens.
     /// </summary>
-    public static Task PreloadContent() => Task.WhenAll(GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll));
+    public static Task PreloadContent()
+    {
+        GarageRoom.Preload();
+        return Task.WhenAll(GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll));
+    }
 
     public static void Register(GameApp app)
     {
