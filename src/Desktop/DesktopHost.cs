@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using PaintShop.Desktop.Audio;
 using PaintShop.Desktop.Input;
@@ -66,6 +67,9 @@ public sealed class DesktopHost : IDisposable
     public GameRenderer Renderer => renderer;
     public int FramesRun { get; private set; }
 
+    /// <summary>When the last frame was handed to the screen, in <see cref="Stopwatch"/> ticks (work after it, such as a collection, comes later).</summary>
+    public long LastShownTimestamp { get; private set; }
+
     bool LastFrame => options.Frames is int frames && FramesRun + 1 >= frames;
 
     public void Run()
@@ -116,6 +120,7 @@ public sealed class DesktopHost : IDisposable
         if (NextScreenshot != null) SaveScreen(NextScreenshot);
         NextScreenshot = null;
         Raylib.EndDrawing();
+        LastShownTimestamp = Stopwatch.GetTimestamp();
     }
 
     void SaveScreen(string path)

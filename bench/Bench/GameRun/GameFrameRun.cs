@@ -49,7 +49,7 @@ static class GameFrameRun
             }
             double drag = Median(result.Values["paint-drag"]) / Median(result.Values["paint-idle"]);
             Console.WriteLine($"{preset,-8} held finger / idle paint view: {drag:0.00}x ({result.Values["strokes"][0]:0} strokes)");
-            Console.WriteLine($"{preset,-8} start to the first garage frame: {result.StartMs:0} ms = {result.StartMs / bareStart:0.00}x the bare window");
+            Console.WriteLine($"{preset,-8} start to the first garage frame on screen: {result.StartMs:0} ms = {result.StartMs / bareStart:0.00}x the bare window");
             Console.WriteLine($"{preset,-8} resident at the first frame: {result.Values["startup"][0]:0} MB = {result.Values["startup"][0] / bareRss:0.00}x; " +
                 $"after {GameWorker.Bakes} bakes: {result.Values["after-bakes"][0]:0} MB = {result.Values["after-bakes"][0] / bareRss:0.00}x");
             Console.WriteLine();
@@ -59,7 +59,10 @@ static class GameFrameRun
 
     sealed record ChildResult(double StartMs, Dictionary<string, List<double>> Values);
 
-    /// <summary>Starts this program again with <paramref name="args"/>; the start time runs to its "startup" line.</summary>
+    /// <summary>
+    /// Starts this program again with <paramref name="args"/>; the start time runs to the moment its first frame
+    /// went to the screen: its "startup" line, less how long before that line the frame was shown.
+    /// </summary>
     static ChildResult Child(string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
@@ -80,6 +83,7 @@ static class GameFrameRun
             values[parts[0]] = parts[1].Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToList();
         }
         process.WaitForExit();
+        startMs -= values[GameWorker.ShownAgo][0];
         if (process.ExitCode != 0) throw new InvalidOperationException($"The run '{string.Join(' ', args)}' failed with exit code {process.ExitCode}.");
         return new ChildResult(startMs, values);
     }

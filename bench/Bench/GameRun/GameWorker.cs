@@ -70,6 +70,7 @@ static class GameWorker
         app.InputSource = input;
         while (!BenchPresets.ShowsGame(host, app)) host.Frame();
         Report("startup-frame", phases.Elapsed.TotalMilliseconds);
+        Report(ShownAgo, Stopwatch.GetElapsedTime(host.LastShownTimestamp).TotalMilliseconds);
         Report("startup", Rss());
         if (shots != null) Console.Error.WriteLine(Holdings(app) + "\n" + MemoryBreakdown.Describe());
         host.Frame();
@@ -162,6 +163,8 @@ static class GameWorker
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
+        long shown = Stopwatch.GetTimestamp();
+        Report(ShownAgo, Stopwatch.GetElapsedTime(shown).TotalMilliseconds);
         Report("startup", Rss());
         Raylib.CloseWindow();
         return 0;
@@ -187,6 +190,9 @@ static class GameWorker
     }
 
     public const string CpuSuffix = "-cpu";
+
+    /// <summary>How long before the "startup" line the first frame went to the screen: the start time ends there.</summary>
+    public const string ShownAgo = "startup-shown-ago";
 
     static void Repeat(DesktopHost host, int frames)
     {
