@@ -7,7 +7,7 @@ namespace PaintShop.Desktop.Rendering;
 /// The GPU render textures of a game's render targets. Their rows are stored bottom first, as a
 /// <see cref="Texture"/>'s are, because the renderer draws into them without raylib's 2D flip.
 /// </summary>
-sealed unsafe class GpuRenderTargets : IDisposable
+sealed class GpuRenderTargets : IDisposable
 {
     public sealed class Entry
     {
@@ -53,19 +53,7 @@ sealed unsafe class GpuRenderTargets : IDisposable
     public bool TryGet(RenderTarget target, out Entry entry) => entries.TryGetValue(target, out entry!);
 
     /// <summary>Copies the render texture's pixels, row 0 first (the bottom).</summary>
-    public void Read(RenderTarget target, Color32[] into)
-    {
-        var gpu = Get(target).Gpu.Texture;
-        int count = target.Width * target.Height;
-        if (into.Length < count) throw new ArgumentException("The pixel array is smaller than the render target.", nameof(into));
-        void* pixels = Rlgl.ReadTexturePixels(gpu.Id, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8);
-        try
-        {
-            fixed (Color32* destination = into)
-                Buffer.MemoryCopy(pixels, destination, (long)into.Length * sizeof(Color32), (long)count * sizeof(Color32));
-        }
-        finally { Raylib.MemFree(pixels); }
-    }
+    public void Read(RenderTarget target, Color32[] into) => GpuTextures.ReadBottomUp(Get(target).Gpu.Texture, into);
 
     /// <summary>
     /// After a redraw the target is sampled from its full-size picture alone and its mipmaps wait: a canvas under a

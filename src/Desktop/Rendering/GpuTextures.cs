@@ -149,14 +149,22 @@ sealed unsafe class GpuTextures : IDisposable
     public static Color32[] ReadBottomUp(Texture2D texture)
     {
         var pixels = new Color32[texture.Width * texture.Height];
+        ReadBottomUp(texture, pixels);
+        return pixels;
+    }
+
+    /// <summary>Copies a GPU texture's pixels, row 0 at the bottom, into the start of <paramref name="into"/>.</summary>
+    public static void ReadBottomUp(Texture2D texture, Color32[] into)
+    {
+        long count = (long)texture.Width * texture.Height;
+        if (into.Length < count) throw new ArgumentException("The pixel array is smaller than the texture.", nameof(into));
         void* data = Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
         try
         {
-            fixed (Color32* destination = pixels)
-                Buffer.MemoryCopy(data, destination, (long)pixels.Length * sizeof(Color32), (long)pixels.Length * sizeof(Color32));
+            fixed (Color32* destination = into)
+                Buffer.MemoryCopy(data, destination, (long)into.Length * sizeof(Color32), count * sizeof(Color32));
         }
         finally { Raylib.MemFree(data); }
-        return pixels;
     }
 
     static Texture2D Upload(Texture texture)
