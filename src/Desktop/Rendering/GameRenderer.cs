@@ -81,7 +81,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     void UpdateShadows()
     {
         var quality = Quality;
-        meshShader.Use(quality);
+        meshShader.Quality = quality;
         shadows.Resize(quality.ShadowMapSize);
         if (quality.Shadows) shadows.Update(scene, FirstScreenCamera(), meshes);
         else shadows.Skip();

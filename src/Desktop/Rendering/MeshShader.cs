@@ -39,11 +39,8 @@ sealed unsafe class MeshShader : IDisposable
         Quality = quality;
     }
 
-    /// <summary>The shadow filter that the programs are made with.</summary>
-    public RenderQuality Quality { get; private set; }
-
-    /// <summary>Shades with <paramref name="quality"/> from now on; the programs it asks for are made as they are first used.</summary>
-    public void Use(RenderQuality quality) => Quality = quality;
+    /// <summary>The shadow filter that the programs are made with; a new one's programs are made as they are first used.</summary>
+    public RenderQuality Quality { get; set; }
 
     Program Get(MeshVariant variant)
     {
