@@ -31,8 +31,7 @@ public class AdOverlayBench
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
-        app = new GameApp(new GameOptions { DataRoot = dataRoot, LogToConsole = false, UrlLauncher = static _ => { } });
+        app = HeadlessGame.CreateEmpty(out dataRoot);
         var ads = AdService.GetInstance(app);
         ads.Settings = new AdNetworkSettings { LoadDelay = TimeSpan.Zero, VideoLength = 1e6f };
         ads.UseInventory(() => HouseAds.Inventory);

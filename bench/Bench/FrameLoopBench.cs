@@ -38,8 +38,7 @@ public class FrameLoopBench
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
-        app = new GameApp(new GameOptions { DataRoot = dataRoot, LogToConsole = false, UrlLauncher = static _ => { } });
+        app = HeadlessGame.CreateEmpty(out dataRoot);
         bool everyStep = EveryStep;
         app.Scenes.Register("Bench", game =>
         {

@@ -22,8 +22,7 @@ public class PostedWorkBench
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("paintshop-bench-").FullName;
-        app = new GameApp(new GameOptions { DataRoot = dataRoot, LogToConsole = false, UrlLauncher = static _ => { } });
+        app = HeadlessGame.CreateEmpty(out dataRoot);
         app.Scenes.Register("Empty", static _ => { });
         work = () => ran++;
         app.Start();

@@ -225,7 +225,7 @@ static class GameWorker
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+                return MemoryBreakdown.Kilobytes(line) / 1024.0;
         return double.NaN;
     }
 

@@ -45,7 +45,8 @@ static class MemoryBreakdown
         return range.Length == 2 && range.All(part => part.Length > 0 && part.All(Uri.IsHexDigit));
     }
 
-    static long Kilobytes(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    /// <summary>The size on a "Name:   N kB" line of the kernel's memory counts.</summary>
+    public static long Kilobytes(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     static void Add(Dictionary<string, (long Rss, long Anon)> sums, string name, long rss, long anon)
     {
