@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Physics;
@@ -75,11 +76,8 @@ public static class CarFactory
 
     static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
     {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, false);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
+        var part = SceneParts.Child(parent, name);
+        SceneParts.Show(part, mesh, material);
         return part;
     }
 }

@@ -23,7 +23,7 @@ public static class SpinningSign
         var root = new SceneObject(name);
         var pole = new MeshBuilder();
         pole.Append(MeshShapes.Cylinder(PoleRadius, 0f, PoleHeight, 12), Matrix4x4.Identity);
-        AddRenderer(root, "Pole", pole, new Material("SignPole", Shading.CarPaint) { Color = new Color(0.55f, 0.57f, 0.6f), Glossiness = 0.6f });
+        SceneParts.Shown(root, "Pole", pole, new Material("SignPole", Shading.CarPaint) { Color = new Color(0.55f, 0.57f, 0.6f), Glossiness = 0.6f });
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, PoleHeight / 2, 0f);
         collider.Height = PoleHeight;
@@ -32,7 +32,7 @@ public static class SpinningSign
         var board = new SceneObject(BoardName);
         board.Transform.SetParent(root.Transform, keepWorld: false);
         board.Transform.LocalPosition = new Vector3(0f, PoleHeight + BoardHeight / 2, 0f);
-        AddRenderer(board, "Faces", Faces(), new Material("SignFaces") { MainTexture = face.Value, Glossiness = 0.35f });
+        SceneParts.Shown(board, "Faces", Faces(), new Material("SignFaces") { MainTexture = face.Value, Glossiness = 0.35f });
         return root;
     }
 
@@ -67,12 +67,5 @@ public static class SpinningSign
             canvas.DrawText(title, 256, 105, SKTextAlign.Center, font, ink);
         }
         return Pictures.ToTexture("SignFace", bitmap, TextureFormat.RGB24);
-    }
-
-    static void AddRenderer(SceneObject parent, string name, MeshBuilder mesh, Material material)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material });
     }
 }

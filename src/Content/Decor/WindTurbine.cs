@@ -29,7 +29,7 @@ public static class WindTurbine
         var tower = new MeshBuilder();
         tower.Append(Tapered(TowerFootRadius, TowerTopRadius, HubHeight, 16), Matrix4x4.Identity);
         tower.Append(MeshShapes.Box(new Vector3(0f, HubHeight, 0.6f), new Vector3(1.6f, 1.6f, 4f)), Matrix4x4.Identity);
-        Renderer(root, "Tower", tower, white);
+        SceneParts.Shown(root, "Tower", tower, white);
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, HubHeight / 2, 0f);
         collider.Height = HubHeight;
@@ -44,7 +44,7 @@ public static class WindTurbine
         blades.Append(MeshShapes.Sphere(0.8f, 8, 12), Matrix4x4.Identity);
         for (int i = 0; i < Blades; i++)
             blades.Append(Blade(), Matrix4x4.CreateRotationY(i * 2f * MathF.PI / Blades));
-        Renderer(rotor, "Blades", blades, white);
+        SceneParts.Shown(rotor, "Blades", blades, white);
         return root;
     }
 
@@ -65,11 +65,4 @@ public static class WindTurbine
 
     static MeshBuilder Tapered(float bottomRadius, float topRadius, float height, int segments) =>
         MeshShapes.Lathe([new Vector2(bottomRadius, 0f), new Vector2(topRadius, height)], segments);
-
-    static void Renderer(SceneObject parent, string name, MeshBuilder mesh, Material material)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh.ToMesh(name), SharedMaterial = material });
-    }
 }

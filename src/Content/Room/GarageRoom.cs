@@ -35,14 +35,14 @@ public static class GarageRoom
         AddCeiling(root);
         AddBays(root);
         RoomProps.Add(root);
-        var solids = Child(root, "RoomColliders");
+        var solids = SceneParts.Child(root, "RoomColliders");
         foreach (var (center, size) in SolidBoxes.Append(WalkerFence))
         {
             var box = solids.AddComponent<BoxCollider>();
             box.Center = center;
             box.Size = size;
         }
-        var sun = Child(root, "KeyLight");
+        var sun = SceneParts.Child(root, "KeyLight");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.93f, 0.82f);
@@ -50,7 +50,7 @@ public static class GarageRoom
         // A warm lamp under the ceiling over each bay.
         for (int bay = 0; bay < 3; bay++)
         {
-            var lamp = Child(root, "BayLight" + (bay + 1));
+            var lamp = SceneParts.Child(root, "BayLight" + (bay + 1));
             lamp.Transform.Position = BayPositions[bay] + new Vector3(0, Height - 0.4f, -0.5f);
             var point = lamp.AddComponent<Light>();
             point.Kind = LightKind.Point;
@@ -123,7 +123,8 @@ public static class GarageRoom
             var p = new Vector3(-HalfWidth + c * CellSize, 0, -HalfDepth + r * CellSize);
             return (p, Vector3.UnitY, new Vector2(p.X + HalfWidth, p.Z + HalfDepth) / FloorTile);
         });
-        Renderer(root, "Floor", floor, new Material("Concrete", Shading.Lit) { MainTexture = RoomTextures.Concrete(), Glossiness = 0.6f }, castShadows: false);
+        // The room's shell casts no shadow: the key light shines down through the ceiling.
+        SceneParts.Shown(root, "Floor", floor, new Material("Concrete", Shading.Lit) { MainTexture = RoomTextures.Concrete(), Glossiness = 0.6f }, castShadows: false);
     }
 
     static void AddWalls(SceneObject root)
@@ -148,14 +149,14 @@ public static class GarageRoom
             });
             perimeterU += length;
         }
-        Renderer(root, "Walls", walls, new Material("WallPaint", Shading.Lit) { MainTexture = RoomTextures.Wall(Height), Glossiness = 0.1f }, castShadows: false);
+        SceneParts.Shown(root, "Walls", walls, new Material("WallPaint", Shading.Lit) { MainTexture = RoomTextures.Wall(Height), Glossiness = 0.1f }, castShadows: false);
         // A skirting strip where walls meet the floor.
         var skirting = new MeshBuilder();
         MeshShapes.AddBox(skirting, new(0, 0.06f, HalfDepth - 0.02f), new(2 * HalfWidth, 0.12f, 0.04f));
         MeshShapes.AddBox(skirting, new(0, 0.06f, -HalfDepth + 0.02f), new(2 * HalfWidth, 0.12f, 0.04f));
         MeshShapes.AddBox(skirting, new(HalfWidth - 0.02f, 0.06f, 0), new(0.04f, 0.12f, 2 * HalfDepth));
         MeshShapes.AddBox(skirting, new(-HalfWidth + 0.02f, 0.06f, 0), new(0.04f, 0.12f, 2 * HalfDepth));
-        Renderer(root, "Skirting", skirting, new Material("Skirting", Shading.Lit) { Color = new Color(0.12f, 0.12f, 0.12f), Glossiness = 0.2f }, castShadows: false);
+        SceneParts.Shown(root, "Skirting", skirting, new Material("Skirting", Shading.Lit) { Color = new Color(0.12f, 0.12f, 0.12f), Glossiness = 0.2f }, castShadows: false);
     }
 
     static void AddCeiling(SceneObject root)
@@ -163,7 +164,7 @@ public static class GarageRoom
         var ceiling = new MeshBuilder();
         ceiling.AddFlatQuad(new(-HalfWidth, Height, HalfDepth), new(-HalfWidth, Height, -HalfDepth),
             new(HalfWidth, Height, -HalfDepth), new(HalfWidth, Height, HalfDepth));
-        Renderer(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.52f, 0.5f, 0.47f), Emission = new Color(0.1f, 0.095f, 0.085f), Glossiness = 0.05f }, castShadows: false);
+        SceneParts.Shown(root, "Ceiling", ceiling, new Material("Ceiling", Shading.Lit) { Color = new Color(0.52f, 0.5f, 0.47f), Emission = new Color(0.1f, 0.095f, 0.085f), Glossiness = 0.05f }, castShadows: false);
         // Light panels over each bay and over the open floor, facing down.
         var panels = new MeshBuilder();
         var frames = new MeshBuilder();
@@ -175,8 +176,8 @@ public static class GarageRoom
                 panels.AddFlatQuad(new(x - 1.2f, y, z + 0.3f), new(x - 1.2f, y, z - 0.3f), new(x + 1.2f, y, z - 0.3f), new(x + 1.2f, y, z + 0.3f));
                 MeshShapes.AddBox(frames, new(x, Height - 0.02f, z), new(2.5f, 0.04f, 0.7f));
             }
-        Renderer(root, "LightFrames", frames, new Material("LightFrames", Shading.Lit) { Color = new Color(0.55f, 0.55f, 0.56f) }, castShadows: false);
-        Renderer(root, "LightPanels", panels, new Material("LightPanels", Shading.Unlit) { Color = new Color(1f, 0.96f, 0.88f), Emission = new Color(1f, 0.96f, 0.88f) }, castShadows: false);
+        SceneParts.Shown(root, "LightFrames", frames, new Material("LightFrames", Shading.Lit) { Color = new Color(0.55f, 0.55f, 0.56f) }, castShadows: false);
+        SceneParts.Shown(root, "LightPanels", panels, new Material("LightPanels", Shading.Unlit) { Color = new Color(1f, 0.96f, 0.88f), Emission = new Color(1f, 0.96f, 0.88f) }, castShadows: false);
     }
 
     static void AddBays(SceneObject root)
@@ -190,7 +191,7 @@ public static class GarageRoom
         }
         float left = -1.5f * BayWidth - half, right = 1.5f * BayWidth + half;
         lines.AddFlatQuad(new(left, y, BayBackZ - LineWidth), new(left, y, BayBackZ), new(right, y, BayBackZ), new(right, y, BayBackZ - LineWidth));
-        Renderer(root, "BayLines", lines, new Material("BayLines", Shading.Lit) { Color = new Color(0.93f, 0.74f, 0.12f), Glossiness = 0.45f }, castShadows: false);
+        SceneParts.Shown(root, "BayLines", lines, new Material("BayLines", Shading.Lit) { Color = new Color(0.93f, 0.74f, 0.12f), Glossiness = 0.45f }, castShadows: false);
 
         var shadow = RoomTextures.SoftShadow();
         for (int bay = 0; bay < 3; bay++)
@@ -198,9 +199,9 @@ public static class GarageRoom
             float x = BayPositions[bay].X;
             var number = new MeshBuilder();
             number.AddFlatQuad(new(x - 0.6f, y, BayFrontZ - 1.5f), new(x - 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 1.5f));
-            Renderer(root, "BayNumber" + (bay + 1), number,
+            SceneParts.Shown(root, "BayNumber" + (bay + 1), number,
                 new Material("BayNumber" + (bay + 1), Shading.Lit) { MainTexture = RoomTextures.BayNumber(bay + 1), Transparent = true, Glossiness = 0.4f }, castShadows: false);
-            Renderer(root, CarShadowName + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
+            SceneParts.Shown(root, CarShadowName + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
                 new Material("CarShadow", Shading.Unlit) { Color = new Color(0, 0, 0, 0.8f), MainTexture = shadow, Transparent = true }, castShadows: false);
         }
     }
@@ -218,23 +219,5 @@ public static class GarageRoom
             foreach (float side in new[] { -1f, 1f })
                 Blob(centre.X + side * model.TrackHalf, centre.Z - axle, 0.22f, 0.42f);
         return b;
-    }
-
-    internal static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
-    }
-
-    /// <param name="castShadows">False for the room's shell: the key light shines down through the ceiling.</param>
-    internal static SceneObject Renderer(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = true)
-    {
-        var child = Child(parent, name);
-        var renderer = child.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.ToMesh(name);
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = castShadows;
-        return child;
     }
 }

@@ -37,11 +37,11 @@ public static class RoomProps
         var stand = new MeshBuilder();
         stand.Append(MeshShapes.Cylinder(0.32f, 0f, 0.05f, 24), Matrix4x4.CreateTranslation(foot));
         stand.Append(MeshShapes.Cylinder(0.035f, 0.05f, DisplayHubHeight, 12), Matrix4x4.CreateTranslation(foot));
-        var standObject = GarageRoom.Renderer(root, "WheelStand", stand, new Material("StandChrome", Shading.CarPaint) { Color = new Color(0.75f, 0.76f, 0.8f), Glossiness = 0.85f });
+        var standObject = SceneParts.Shown(root, "WheelStand", stand, new Material("StandChrome", Shading.CarPaint) { Color = new Color(0.75f, 0.76f, 0.8f), Glossiness = 0.85f });
         Solid(standObject, foot + new Vector3(0, DisplayHubHeight / 2, 0), new Vector3(0.64f, DisplayHubHeight, 0.64f));
 
         var parts = CarWheel.Build(new WheelStyle(0.34f, 0.235f, 0.24f, 5, 0.035f, true), "Display");
-        var wheel = GarageRoom.Child(root, DisplayWheelName);
+        var wheel = SceneParts.Child(root, DisplayWheelName);
         wheel.Transform.Position = foot + new Vector3(0, DisplayHubHeight, 0);
         // The wheel's axle is its x; turned to face the room, the axle runs along z.
         wheel.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
@@ -51,11 +51,8 @@ public static class RoomProps
 
     static void AddPart(SceneObject parent, string name, Mesh mesh, Material material)
     {
-        var renderer = GarageRoom.Child(parent, name).AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
         // It turns all the time: leaving it out of the shadows keeps the shadow map unchanged between frames.
-        renderer.CastShadows = false;
+        SceneParts.Show(SceneParts.Child(parent, name), mesh, material, castShadows: false);
     }
 
     /// <summary>A solid box round a prop, so the walker goes round it.</summary>
@@ -78,9 +75,9 @@ public static class RoomProps
             foreach (float y in new[] { 0.28f, 0.6f })
                 bands.Append(MeshShapes.Cylinder(0.295f, y - 0.015f, y + 0.015f, 20), Matrix4x4.CreateTranslation(spot));
         }
-        var drumObject = GarageRoom.Renderer(root, "Drums", drums, new Material("DrumPaint", Shading.CarPaint) { Color = new Color(0.1f, 0.25f, 0.6f), Glossiness = 0.6f });
+        var drumObject = SceneParts.Shown(root, "Drums", drums, new Material("DrumPaint", Shading.CarPaint) { Color = new Color(0.1f, 0.25f, 0.6f), Glossiness = 0.6f });
         foreach (var spot in spots) Solid(drumObject, spot + new Vector3(0, 0.44f, 0), new Vector3(0.56f, 0.88f, 0.56f));
-        GarageRoom.Renderer(root, "DrumBands", bands, new Material("DrumBands", Shading.Lit) { Color = new Color(0.85f, 0.85f, 0.8f), Glossiness = 0.4f });
+        SceneParts.Shown(root, "DrumBands", bands, new Material("DrumBands", Shading.Lit) { Color = new Color(0.85f, 0.85f, 0.8f), Glossiness = 0.4f });
     }
 
     /// <summary>Orange traffic cones with a white band.</summary>
@@ -95,9 +92,9 @@ public static class RoomProps
             cones.Append(MeshShapes.Lathe([new(0.15f, 0.03f), new(0.03f, 0.7f), new(0.001f, 0.7f)], 16), place);
             stripes.Append(MeshShapes.Lathe([new(0.108f, 0.27f), new(0.075f, 0.45f)], 16), Matrix4x4.CreateTranslation(0, 0.002f, 0) * place);
         }
-        var coneObject = GarageRoom.Renderer(root, "Cones", cones, new Material("ConeOrange", Shading.Lit) { Color = new Color(0.95f, 0.38f, 0.05f), Glossiness = 0.3f });
+        var coneObject = SceneParts.Shown(root, "Cones", cones, new Material("ConeOrange", Shading.Lit) { Color = new Color(0.95f, 0.38f, 0.05f), Glossiness = 0.3f });
         foreach (var spot in spots) Solid(coneObject, spot + new Vector3(0, 0.35f, 0), new Vector3(0.3f, 0.7f, 0.3f));
-        GarageRoom.Renderer(root, "ConeStripes", stripes, new Material("ConeWhite", Shading.Lit) { Color = new Color(0.92f, 0.92f, 0.9f), Glossiness = 0.3f });
+        SceneParts.Shown(root, "ConeStripes", stripes, new Material("ConeWhite", Shading.Lit) { Color = new Color(0.92f, 0.92f, 0.9f), Glossiness = 0.3f });
     }
 
     /// <summary>A red fire extinguisher hanging on the left wall.</summary>
@@ -106,11 +103,11 @@ public static class RoomProps
         var body = new MeshBuilder();
         var place = Matrix4x4.CreateTranslation(wallFoot + new Vector3(0.1f, 0.9f, 0));
         body.Append(MeshShapes.Capsule(0.08f, 0.08f, 0.45f, 8, 14), place);
-        GarageRoom.Renderer(root, "Extinguisher", body, new Material("ExtinguisherRed", Shading.CarPaint) { Color = new Color(0.75f, 0.05f, 0.04f), Glossiness = 0.7f });
+        SceneParts.Shown(root, "Extinguisher", body, new Material("ExtinguisherRed", Shading.CarPaint) { Color = new Color(0.75f, 0.05f, 0.04f), Glossiness = 0.7f });
         var head = new MeshBuilder();
         head.Append(MeshShapes.Cylinder(0.03f, 0.52f, 0.62f, 10), place);
         MeshShapes.AddBox(head, wallFoot + new Vector3(0.05f, 1.48f, 0), new Vector3(0.06f, 0.05f, 0.14f));
-        GarageRoom.Renderer(root, "ExtinguisherHead", head, new Material("ExtinguisherHead", Shading.Lit) { Color = new Color(0.08f, 0.08f, 0.08f), Glossiness = 0.5f });
+        SceneParts.Shown(root, "ExtinguisherHead", head, new Material("ExtinguisherHead", Shading.Lit) { Color = new Color(0.08f, 0.08f, 0.08f), Glossiness = 0.5f });
     }
 
     static void AddToolChest(SceneObject root, Vector3 foot)
@@ -118,25 +115,25 @@ public static class RoomProps
         var body = new MeshBuilder();
         MeshShapes.AddBox(body, foot + new Vector3(0, 0.58f, 0), new Vector3(0.55f, 0.96f, 1.3f));
         MeshShapes.AddBox(body, foot + new Vector3(0, 1.25f, 0), new Vector3(0.5f, 0.34f, 1.26f));
-        var chest = GarageRoom.Renderer(root, "ToolChest", body, new Material("ToolChestBody", Shading.CarPaint) { Color = new Color(0.62f, 0.07f, 0.06f), Glossiness = 0.7f });
+        var chest = SceneParts.Shown(root, "ToolChest", body, new Material("ToolChestBody", Shading.CarPaint) { Color = new Color(0.62f, 0.07f, 0.06f), Glossiness = 0.7f });
         Solid(chest, foot + new Vector3(0, 0.71f, 0), new Vector3(0.55f, 1.42f, 1.3f));
         // Drawer fronts facing into the room (+x).
         var fronts = new MeshBuilder();
         float x = foot.X + 0.281f;
         fronts.AddFlatQuad(new(x, 0.12f, foot.Z - 0.63f), new(x, 1.04f, foot.Z - 0.63f), new(x, 1.04f, foot.Z + 0.63f), new(x, 0.12f, foot.Z + 0.63f));
-        GarageRoom.Renderer(root, "ToolChestDrawers", fronts, new Material("ToolChestDrawers", Shading.Lit) { MainTexture = RoomTextures.ToolChest(), Glossiness = 0.5f });
+        SceneParts.Shown(root, "ToolChestDrawers", fronts, new Material("ToolChestDrawers", Shading.Lit) { MainTexture = RoomTextures.ToolChest(), Glossiness = 0.5f });
         var wheels = new MeshBuilder();
         foreach (float dz in new[] { -0.55f, 0.55f })
             foreach (float dx in new[] { -0.2f, 0.2f })
                 wheels.Append(MeshShapes.Cylinder(0.05f, -0.02f, 0.02f, 12), CarParts.AxisToX * Matrix4x4.CreateTranslation(foot + new Vector3(dx, 0.05f, dz)));
-        GarageRoom.Renderer(root, "ToolChestWheels", wheels, new Material("Castors", Shading.Lit) { Color = new Color(0.05f, 0.05f, 0.05f) });
+        SceneParts.Shown(root, "ToolChestWheels", wheels, new Material("Castors", Shading.Lit) { Color = new Color(0.05f, 0.05f, 0.05f) });
     }
 
     static void AddWorkbench(SceneObject root, Vector3 foot)
     {
         var top = new MeshBuilder();
         MeshShapes.AddBox(top, foot + new Vector3(0, 0.9f, 0), new Vector3(0.8f, 0.06f, 2.2f));
-        var bench = GarageRoom.Renderer(root, "WorkbenchTop", top, new Material("Wood", Shading.Lit) { Color = new Color(0.55f, 0.38f, 0.22f), Glossiness = 0.2f });
+        var bench = SceneParts.Shown(root, "WorkbenchTop", top, new Material("Wood", Shading.Lit) { Color = new Color(0.55f, 0.38f, 0.22f), Glossiness = 0.2f });
         Solid(bench, foot + new Vector3(0, 0.47f, 0), new Vector3(0.8f, 0.94f, 2.2f));
         var frame = new MeshBuilder();
         foreach (float dz in new[] { -1.0f, 1.0f })
@@ -145,7 +142,7 @@ public static class RoomProps
         MeshShapes.AddBox(frame, foot + new Vector3(0, 0.2f, 0), new Vector3(0.7f, 0.04f, 2.05f));
         // A pegboard on the wall behind it.
         MeshShapes.AddBox(frame, new Vector3(HalfWidth - 0.02f, 1.6f, foot.Z), new Vector3(0.03f, 1.0f, 2.2f));
-        GarageRoom.Renderer(root, "WorkbenchFrame", frame, new Material("SteelGrey", Shading.Lit) { Color = new Color(0.28f, 0.3f, 0.32f), Glossiness = 0.4f });
+        SceneParts.Shown(root, "WorkbenchFrame", frame, new Material("SteelGrey", Shading.Lit) { Color = new Color(0.28f, 0.3f, 0.32f), Glossiness = 0.4f });
     }
 
     static void AddTyreStack(SceneObject root, Mesh tyre, Vector3 foot, int count)
@@ -159,7 +156,7 @@ public static class RoomProps
                       * Matrix4x4.CreateTranslation(foot + new Vector3(0, 0.115f + i * 0.228f, 0));
             stack.Append(source, place);
         }
-        var tyres = GarageRoom.Renderer(root, "TyreStack", stack, new Material("StackedTyres", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.12f });
+        var tyres = SceneParts.Shown(root, "TyreStack", stack, new Material("StackedTyres", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.12f });
         float height = 0.228f * count;
         Solid(tyres, foot + new Vector3(0, height / 2, 0), new Vector3(0.62f, height, 0.62f));
     }
@@ -178,7 +175,7 @@ public static class RoomProps
         var sign = new MeshBuilder();
         float signZ = HalfDepth - 0.015f;
         sign.AddFlatQuad(new(-2.4f, 3.35f, signZ), new(-2.4f, 4.05f, signZ), new(2.4f, 4.05f, signZ), new(2.4f, 3.35f, signZ));
-        GarageRoom.Renderer(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f }, castShadows: false);
+        SceneParts.Shown(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f }, castShadows: false);
 
         float z = HalfDepth - 0.01f;
         for (int i = 0; i < 3; i++)
@@ -187,7 +184,7 @@ public static class RoomProps
             var quad = new MeshBuilder();
             // Facing −z, into the room, where +x is to the viewer's right.
             quad.AddFlatQuad(new(x - 0.5f, 1.6f, z), new(x - 0.5f, 3.1f, z), new(x + 0.5f, 3.1f, z), new(x + 0.5f, 1.6f, z));
-            GarageRoom.Renderer(root, "Poster" + (i + 1), quad, new Material("Poster" + (i + 1), Shading.Lit) { MainTexture = RoomTextures.Poster(i), Glossiness = 0.25f }, castShadows: false);
+            SceneParts.Shown(root, "Poster" + (i + 1), quad, new Material("Poster" + (i + 1), Shading.Lit) { MainTexture = RoomTextures.Poster(i), Glossiness = 0.25f }, castShadows: false);
         }
     }
 }

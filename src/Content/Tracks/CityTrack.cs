@@ -53,9 +53,9 @@ internal static class CityTrack
         var buildings = new Buildings(random);
         var pavements = new MeshBuilder();
         var kerbs = new MeshBuilder();
-        var solids = TrackParts.Child(root, "CitySolids");
+        var solids = SceneParts.Child(root, "CitySolids");
         var lamps = new StreetLamp();
-        var lampRow = TrackParts.Child(root, "StreetLamps");
+        var lampRow = SceneParts.Child(root, "StreetLamps");
         for (int i = 0; i + 1 < StreetLines.Length; i++)
             for (int j = 0; j + 1 < StreetLines.Length; j++)
             {

@@ -19,7 +19,7 @@ internal sealed class DesertProps
 
     public DesertProps(SceneObject parent, Random random)
     {
-        solids = TrackParts.Child(parent, "DesertSolids");
+        solids = SceneParts.Child(parent, "DesertSolids");
         this.random = random;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 
@@ -74,7 +75,7 @@ internal static class DesertTrack
         TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f });
         TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight * 2);
 
-        var ramps = TrackParts.Child(root, "Jumps");
+        var ramps = SceneParts.Child(root, "Jumps");
         foreach (float share in RampShares)
         {
             int i = StraightestNear(path, (int)(share * path.Count));

@@ -67,7 +67,7 @@ internal static class HighwayTrack
             Glossiness = 0.25f,
         });
         TrackParts.Surface(root, "Barriers", Barrier.Mesh(path, BarrierOffset), new Material("BarrierConcrete") { Color = new Color(0.72f, 0.71f, 0.68f), Glossiness = 0.15f });
-        Barrier.AddSolids(TrackParts.Child(root, "BarrierSolids"), path, BarrierOffset);
+        Barrier.AddSolids(SceneParts.Child(root, "BarrierSolids"), path, BarrierOffset);
 
         var fields = TerrainGrid.Build(GroundHalfSize, GroundCell, GrassTile, (x, z) => Height(path, x, z));
         TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f });
@@ -95,7 +95,7 @@ internal static class HighwayTrack
     {
         var steel = new MeshBuilder();
         var places = new List<Vector3>();
-        var holder = TrackParts.Child(root, "OverheadSigns");
+        var holder = SceneParts.Child(root, "OverheadSigns");
         foreach (var (share, destination, distance) in Signs)
         {
             int i = (int)(share * path.Count);

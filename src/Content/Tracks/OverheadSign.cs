@@ -19,7 +19,7 @@ internal static class OverheadSign
     /// <summary>Adds the gantry over the road at <paramref name="centre"/>, the road running along <paramref name="forward"/>.</summary>
     public static void Add(SceneObject parent, MeshBuilder steel, Vector3 centre, Vector3 forward, float barrierOffset, string destination, string distance)
     {
-        var gantry = TrackParts.Child(parent, "OverheadSign");
+        var gantry = SceneParts.Child(parent, "OverheadSign");
         gantry.Transform.LocalPosition = centre;
         // The board faces the cars coming towards it.
         gantry.Transform.LocalRotation = MathUtil.LookRotation(-forward, Vector3.UnitY);

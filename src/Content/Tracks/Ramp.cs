@@ -19,7 +19,7 @@ internal static class Ramp
     /// <paramref name="forward"/>.</summary>
     public static void Add(SceneObject parent, Vector3 start, Vector3 forward)
     {
-        var ramp = TrackParts.Child(parent, "Ramp");
+        var ramp = SceneParts.Child(parent, "Ramp");
         ramp.Transform.LocalPosition = start - Vector3.UnitY * Sink;
         ramp.Transform.LocalRotation = MathUtil.LookRotation(forward, Vector3.UnitY);
         TrackParts.SolidSurface(ramp, "RampPlanks", Shape(), Planks, castShadows: true);

@@ -33,13 +33,13 @@ internal sealed class StreetLamp
     /// <summary>Stands a lamp with its foot at <paramref name="foot"/>, its arm reaching along <paramref name="towardsRoad"/>.</summary>
     public void Place(SceneObject parent, Vector3 foot, Vector3 towardsRoad)
     {
-        var lamp = TrackParts.Child(parent, Name);
+        var lamp = SceneParts.Child(parent, Name);
         lamp.Transform.LocalPosition = foot;
         lamp.Transform.LocalRotation = MathUtil.LookRotation(towardsRoad, Vector3.UnitY);
-        TrackParts.Show(lamp, pole, metal, castShadows: true);
+        SceneParts.Show(lamp, pole, metal, castShadows: true);
         TrackParts.Box(lamp, new Vector3(0f, PoleHeight / 2, 0f), PoleColliderSize);
-        var lampHead = TrackParts.Child(lamp, HeadName);
+        var lampHead = SceneParts.Child(lamp, HeadName);
         lampHead.Transform.LocalPosition = new Vector3(0f, PoleHeight - 0.12f, ArmReach);
-        TrackParts.Show(lampHead, head, glow, castShadows: false);
+        SceneParts.Show(lampHead, head, glow, castShadows: false);
     }
 }

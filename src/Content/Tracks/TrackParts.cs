@@ -9,27 +9,11 @@ namespace PaintShop.Content.Tracks;
 /// <summary>The pieces a track tree is made of: child objects, shown meshes and static colliders.</summary>
 internal static class TrackParts
 {
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
-    }
-
-    public static MeshRenderer Show(SceneObject obj, Mesh mesh, Material material, bool castShadows)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = castShadows;
-        return renderer;
-    }
-
     /// <summary>A child that shows <paramref name="mesh"/>; big level surfaces cast no shadow.</summary>
     public static SceneObject Surface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
     {
-        var child = Child(parent, name);
-        Show(child, mesh.ToMesh(name), material, castShadows);
+        var child = SceneParts.Child(parent, name);
+        SceneParts.Show(child, mesh.ToMesh(name), material, castShadows);
         return child;
     }
 
@@ -53,7 +37,7 @@ internal static class TrackParts
     public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float top)
     {
         const float thickness = 10f;
-        var walls = Child(parent, "WorldEdge");
+        var walls = SceneParts.Child(parent, "WorldEdge");
         float middle = (bottom + top) / 2, height = top - bottom, length = 2 * halfSize + 2 * thickness;
         foreach (float side in new[] { -1f, 1f })
         {
@@ -65,7 +49,7 @@ internal static class TrackParts
     /// <summary>A box collider turned by <paramref name="rotation"/> about its centre, on a child of its own.</summary>
     public static void TurnedBox(SceneObject parent, string name, Vector3 center, Quaternion rotation, Vector3 size)
     {
-        var child = Child(parent, name);
+        var child = SceneParts.Child(parent, name);
         child.Transform.LocalPosition = center;
         child.Transform.LocalRotation = rotation;
         child.AddComponent<BoxCollider>().Size = size;

@@ -137,21 +137,9 @@ public sealed class WalkerFigure
         }
     }
 
-    void Mesh(Transform bone, Material material, MeshBuilder mesh)
-    {
-        var renderer = bone.Owner.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.ToMesh(bone.Owner.Name);
-        renderer.SharedMaterial = material;
-    }
+    void Mesh(Transform bone, Material material, MeshBuilder mesh) => SceneParts.Show(bone.Owner, mesh.ToMesh(bone.Owner.Name), material);
 
-    void Decor(Transform bone, string name, Material material, MeshBuilder mesh)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(bone, false);
-        var renderer = child.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.ToMesh(name);
-        renderer.SharedMaterial = material;
-    }
+    void Decor(Transform bone, string name, Material material, MeshBuilder mesh) => SceneParts.Shown(bone.Owner, name, mesh, material);
 
     /// <summary>A rounded segment along +y from 0 to <paramref name="length"/>, tapering, pushed forward by <paramref name="forward"/>.</summary>
     static MeshBuilder Limb(float startRadius, float endRadius, float length, float forward)
