@@ -31,6 +31,15 @@ public static class PrefKeys
     /// <summary>Flag, our own: the paint screen's "Join strokes" is on, so a held drag paints a continuous line.</summary>
     public const string JoinStrokes = "JoinStrokes";
 
+    /// <summary>Flag, our own: the ghost of the best lap is not shown on the tracks (the options panel's "Ghost car" is off).</summary>
+    public const string GhostHidden = "GhostHidden";
+
+    /// <summary>Integer, our own: the best lap of the car whose body texture is <paramref name="car"/> on the track scene
+    /// <paramref name="track"/>, in milliseconds; 0 when there is none.</summary>
+    public static string BestLap(string track, string car) => "BestLap_" + track + "_" + car;
+    /// <summary>Integer, our own: the day of that best lap as year × 10000 + month × 100 + day.</summary>
+    public static string BestLapDate(string track, string car) => "BestLapDate_" + track + "_" + car;
+
     /// <summary>The value a flag holds when it is set.</summary>
     public const int FlagSet = 1;
 }

@@ -91,10 +91,15 @@ static class MenuScreens
         return new CreditsScreen(root, close, website);
     }
 
+    /// <summary>The track list: the tracks' buttons on the left, their best times on the right.</summary>
+    const float ScenesWidth = 1640f, TrackListWidth = 560f, BestTimesWidth = 960f;
+
     public static ScenesScreen BuildScenes(SceneObject canvas)
     {
-        var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(900f, 640f), "BACK");
-        var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
+        var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(ScenesWidth, 640f), "BACK");
+        var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
+        var list = Ui.Row(body, "List", UiPlace.Fill(new UiPadding(0f, 0f, ScenesWidth - 2f * GarageUi.DialogInset - TrackListWidth, 0f)), vertical: true, spacing: 20f);
+        BestTimesPanel.Build(body, UiPlace.At(UiAnchor.TopRight, 0f, 0f, BestTimesWidth, 416f));
         var tracks = DrivingScenes.All;
         var buttons = new UiButton[tracks.Length];
         for (int i = 0; i < buttons.Length; i++)
