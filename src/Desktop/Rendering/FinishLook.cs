@@ -20,7 +20,7 @@ readonly record struct FinishLook(float Shininess, float Specular, float Coat, f
         PaintFinish.Gloss => throw new ArgumentException("Gloss is the plain clear coat: it has no finish numbers.", nameof(finish)),
         PaintFinish.Satin => new(36f, 0.3f, 0.22f, 0f, 0f, 0f),
         PaintFinish.Matte => new(6f, 0.03f, 0f, 0f, 0f, 0f),
-        PaintFinish.Metallic => new(260f, 1f, 0.75f, 0.45f, 1.1f, 0.45f),
+        PaintFinish.Metallic => new(260f, 1f, 0.75f, 0.3f, 1.1f, 0.45f),
         PaintFinish.Chrome => new(900f, 1.8f, 0.25f, 1f, 0f, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(finish), finish, "Not a paint finish."),
     };

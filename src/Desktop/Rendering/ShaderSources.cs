@@ -251,13 +251,17 @@ static class ShaderSources
     const string FinishEnd = """
             float facing = 1.0 - max(dot(n, v), 0.0);
             float fresnel = 0.04 + 0.96 * pow(facing, 5.0);
-            vec3 reflected = environment(reflect(-v, n));
+            vec3 r = reflect(-v, n);
+            vec3 reflected = environment(r);
             float metal = finishLook.w;
+            // A mirror reads by its contrast: a dark ground, a bright band at the horizon, a dimmer sky overhead.
+            float band = 0.25 + 1.5 * smoothstep(-0.02, 0.1, r.y) - 0.8 * smoothstep(0.2, 0.7, r.y);
+            vec3 mirrored = reflected * band;
             // Paint shows its colour under the lights; metal shows its surroundings in its colour's hue, bright
             // however dark the colour, and only dimmed towards black for a black paint.
             float peak = max(max(albedo.r, albedo.g), max(albedo.b, 0.02));
             vec3 metalTint = albedo.rgb / peak * (0.35 + 0.9 * peak);
-            vec3 color = mix(albedo.rgb * diffuse, reflected * metalTint * 1.3 + albedo.rgb * diffuse * 0.2, metal);
+            vec3 color = mix(albedo.rgb * diffuse, mirrored * metalTint * 1.3 + albedo.rgb * diffuse * 0.2, metal);
             color = mix(color, reflected, clamp(finishLook.z * (fresnel + 0.06), 0.0, 1.0));
             vec3 tint = mix(vec3(1.0), albedo.rgb, metal * 0.8);
             vec3 flakes = sparkle * finishFlake.x * mix(vec3(1.0), albedo.rgb, 0.6);
