@@ -72,7 +72,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             new Vector2(pad[(int)GamepadControl.LeftStickX], pad[(int)GamepadControl.LeftStickY]),
             keys,
             clicked,
-            ReadGamepad());
+            ReadGamepad(),
+            Raylib.IsCursorOnScreen());
     }
 
     public void Dispose() => clickWatcher?.Dispose();
