@@ -73,10 +73,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             keys,
             clicked,
             ReadGamepad(),
+            ReadDroppedFiles(),
             Raylib.IsCursorOnScreen());
     }
 
     public void Dispose() => clickWatcher?.Dispose();
+
+    /// <summary>The files dropped onto the window since the last poll; raylib keeps them until they are taken.</summary>
+    static string[]? ReadDroppedFiles() => Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : null;
 
     float[] ReadGamepad()
     {
