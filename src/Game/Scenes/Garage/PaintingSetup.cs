@@ -59,6 +59,7 @@ static class PaintingSetup
             painter.joinStrokes = toggle.IsOn;
             prefs.WriteFlag(PrefKeys.JoinStrokes, toggle.IsOn);
         });
+        screen.Root.AddComponent(new FinishChooser { button = screen.Finish });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         painter.UndoReachedBake += () => screen.Status.Show(BakedInMessage);
         screen.Save.AddClick(_ => painter.SaveTexture());
