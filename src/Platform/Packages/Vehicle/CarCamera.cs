@@ -27,7 +27,7 @@ public sealed class CarCamera : Component
     /// <summary>The nearest the camera comes to the car's bounds, and to the ground under it.</summary>
     public float CarMargin = 0.5f, GroundClearance = 0.4f;
     /// <summary>How high over the car's roof the camera rises where a wall leaves it no room behind.</summary>
-    public float OverheadHeight = 2.6f;
+    public float OverheadHeight = 3.2f;
     /// <summary>How quickly the camera rises over the car and comes back down, per second: settled within a second.</summary>
     public float RiseRate = 6f;
     /// <summary>Seconds of held reverse, backing faster than <see cref="ReverseLookSpeedKmh"/>, before the camera
