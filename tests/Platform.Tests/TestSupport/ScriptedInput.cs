@@ -20,6 +20,7 @@ public sealed class ScriptedInput : IInputSource
     Vector2 stick;
     readonly Dictionary<GamepadControl, float> pad = new();
     float pendingScroll;
+    readonly List<string> pendingDrops = new();
 
     public int ScreenWidth { get; private set; } = 1920;
     public int ScreenHeight { get; private set; } = 1080;
@@ -69,6 +70,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Mouse-wheel steps for the next frame only.</summary>
     public void ScrollOnce(float steps) => pendingScroll += steps;
     public void SetStick(Vector2 value) => stick = value;
+    /// <summary>Files dropped onto the window, reported in the next frame only.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
     /// <summary>A gamepad control's value, kept until set again.</summary>
     public void SetPad(GamepadControl control, float value) => pad[control] = value;
 
@@ -81,6 +84,8 @@ public sealed class ScriptedInput : IInputSource
         foreach (Key key in Enum.GetValues<Key>()) input.SetKey(key, keys.Contains(key));
         input.SetScroll(pendingScroll);
         pendingScroll = 0;
+        foreach (var path in pendingDrops) input.AddDroppedFile(path);
+        pendingDrops.Clear();
         foreach (var (control, value) in pad) input.SetGamepad(control, value);
         input.SetGamepadStick(stick);
         tracker.Feed(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingers), input.SampleTime);
