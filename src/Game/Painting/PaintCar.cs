@@ -162,6 +162,12 @@ public partial class PaintCar : Component
         texturePainter.SetBrushMode(brushMode);
     }
 
+    protected override void AddNamedOperations(NamedOperations operations)
+    {
+        base.AddNamedOperations(operations);
+        operations.Add<PaintCar>(nameof(UpdateViewBrushColor), static p => p.UpdateViewBrushColor());
+    }
+
     void UpdateViewBrushColor()
     {
         viewBrush.Color = TexturePainter.mode == Painter_BrushMode.PAINT

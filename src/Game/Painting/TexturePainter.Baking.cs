@@ -55,6 +55,13 @@ public partial class TexturePainter
         texture.Release();
     }
 
+    protected override void AddNamedOperations(NamedOperations operations)
+    {
+        base.AddNamedOperations(operations);
+        operations.Add<TexturePainter>(nameof(LoadTexture), static p => p.LoadTexture());
+        operations.Add<TexturePainter>(nameof(ShowCursor), static p => p.ShowCursor());
+    }
+
     void ShowCursor()
     {
         saving = false;
