@@ -58,6 +58,7 @@ static class PaintingSetup
             painter.joinStrokes = toggle.IsOn;
             prefs.WriteFlag(PrefKeys.JoinStrokes, toggle.IsOn);
         });
+        screen.Root.AddComponent(new FinishChooser { button = screen.Finish });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         screen.Save.AddClick(_ => painter.SaveTexture());
         // A failed save is told until a later one succeeds.
