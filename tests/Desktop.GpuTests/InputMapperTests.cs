@@ -29,12 +29,24 @@ public sealed class InputMapperTests : IDisposable
     }
 
     InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, bool clicked = false,
-        params Key[] keys)
+        string[]? dropped = null, bool onWindow = true, params Key[] keys)
     {
         time += Step;
-        devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet(), clicked);
+        devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet(), clicked,
+            DroppedFiles: dropped, MouseOnWindow: onWindow);
         app.RunFrame(Step);
         return app.Input;
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, false, false, false)]
+    public void The_pointer_hovers_only_when_the_mouse_is_over_the_window_with_no_button_down(bool left, bool right, bool onWindow, bool hovers)
+    {
+        var input = Frame(new(300, 200), left, right, onWindow: onWindow);
+        Assert.Equal(hovers, input.PointerHovers);
     }
 
     [Fact]
@@ -105,6 +117,18 @@ public sealed class InputMapperTests : IDisposable
         Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Moved, t.Phase));
         Assert.Equal(start + 80, Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position), 3);
         Assert.False(Frame(new(540, 400)).PointerUp);
+    }
+
+    [Fact]
+    public void Dropped_files_are_reported_in_their_frame_alone_in_order_and_bounded()
+    {
+        var input = Frame(new(640, 360), dropped: ["/tmp/b.png", "", "/tmp/a.jpg"]);
+        Assert.Equal(["/tmp/b.png", "/tmp/a.jpg"], input.DroppedFiles);
+        Assert.Empty(Frame(new(640, 360)).DroppedFiles);
+
+        var many = Enumerable.Range(0, InputState.MaxDroppedFilesPerFrame + 5).Select(i => $"/tmp/{i}.png").ToArray();
+        input = Frame(new(640, 360), dropped: many);
+        Assert.Equal(many.Take(InputState.MaxDroppedFilesPerFrame), input.DroppedFiles);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Content.Tracks;
 
@@ -75,7 +76,8 @@ internal static class HighwayTrack
         Barrier.AddSolids(SceneParts.Child(root, "BarrierSolids"), path, BarrierOffset);
 
         var fields = TerrainGrid.Build(GroundHalfSize, GroundCell, GrassTile, (x, z) => Height(path, x, z));
-        TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f });
+        TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f },
+            ground: SurfaceKind.Grass);
         TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight * 2);
 
         var signPlaces = AddSigns(root, path);

@@ -40,6 +40,7 @@ public sealed class DesktopInputMapper
 
         bool primary = leftHeld && !ctrlDrag;
         input.SetPointer(device.Mouse, primary);
+        input.SetPointerHover(device.MouseOnWindow && !leftHeld && !device.RightHeld);
         input.SetScroll(device.Wheel);
 
         down.Clear();
@@ -52,6 +53,8 @@ public sealed class DesktopInputMapper
         if (device.Gamepad != null)
             for (int control = 0; control < device.Gamepad.Length; control++) input.SetGamepad((GamepadControl)control, device.Gamepad[control]);
         input.SetGamepadStick(device.GamepadStick);
+        if (device.DroppedFiles != null)
+            foreach (var path in device.DroppedFiles) input.AddDroppedFile(path);
     }
 
     /// <summary>One finger follows the cursor, the other mirrors it about the point where the drag began.</summary>

@@ -7,7 +7,9 @@ namespace PaintShop.Desktop.Input;
 /// The raw state of mouse, keyboard and gamepad in one frame; positions in window pixels, origin bottom-left, y up.
 /// <see cref="LeftClicked"/>: a whole left click (press and release) happened since the last poll, which
 /// <see cref="LeftHeld"/> alone cannot show. <see cref="Gamepad"/>: every gamepad control by <see cref="GamepadControl"/>,
-/// as the device reports it; without it only the left stick is known.
+/// as the device reports it; without it only the left stick is known. <see cref="DroppedFiles"/>: the paths of the files
+/// dropped onto the window since the last poll. <see cref="MouseOnWindow"/>: the mouse pointer
+/// lies over the window.
 /// </summary>
 public readonly record struct DeviceSnapshot(
     int ScreenWidth,
@@ -21,4 +23,6 @@ public readonly record struct DeviceSnapshot(
     Vector2 GamepadStick,
     IReadOnlySet<Key> Keys,
     bool LeftClicked = false,
-    float[]? Gamepad = null);
+    float[]? Gamepad = null,
+    IReadOnlyList<string>? DroppedFiles = null,
+    bool MouseOnWindow = false);

@@ -72,10 +72,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             new Vector2(pad[(int)GamepadControl.LeftStickX], pad[(int)GamepadControl.LeftStickY]),
             keys,
             clicked,
-            ReadGamepad());
+            ReadGamepad(),
+            ReadDroppedFiles(),
+            Raylib.IsCursorOnScreen());
     }
 
     public void Dispose() => clickWatcher?.Dispose();
+
+    /// <summary>The files dropped onto the window since the last poll; raylib keeps them until they are taken.</summary>
+    static string[]? ReadDroppedFiles() => Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : null;
 
     float[] ReadGamepad()
     {

@@ -40,6 +40,10 @@ public static class PrefKeys
     /// <summary>Integer, our own: the day of that best lap as year × 10000 + month × 100 + day.</summary>
     public static string BestLapDate(string track, string car) => "BestLapDate_" + track + "_" + car;
 
+    /// <summary>Integer, our own, one per car: this prefix and the car's flag key name the finish of its paint
+    /// (0 gloss, 1 satin, 2 matte, 3 metallic, 4 chrome).</summary>
+    public const string FinishPrefix = "Finish_";
+
     /// <summary>The value a flag holds when it is set.</summary>
     public const int FlagSet = 1;
 }

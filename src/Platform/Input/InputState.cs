@@ -12,7 +12,11 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> heldBefore = new();
     readonly float[] gamepad = new float[Enum.GetValues<GamepadControl>().Length];
+    readonly List<string> dropped = new();
     bool pointerHeldBefore;
+
+    /// <summary>At most this many dropped paths are kept in one frame; a drop of more keeps the first ones.</summary>
+    public const int MaxDroppedFilesPerFrame = 64;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -27,6 +31,11 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     /// <summary>The primary button (the first finger) went up in this frame.</summary>
     public bool PointerUp { get; private set; }
+    /// <summary>
+    /// A mouse pointer lies over the window with no button down, so <see cref="PointerPosition"/> is where it hovers.
+    /// A touch screen never hovers: between touches it has no pointer.
+    /// </summary>
+    public bool PointerHovers { get; private set; }
     /// <summary>Mouse-wheel steps in this frame.</summary>
     public float Scroll { get; private set; }
     /// <summary>The first gamepad's left stick, each axis in [-1, 1], y up.</summary>
@@ -45,6 +54,14 @@ public sealed class InputState
     /// <summary>Sets a named axis until set again, as a script would (see <see cref="InputAxes.Set"/>).</summary>
     public void SetAxis(string name, float value) => Axes.Set(name, value);
 
+    /// <summary>
+    /// Paths of the files dropped onto the window in this frame, in the order the system reported them; empty in
+    /// almost every frame, and emptied at the start of the next. Fed by the host's input source while it samples;
+    /// read on the frame thread by whoever wants drops (the paint screen takes pictures as stickers). The paths
+    /// come from outside the game: a reader checks what it opens, and nothing here has looked at the files.
+    /// </summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
     /// <summary>Game time (unscaled) at which this frame's input was sampled.</summary>
     public double SampleTime { get; private set; }
 
@@ -55,7 +72,9 @@ public sealed class InputState
         heldBefore.UnionWith(held);
         pointerHeldBefore = PointerHeld;
         touches.Clear();
+        dropped.Clear();
         Scroll = 0;
+        PointerHovers = false;
     }
 
     internal void EndSample()
@@ -77,12 +96,21 @@ public sealed class InputState
         PointerHeld = primaryHeld;
     }
 
+    public void SetPointerHover(bool hovers) => PointerHovers = hovers;
+
     public void AddTouch(Touch touch) => touches.Add(touch);
 
     public void SetKey(Key key, bool isHeld)
     {
         if (isHeld) held.Add(key);
         else held.Remove(key);
+    }
+
+    /// <summary>Reports a file dropped onto the window in this frame (inside <see cref="IInputSource.Sample"/>).
+    /// Empty paths and any beyond <see cref="MaxDroppedFilesPerFrame"/> are left out.</summary>
+    public void AddDroppedFile(string path)
+    {
+        if (!string.IsNullOrEmpty(path) && dropped.Count < MaxDroppedFilesPerFrame) dropped.Add(path);
     }
 
     public void SetScroll(float steps) => Scroll = steps;

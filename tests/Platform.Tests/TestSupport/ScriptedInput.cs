@@ -17,9 +17,11 @@ public sealed class ScriptedInput : IInputSource
     readonly List<(int Id, Vector2 Position)> fingers = new();
     readonly HashSet<Key> keys = new();
     Vector2 pointer;
+    bool hovering;
     Vector2 stick;
     readonly Dictionary<GamepadControl, float> pad = new();
     float pendingScroll;
+    readonly List<string> pendingDrops = new();
 
     public int ScreenWidth { get; private set; } = 1920;
     public int ScreenHeight { get; private set; } = 1080;
@@ -60,15 +62,21 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Moves the pointer without pressing it, as a hovering mouse does.</summary>
     public void MovePointer(Vector2 position)
     {
+        hovering = true;
         if (IndexOf(PointerFinger) >= 0) MoveFinger(PointerFinger, position);
         else pointer = position;
     }
+
+    /// <summary>The mouse leaves the window: no pointer hovers until it moves in again.</summary>
+    public void PointerLeaves() => hovering = false;
 
     public void PressKey(Key key) => keys.Add(key);
     public void ReleaseKey(Key key) => keys.Remove(key);
     /// <summary>Mouse-wheel steps for the next frame only.</summary>
     public void ScrollOnce(float steps) => pendingScroll += steps;
     public void SetStick(Vector2 value) => stick = value;
+    /// <summary>Files dropped onto the window, reported in the next frame only.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
     /// <summary>A gamepad control's value, kept until set again.</summary>
     public void SetPad(GamepadControl control, float value) => pad[control] = value;
 
@@ -78,9 +86,12 @@ public sealed class ScriptedInput : IInputSource
     {
         input.SetScreenSize(ScreenWidth, ScreenHeight);
         input.SetPointer(pointer, IsDown(PointerFinger));
+        input.SetPointerHover(hovering && fingers.Count == 0);
         foreach (Key key in Enum.GetValues<Key>()) input.SetKey(key, keys.Contains(key));
         input.SetScroll(pendingScroll);
         pendingScroll = 0;
+        foreach (var path in pendingDrops) input.AddDroppedFile(path);
+        pendingDrops.Clear();
         foreach (var (control, value) in pad) input.SetGamepad(control, value);
         input.SetGamepadStick(stick);
         tracker.Feed(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingers), input.SampleTime);
