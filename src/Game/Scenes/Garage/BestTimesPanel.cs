@@ -15,7 +15,9 @@ namespace PaintShop.Game.Scenes.Garage;
 public sealed class BestTimesPanel : Component
 {
     public const string Name = "BestTimes";
-    const float CaptionHeight = 60f, HeaderHeight = 50f, RowHeight = 84f, TrackColumn = 300f;
+    /// <summary>The panel's width in reference pixels, which its columns share.</summary>
+    public const float Width = 740f;
+    const float CaptionHeight = 56f, HeaderHeight = 44f, RowHeight = 70f, TrackColumn = 230f;
     static readonly Color PanelColor = new(1f, 1f, 1f, 0.05f);
 
     /// <summary>The time labels by track (as the list shows them) and car index.</summary>
@@ -30,7 +32,7 @@ public sealed class BestTimesPanel : Component
         var tracks = DrivingScenes.All;
         var cars = CarTable.All;
         table.Times = new UiText[tracks.Length, cars.Count];
-        float columnWidth = (place.Size.X - TrackColumn - 56f) / cars.Count;
+        float columnWidth = (Width - TrackColumn - 56f) / cars.Count;
         float top = 12f + CaptionHeight;
         for (int c = 0; c < cars.Count; c++)
             Ui.Text(panel, "Car" + c, ShortName(cars[c]), UiPlace.At(UiAnchor.TopLeft, 28f + TrackColumn + c * columnWidth, -top, columnWidth, HeaderHeight),
@@ -61,10 +63,6 @@ public sealed class BestTimesPanel : Component
             }
     }
 
-    /// <summary>"LANCER" from "Mitsubishi-Lancer": the model's name without its maker.</summary>
-    static string ShortName(CarEntry car)
-    {
-        var root = car.RootName;
-        return root[(root.IndexOf('-') + 1)..].ToUpperInvariant();
-    }
+    /// <summary>"LANCER EVO": the car's own name, as its tag in the garage shows it.</summary>
+    static string ShortName(CarEntry car) => Content.Cars.CarModel.For(car.Model).DisplayName.ToUpperInvariant();
 }

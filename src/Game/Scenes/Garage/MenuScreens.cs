@@ -92,14 +92,14 @@ static class MenuScreens
     }
 
     /// <summary>The track list: the tracks' buttons on the left, their best times on the right.</summary>
-    const float ScenesWidth = 1640f, TrackListWidth = 560f, BestTimesWidth = 960f;
+    const float ScenesWidth = 1240f, TrackListWidth = 380f, BestTimesWidth = BestTimesPanel.Width;
 
     public static ScenesScreen BuildScenes(SceneObject canvas)
     {
         var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(ScenesWidth, 640f), "BACK");
-        var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
-        var list = Ui.Row(body, "List", UiPlace.Fill(new UiPadding(0f, 0f, ScenesWidth - 2f * GarageUi.DialogInset - TrackListWidth, 0f)), vertical: true, spacing: 20f);
-        BestTimesPanel.Build(body, UiPlace.At(UiAnchor.TopRight, 0f, 0f, BestTimesWidth, 416f));
+        float columns = ScenesWidth - 2f * GarageUi.DialogInset;
+        var list = Ui.Row(panel, "List", GarageUi.DialogBodyPart(0f, columns - TrackListWidth), vertical: true, spacing: 20f);
+        BestTimesPanel.Build(panel, GarageUi.DialogBodyPart(columns - BestTimesWidth, 0f));
         var tracks = DrivingScenes.All;
         var buttons = new UiButton[tracks.Length];
         for (int i = 0; i < buttons.Length; i++)
