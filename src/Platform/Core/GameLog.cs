@@ -26,14 +26,17 @@ public sealed class GameLog
 
     public void Info(string message) => Write("INFO", message);
     public void Error(string message) => Write("ERROR", message);
+    /// <summary>An information line for the log file alone, never echoed: what system libraries print on the way,
+    /// which tells a player at a terminal nothing.</summary>
+    public void Detail(string message) => Write("INFO", message, echo: false);
 
-    void Write(string level, string message)
+    void Write(string level, string message, bool echo = true)
     {
         var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}";
         lock (gate)
         {
             lines.Add(line);
-            if (ToConsole) Console.WriteLine(line);
+            if (ToConsole && echo) Console.WriteLine(line);
             if (filePath != null)
             {
                 try { File.AppendAllText(filePath, line + Environment.NewLine); }
