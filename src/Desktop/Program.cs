@@ -57,6 +57,11 @@ static class Program
             Console.Error.WriteLine($"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.");
             return AlreadyRunning;
         }
+        catch (DataFolderLockException e)
+        {
+            Console.Error.WriteLine($"Paint Shop cannot make sure it is the only game on the data folder '{e.Folder}': {e.Reason}. Fix or remove it, or give this game another folder with --data.");
+            return AlreadyRunning;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string why = options.DataRoot != null && File.Exists(options.DataRoot) ? $"'{options.DataRoot}' is a file, not a folder" : e.Message;

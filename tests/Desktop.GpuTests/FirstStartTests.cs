@@ -21,12 +21,21 @@ public sealed class FirstStartTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    const string UnusedDisplay = "(a display number no X server holds)";
+
+    /// <summary>A display number with no X server's socket or lock: other test runs on this machine hold some.</summary>
+    static string FreeDisplay()
+    {
+        for (int n = 4000; ; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return $":{n}";
+    }
+
     /// <summary>Machines the window cannot open on: the variables that make one of them from the test display.</summary>
     public static TheoryData<string, string?, string> Machines => new()
     {
         { "DISPLAY", null, "No display found" },
         // An X server address where none listens, as after a desktop session has ended.
-        { "DISPLAY", ":93", "No display found" },
+        { "DISPLAY", UnusedDisplay, "No display found" },
         // Mesa's software OpenGL told to offer only 3.0: the window's 3.3 core context cannot be made.
         { "MESA_GL_VERSION_OVERRIDE", "3.0", "OpenGL 3.3 is not available" },
     };
@@ -37,6 +46,7 @@ public sealed class FirstStartTests : IDisposable
         string variable, string? value, string told)
     {
         var data = Path.Combine(root, "data");
+        if (value == UnusedDisplay) value = FreeDisplay();
         using var game = new GameProcess(new Dictionary<string, string?> { [variable] = value }, "--data", data, "--frames", "5");
         Assert.Equal(NoWindow, game.WaitForExit());
         var line = Assert.Single(game.Errors);

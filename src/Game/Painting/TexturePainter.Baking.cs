@@ -26,6 +26,8 @@ public partial class TexturePainter
         ReleaseIfUnused(replaced);
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
         CollectionsMarshal.AsSpan(brushList).Clear();
+        bakedEntries = brushList.Count;
+        bakeTold = false;
         CallLater(nameof(ShowCursor), CursorDelay);
     }
 

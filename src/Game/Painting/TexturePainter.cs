@@ -100,11 +100,42 @@ public partial class TexturePainter : Component
     protected override void OnUpdate()
     {
         brushColor = Color.FromHsv(colorPicker.H, colorPicker.S, colorPicker.V, colorPicker.A);
+        if (Input.TouchCount == 0 && Input.PointerHovers)
+        {
+            FollowHover();
+            return;
+        }
         if (Input.TouchCount != 1) return;
         if (App.System<UiSystem>().IsPointerOverUi(0)) return;
         Paint();
         UpdateBrushCursor();
     }
+
+    /// <summary>
+    /// A mouse over the window with no button down: in painting mode the cursor shows where a press would paint, as
+    /// it does under a finger, and goes when the pointer is off the body or over the controls.
+    /// </summary>
+    void FollowHover()
+    {
+        var ui = App.System<UiSystem>();
+        bool overUi = ui.IsPointerOverUi(0) || ui.ElementAt(Input.PointerPosition) != null;
+        if (!isPainting || overUi || saving || !HitTestUVPosition(out var uv))
+        {
+            brushCursor.SetActive(false);
+            return;
+        }
+        ShowCursorAt(uv);
+    }
+
+    // A plain offset: the container's rotation and scale are not applied.
+    void ShowCursorAt(Vector3 uv)
+    {
+        brushCursor.SetActive(true);
+        brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+    }
+
+    /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
+    public void HideCursor() => brushCursor.SetActive(false);
 
     /// <summary>Press timing: the click stroke first, then nothing until the hold time has passed, then one stroke a frame.</summary>
     void Paint()
@@ -147,9 +178,7 @@ public partial class TexturePainter : Component
             brushCursor.SetActive(false);
             return;
         }
-        brushCursor.SetActive(true);
-        // A plain offset: the container's rotation and scale are not applied.
-        brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        ShowCursorAt(uv);
         RemoveBrushesMouseDown();
     }
 
@@ -295,15 +324,38 @@ public partial class TexturePainter : Component
         }
 
         first = Math.Max(first, 0);
+        bool tookBack = false;
         for (int i = Math.Min(last, brushList.Count - 1); i >= first; i--)
         {
-            if (brushList[i] is { } stroke) Destroy(stroke);
+            if (brushList[i] is { } stroke)
+            {
+                Destroy(stroke);
+                tookBack = true;
+            }
             brushList.RemoveAt(i);
         }
         brushSayisi = first;
         silmeAraligi.RemoveRange(count - entries, entries);
         rangeEntryOpens.RemoveRange(count - entries, entries);
+
+        bool reachedBake = first < bakedEntries;
+        bakedEntries = Math.Min(bakedEntries, first);
+        if (reachedBake && !tookBack && !bakeTold)
+        {
+            bakeTold = true;
+            UndoReachedBake?.Invoke();
+        }
     }
+
+    /// <summary>
+    /// Raised once after each bake, by the first undo that finds only strokes the bake made part of the picture:
+    /// that press changes nothing on the car, and neither will the ones after it.
+    /// </summary>
+    public event Action? UndoReachedBake;
+
+    // Entries of brushList below this index went into the picture at a bake; whether the player was told so.
+    int bakedEntries;
+    bool bakeTold;
 
     /// <summary>Removes every stroke; the count towards the next bake is kept.</summary>
     public void AllRemoveBrushes()
@@ -314,6 +366,7 @@ public partial class TexturePainter : Component
         brushList.Clear();
         silmeAraligi.Clear();
         rangeEntryOpens.Clear();
+        bakedEntries = 0;
     }
 
     public void SetBrushMode(Painter_BrushMode brushMode)

@@ -31,6 +31,10 @@ public static class PrefKeys
     /// <summary>Flag, our own: the paint screen's "Join strokes" is on, so a held drag paints a continuous line.</summary>
     public const string JoinStrokes = "JoinStrokes";
 
+    /// <summary>Integer, our own, one per car: this prefix and the car's flag key name the finish of its paint
+    /// (0 gloss, 1 satin, 2 matte, 3 metallic, 4 chrome).</summary>
+    public const string FinishPrefix = "Finish_";
+
     /// <summary>The value a flag holds when it is set.</summary>
     public const int FlagSet = 1;
 }

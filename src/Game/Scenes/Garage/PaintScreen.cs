@@ -12,7 +12,8 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>The controls of the paint screen.</summary>
 sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
     UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
-    UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Undo, UiButton Save, UiButton Reload, StatusLine Status);
+    UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Finish, UiButton Photo, UiButton Undo, UiButton Save, UiButton Reload,
+    StatusLine Status);
 
 /// <summary>
 /// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
@@ -23,6 +24,7 @@ static class PaintScreen
     public const string RootName = "CarPaint";
     public const string StatusName = "PaintStatus";
     public const string ColorPickerName = "ColorPicker";
+    public const string PhotoButtonName = "Photo";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
@@ -41,8 +43,10 @@ static class PaintScreen
     const float ActionRowHeight = 88f;
     const float FlipRowHeight = 48f;
 
-    const int ColumnRows = 9;
-    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 2f * SliderRowHeight + 2f * FlipRowHeight + ActionRowHeight
+    const float PhotoButtonWidth = 72f;
+
+    const int ColumnRows = 10;
+    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 3f * SliderRowHeight + 2f * FlipRowHeight + ActionRowHeight
         + (ColumnRows - 1) * ColumnSpacing;
 
     public static PaintScreenControls Build(GameApp app)
@@ -83,6 +87,15 @@ static class PaintScreen
         var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
         var join = Ui.Toggle(column, "JoinStrokes", "Join strokes", UiPlace.Sized(0f, FlipRowHeight));
 
+        // The paint's finish, stepped by presses, and the way into photo mode beside it.
+        var finishRow = Ui.Node(column, "FinishRow", UiPlace.Sized(0f, SliderRowHeight));
+        Ui.Text(finishRow, "Label", "Finish", UiPlace.At(UiAnchor.Left, 0f, 0f, SliderLabelWidth, SliderRowHeight), SmallText, color: UiTheme.TextMuted);
+        var finish = Ui.Button(finishRow, "Finish", "", UiPlace.Fill(new UiPadding(SliderLabelWidth, 0f, PhotoButtonWidth + 10f, 0f)),
+            style: UiButtonStyle.Secondary);
+        finish.TargetText!.FontSize = SmallText;
+        var photo = Ui.Button(finishRow, PhotoButtonName, "", UiPlace.At(UiAnchor.Right, 0f, 0f, PhotoButtonWidth, SliderRowHeight),
+            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Camera), 40f);
+
         var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, ActionRowHeight), new Vector2(102f, ActionRowHeight), 3, new Vector2(13f, 0f));
         var undo = ActionButton(actions, "Undo", "UNDO", IconKind.Undo, UiButtonStyle.Secondary);
         var save = ActionButton(actions, "Save", "SAVE", IconKind.Save, UiButtonStyle.Primary);
@@ -91,7 +104,7 @@ static class PaintScreen
         // The hint takes no presses, so it never stands in the way of a stroke.
         var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, 1180f, 64f), HelpPanelColor);
         help.GetComponent<UiImage>()!.RaycastTarget = false;
-        Ui.Text(help, "Text", "Drag on the car to paint \u00b7 right-drag to turn the view \u00b7 wheel to zoom \u00b7 Esc to go back",
+        Ui.Text(help, "Text", "Drag on the car to paint \u00b7 right-drag to turn the view \u00b7 wheel to zoom \u00b7 P for a photo \u00b7 Esc to go back",
             UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
         // What became of a save or of LAST, over the top of the view.
@@ -99,7 +112,7 @@ static class PaintScreen
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, join, undo, save, reload, status);
+            flipX, flipY, join, finish, photo, undo, save, reload, status);
     }
 
     static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value, bool wholeNumbers)
