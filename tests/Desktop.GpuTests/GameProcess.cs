@@ -7,6 +7,7 @@ sealed class GameProcess : IDisposable
 {
     readonly Process process;
     readonly List<string> errors = new();
+    readonly List<string> output = new();
 
     public GameProcess(params string[] args)
     {
@@ -14,7 +15,7 @@ sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PaintShop.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -22,6 +23,22 @@ sealed class GameProcess : IDisposable
 
     /// <summary>What the game wrote to standard error.</summary>
     public IReadOnlyList<string> Errors { get { lock (errors) return errors.ToArray(); } }
+
+    /// <summary>Waits until the game has written a line holding <paramref name="fragment"/> to standard output.</summary>
+    public void WaitForOutput(string fragment, int seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            lock (output) if (output.Any(line => line.Contains(fragment, StringComparison.Ordinal))) return;
+            Assert.False(process.HasExited, $"the game ended before it wrote \"{fragment}\"");
+            Assert.True(DateTime.UtcNow < deadline, $"the game did not write \"{fragment}\" within {seconds} s");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Whether the game has ended.</summary>
+    public bool HasExited => process.HasExited;
 
     /// <summary>Waits for the game to end by itself and answers its exit code.</summary>
     public int WaitForExit(int seconds = 60)
