@@ -6,7 +6,8 @@ namespace PaintShop.Desktop.GpuTests;
 sealed class GameProcess : IDisposable
 {
     readonly Process process;
-    readonly List<string> errors = new(), output = new();
+    readonly List<string> errors = new();
+    readonly List<string> output = new();
 
     public GameProcess(params string[] args) : this(new Dictionary<string, string?>(), args) { }
 
@@ -31,6 +32,22 @@ sealed class GameProcess : IDisposable
     public IReadOnlyList<string> Errors { get { lock (errors) return errors.ToArray(); } }
     /// <summary>What the game wrote to standard output (complete once it has exited).</summary>
     public IReadOnlyList<string> Output { get { lock (output) return output.ToArray(); } }
+
+    /// <summary>Waits until the game has written a line holding <paramref name="fragment"/> to standard output.</summary>
+    public void WaitForOutput(string fragment, int seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            lock (output) if (output.Any(line => line.Contains(fragment, StringComparison.Ordinal))) return;
+            Assert.False(process.HasExited, $"the game ended before it wrote \"{fragment}\"");
+            Assert.True(DateTime.UtcNow < deadline, $"the game did not write \"{fragment}\" within {seconds} s");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Whether the game has ended.</summary>
+    public bool HasExited => process.HasExited;
 
     /// <summary>Waits for the game to end by itself and answers its exit code.</summary>
     public int WaitForExit(int seconds = 60)
