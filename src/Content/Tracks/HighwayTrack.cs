@@ -52,7 +52,7 @@ internal static class HighwayTrack
     const int Checkpoints = 7;
     /// <summary>Lap gantries keep this far from the sign gantries.</summary>
     const float GateSignClearance = 60f;
-    static readonly GantryLook Gantries = new("Highway", new Color(0.6f, 0.62f, 0.64f), 0.35f, BarrierOffset - RoadHalfWidth + 1.6f,
+    static readonly GantryLook Gantries = new("Highway", new Color(0.6f, 0.62f, 0.64f), 0.35f, 1.6f,
         new SkiaSharp.SKColor(24, 70, 150), SkiaSharp.SKColors.White);
 
     static readonly TrackLook Look = new(
@@ -88,7 +88,8 @@ internal static class HighwayTrack
         AddTrees(root, path, signPlaces);
         var spawnIndex = path.Nearest(SpawnNear).Index;
         var spawn = path.Points[spawnIndex] + path.Right[spawnIndex] * SpawnLane + Vector3.UnitY * RoadLift;
-        var lap = LapLayout.Along(path, spawn, Checkpoints, RoadHalfWidth, RoadLift, signPlaces.Select(p => (p, GateSignClearance)).ToList());
+        // The gates reach from barrier to barrier, verges and all, so that no car passes beside one.
+        var lap = LapLayout.Along(path, spawn, Checkpoints, BarrierOffset, RoadLift, signPlaces.Select(p => (p, GateSignClearance)).ToList());
         LapGantry.Build(root, lap, Gantries, 0f);
         return new Track(TrackKind.Highway, root, spawn, Quaternion.Identity, LowestHeight, Look,
             DecorationSpots(path, signPlaces), path.Sections(RoadHalfWidth, RoadLift), lap);

@@ -31,12 +31,12 @@ public sealed class LapTests
             var section = probe.Track.Road.MinBy(s => Vector3.DistanceSquared(s.Centre, gate.Centre));
             Assert.True(Vector3.Distance(section.Centre, gate.Centre) < 3f && gate.HalfWidth >= section.HalfWidth - 0.01f,
                 $"the gate at {gate.Centre} does not span the road");
-            // The posts stand just beyond the road on either side.
+            // The posts (or the barriers before them) stand just beyond the road on either side.
             var right = Vector3.Cross(Vector3.UnitY, gate.Forward);
             foreach (float side in new[] { -1f, 1f })
             {
                 var from = gate.Centre + Vector3.UnitY * CarHeight;
-                Assert.True(probe.Cast(from, right * side, gate.HalfWidth + 3.5f, out var hit) && hit.Distance > gate.HalfWidth - 0.01f,
+                Assert.True(probe.Cast(from, right * side, gate.HalfWidth + 3.5f, out var hit) && hit.Distance > section.HalfWidth - 0.01f,
                     $"no post beside the road at the gate {gate.Centre} on side {side}");
             }
             last = at == 0 ? route.Count : at;
