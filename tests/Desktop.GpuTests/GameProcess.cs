@@ -9,11 +9,18 @@ sealed class GameProcess : IDisposable
     readonly List<string> errors = new();
     readonly List<string> output = new();
 
-    public GameProcess(params string[] args)
+    public GameProcess(params string[] args) : this(new Dictionary<string, string?>(), args) { }
+
+    /// <param name="environment">Variables to set for the game, or with a null value to take away.</param>
+    /// <param name="args">The game's command line.</param>
+    public GameProcess(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PaintShop.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
@@ -23,6 +30,8 @@ sealed class GameProcess : IDisposable
 
     /// <summary>What the game wrote to standard error.</summary>
     public IReadOnlyList<string> Errors { get { lock (errors) return errors.ToArray(); } }
+    /// <summary>What the game wrote to standard output (complete once it has exited).</summary>
+    public IReadOnlyList<string> Output { get { lock (output) return output.ToArray(); } }
 
     /// <summary>Waits until the game has written a line holding <paramref name="fragment"/> to standard output.</summary>
     public void WaitForOutput(string fragment, int seconds = 60)
@@ -44,7 +53,7 @@ sealed class GameProcess : IDisposable
     public int WaitForExit(int seconds = 60)
     {
         Assert.True(process.WaitForExit(seconds * 1000), $"the game did not end within {seconds} s");
-        process.WaitForExit();
+        process.WaitForExit(); // and for the last of its output
         return process.ExitCode;
     }
 
