@@ -23,6 +23,8 @@ public abstract class Collider : Component
     /// Set it before the collider's first step or query; a trigger, or a collider under a rigid body, is looked at every step all the same.
     /// </summary>
     public bool Stationary;
+    /// <summary>What the surface is made of; wheels on it grip and roll accordingly.</summary>
+    public SurfaceKind Surface = SurfaceKind.Tarmac;
 
     [NotCloned] internal int worldIndex = -1;
     /// <summary>Stable order of this collider in trigger pairs.</summary>
