@@ -50,6 +50,7 @@ public sealed record HostOptions
           --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
           --showcase         show the renderer's showcase scene instead of the game
           --ui-gallery       show every control of the UI toolkit instead of the game
+          --version          print the game's version and quit
         """;
 
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the user on a bad one.</summary>

@@ -24,7 +24,7 @@ public class ContentHashTests(ITestOutputHelper output)
         { "cars.Scirocco", "8A5FC232F6ECEA84" },
         { "room", "AC047593DD7F5767" },
         { "walker", "2CA70BF774C14A03" },
-        { "sprites", "473577D77C5771D4" },
+        { "sprites", "1054195BC20A72EF" },
         { "sounds", "26482D6A82ED4BB0" },
         { "houseAds", "B2CD215924FA124B" },
         { "sounds.Whoosh", "1F3A058C2B5D9FE2" },

@@ -34,4 +34,7 @@ public enum IconKind
     Video,
     FingerClick,
     Loading,
+    Camera,
+    Folder,
+    Export,
 }

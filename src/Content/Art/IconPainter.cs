@@ -48,6 +48,9 @@ internal static partial class IconPainter
             case IconKind.Video: Video(canvas); break;
             case IconKind.FingerClick: FingerClick(canvas); break;
             case IconKind.Loading: Loading(canvas); break;
+            case IconKind.Camera: Camera(canvas); break;
+            case IconKind.Folder: Folder(canvas); break;
+            case IconKind.Export: Export(canvas); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Content.Tracks;
 
@@ -72,7 +73,7 @@ internal static class DesertTrack
         });
         float Ground(float x, float z) => Height(path, spawnPoint, x, z);
         var sand = TerrainGrid.Build(GroundHalfSize, GroundCell, SandTile, Ground);
-        TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f });
+        TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f }, ground: SurfaceKind.Sand);
         TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight * 2);
 
         var ramps = SceneParts.Child(root, "Jumps");

@@ -15,7 +15,7 @@ sealed unsafe class MeshShader : IDisposable
     sealed class Program
     {
         public Shader Shader;
-        public int Glossiness, Emission, Transparent, Ambient, ViewPos, LightVector, LightColor, SkyColor, GroundColor;
+        public int Glossiness, FinishLook, FinishFlake, Emission, Transparent, Ambient, ViewPos, LightVector, LightColor, SkyColor, GroundColor;
         public int LightViewProjection, ShadowTexel, ShadowTexelWorld;
         /// <summary>The view state it last received; behind <see cref="MeshShader.revision"/> it needs it again.</summary>
         public int Revision = -1;
@@ -51,6 +51,8 @@ sealed unsafe class MeshShader : IDisposable
         {
             Shader = shader,
             Glossiness = Raylib.GetShaderLocation(shader, "glossiness"),
+            FinishLook = Raylib.GetShaderLocation(shader, "finishLook"),
+            FinishFlake = Raylib.GetShaderLocation(shader, "finishFlake"),
             Emission = Raylib.GetShaderLocation(shader, "emission"),
             Transparent = Raylib.GetShaderLocation(shader, "transparent"),
             Ambient = Raylib.GetShaderLocation(shader, "ambient"),
@@ -135,16 +137,26 @@ sealed unsafe class MeshShader : IDisposable
     {
         // A shadow from a light the view does not shade with casts nothing.
         int shadow = shadowLight >= 0 && shadowLight < lightCount && (pointLights & (1 << shadowLight)) == 0 ? shadowLight : -1;
-        var program = Get(MeshVariant.For(source.Shading, lightCount, pointLights, shadow, Quality));
+        var variant = MeshVariant.For(source.Shading, lightCount, pointLights, shadow, Quality, source.Finish);
+        var program = Get(variant);
         Bring(program);
         var shader = program.Shader;
         Raylib.SetShaderValue(shader, program.Glossiness, Math.Clamp(source.Glossiness, 0f, 1f), ShaderUniformDataType.Float);
+        if (variant.Finished) SetFinish(program, FinishLook.For(source.Finish));
         Raylib.SetShaderValue(shader, program.Emission, source.Emission.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, program.Transparent, source.Transparent ? 1 : 0, ShaderUniformDataType.Int);
         material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = source.Color.ToRaylib();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = textureId != 0 ? textureId : Rlgl.GetTextureIdDefault();
         Raylib.DrawMesh(mesh, material, model.ToRaylib());
+    }
+
+    static void SetFinish(Program program, FinishLook look)
+    {
+        var shader = program.Shader;
+        Raylib.SetShaderValue(shader, program.FinishLook, new Vector4(look.Shininess, look.Specular, look.Coat, look.Metalness), ShaderUniformDataType.Vec4);
+        if (program.FinishFlake >= 0)
+            Raylib.SetShaderValue(shader, program.FinishFlake, new Vector2(look.Flake, look.FlakeTilt), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()

@@ -57,13 +57,19 @@ static class ShaderSources
         if (paint) source.Append(Environment);
         if (variant.ShadowLight >= 0) source.Append(Sunlit.Replace("SHADOW_TAPS", Invariant(variant.ShadowTapsPerAxis), StringComparison.Ordinal));
         source.Append(AddLight);
+        bool finished = paint && variant.Finished;
+        if (finished) source.Append(FinishUniforms);
+        if (finished && variant.FlakeLights > 0) source.Append(Flakes);
         source.Append(LitMainStart.Replace("PAINT", paint ? "true" : "false", StringComparison.Ordinal));
+        if (finished) source.Append(variant.FlakeLights > 0 ? FinishStart + FlakeStart : FinishStart);
         for (int i = 0; i < variant.LightCount; i++)
         {
-            string light = (variant.IsPoint(i) ? PointLight : DirectionalLight).Replace("INDEX", Invariant(i), StringComparison.Ordinal);
+            string light = (variant.IsPoint(i) ? PointLight : DirectionalLight)
+                .Replace("FLAKE", finished && i < variant.FlakeLights ? FlakeOfLight : "", StringComparison.Ordinal)
+                .Replace("INDEX", Invariant(i), StringComparison.Ordinal);
             source.Append(light.Replace("SHARE", i == variant.ShadowLight ? "attenuation * sunlit(n, l)" : "attenuation", StringComparison.Ordinal));
         }
-        source.Append(paint ? PaintEnd : LitEnd);
+        source.Append(finished ? FinishEnd : paint ? PaintEnd : LitEnd);
         return source.ToString();
     }
 
@@ -163,6 +169,7 @@ static class ShaderSources
                 vec3 l = -lightVector[INDEX].xyz;
                 float attenuation = 1.0;
                 addLight(n, v, l, SHARE, lightColor[INDEX].rgb, shininess, specularStrength, diffuse, specular);
+                FLAKE
             }
 
         """;
@@ -175,6 +182,7 @@ static class ShaderSources
                 float fall = clamp(1.0 - d / lightColor[INDEX].a, 0.0, 1.0);
                 float attenuation = fall * fall;
                 addLight(n, v, l, SHARE, lightColor[INDEX].rgb, shininess, specularStrength, diffuse, specular);
+                FLAKE
             }
 
         """;
@@ -193,6 +201,71 @@ static class ShaderSources
             vec3 reflected = environment(reflect(-v, n));
             color = mix(color, reflected, clamp(coat, 0.0, 1.0));
             finalColor = vec4(color + specular + emission, albedo.a);
+        }
+        """;
+
+    /// <summary>A finish's numbers (see <see cref="FinishLook"/>).</summary>
+    const string FinishUniforms = """
+        // x: shininess, y: specular strength, z: clear coat, w: metalness.
+        uniform vec4 finishLook;
+        // x: flakes' brightness, y: how far they lean from the surface.
+        uniform vec2 finishFlake;
+
+        """;
+
+    /// <summary>Metal flakes: one per cell of a grid finer than the paint's texels, each leaning its own way, so each
+    /// catches a light from its own angle and the sparkle moves as the light or the view does.</summary>
+    const string Flakes = """
+        const float flakeCells = 2400.0;
+
+        vec3 flakeNormal(vec3 n)
+        {
+            vec2 cell = floor(fragTexCoord * flakeCells);
+            vec3 lean = fract(sin(vec3(dot(cell, vec2(12.9898, 78.233)), dot(cell, vec2(39.3468, 11.1351)),
+                dot(cell, vec2(73.156, 52.235)))) * 43758.5453) * 2.0 - 1.0;
+            return normalize(n + lean * finishFlake.y);
+        }
+
+        void addFlake(vec3 fn, vec3 v, vec3 l, float attenuation, vec3 colour, inout vec3 sparkle)
+        {
+            vec3 h = normalize(l + v);
+            sparkle += colour * pow(max(dot(fn, h), 0.0), 90.0) * attenuation;
+        }
+
+        """;
+
+    const string FinishStart = """
+            shininess = finishLook.x;
+            specularStrength = finishLook.y;
+            vec3 sparkle = vec3(0.0);
+
+        """;
+
+    const string FlakeStart = """
+            vec3 fn = flakeNormal(n);
+
+        """;
+
+    const string FlakeOfLight = "addFlake(fn, v, l, SHARE, lightColor[INDEX].rgb, sparkle);";
+
+    const string FinishEnd = """
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float fresnel = 0.04 + 0.96 * pow(facing, 5.0);
+            vec3 r = reflect(-v, n);
+            vec3 reflected = environment(r);
+            float metal = finishLook.w;
+            // A mirror reads by its contrast: a dark ground, a bright band at the horizon, a dimmer sky overhead.
+            float band = 0.25 + 1.5 * smoothstep(-0.02, 0.1, r.y) - 0.8 * smoothstep(0.2, 0.7, r.y);
+            vec3 mirrored = reflected * band;
+            // Paint shows its colour under the lights; metal shows its surroundings in its colour's hue, bright
+            // however dark the colour, and only dimmed towards black for a black paint.
+            float peak = max(max(albedo.r, albedo.g), max(albedo.b, 0.02));
+            vec3 metalTint = albedo.rgb / peak * (0.35 + 0.9 * peak);
+            vec3 color = mix(albedo.rgb * diffuse, mirrored * metalTint * 1.3 + albedo.rgb * diffuse * 0.2, metal);
+            color = mix(color, reflected, clamp(finishLook.z * (fresnel + 0.06), 0.0, 1.0));
+            vec3 tint = mix(vec3(1.0), albedo.rgb, metal * 0.8);
+            vec3 flakes = sparkle * finishFlake.x * mix(vec3(1.0), albedo.rgb, 0.6);
+            finalColor = vec4(color + specular * tint + flakes + emission, albedo.a);
         }
         """;
 

@@ -7,8 +7,8 @@ namespace PaintShop.Game.Flow;
 
 /// <summary>
 /// The graphics quality in the settings panel: one button a quality, the chosen one lit; a choice takes effect
-/// at once and is kept in the preferences. The note names the graphics driver and the quality that suits it,
-/// and says when a change of multisampling waits for the next start.
+/// at once and is kept in the preferences. The note says, in a player's words, which quality suits this computer,
+/// and when a change of multisampling waits for the next start.
 /// </summary>
 public class GraphicsOptions : Component
 {
@@ -38,10 +38,17 @@ public class GraphicsOptions : Component
         var settings = Settings;
         for (int i = 0; i < QualityButtons.Length; i++)
             QualityButtons[i].Tints = Qualities[i] == settings.Quality ? chosenTints : otherTints;
-        string driver = settings.Renderer.Length > 0 ? settings.Renderer : "this graphics driver";
-        Note_Text.Text = $"{Label(settings.Recommended)} suits {driver}." +
-            (settings.NeedsRestart ? "\nAnti-aliasing changes at the next start." : "");
+        Note_Text.Text = Advice(settings.Recommended) + (settings.NeedsRestart ? "\nAnti-aliasing changes at the next start." : "");
     }
+
+    /// <summary>What the quality picked for this computer is for, as a player would put it.</summary>
+    public static string Advice(GraphicsQuality recommended) => recommended switch
+    {
+        GraphicsQuality.Low => "Low: best for computers without a graphics card.",
+        GraphicsQuality.Medium => "Medium: best for computers with a modest graphics card.",
+        GraphicsQuality.High => "High: best for computers with a graphics card.",
+        _ => throw new ArgumentOutOfRangeException(nameof(recommended), recommended, "Not a graphics quality."),
+    };
 
     public static string Label(GraphicsQuality quality) => quality.ToString().ToUpperInvariant();
 }

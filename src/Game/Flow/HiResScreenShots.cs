@@ -58,6 +58,7 @@ public class HiResScreenShots : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not take a screenshot: {e.Message}");
+            StatusLine.Tell(App, $"Could not take a screenshot: {e.Message}", problem: true);
             return;
         }
         mine.Add(captures!.Request(camera, resWidth, resHeight, path));
@@ -66,7 +67,15 @@ public class HiResScreenShots : Component
     void OnCaptured(CaptureRequest request, string? error)
     {
         if (!mine.Remove(request)) return;
-        if (error == null) Log.Info(string.Format(CultureInfo.InvariantCulture, "Took screenshot to: {0}", request.Path));
-        else Log.Error($"Could not write the screenshot {request.Path}: {error}");
+        if (error == null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Took screenshot to: {0}", request.Path));
+            StatusLine.Tell(App, $"Screenshot saved: {Path.GetFileName(request.Path)}");
+        }
+        else
+        {
+            Log.Error($"Could not write the screenshot {request.Path}: {error}");
+            StatusLine.Tell(App, $"Could not save the screenshot: {error}", problem: true);
+        }
     }
 }

@@ -8,8 +8,8 @@ namespace PaintShop.Game.Flow;
 /// <summary>
 /// A short message for the player on a line of its own ("Saved", "Could not save: disk full", an address that
 /// could not be opened), shown for a few seconds of real time, so it also reads while game time stands still.
-/// A message shown to stay (a save that failed) stays until the next one. With <see cref="tellsUrlFailures"/>
-/// it tells of every address the game could not open.
+/// A message shown to stay (a save that failed) stays until the next one. With <see cref="tellsUrlFailures"/> it
+/// is the scene's own line: it tells of every address the game could not open and takes <see cref="Tell"/>'s messages.
 /// </summary>
 public sealed class StatusLine : Component
 {
@@ -38,6 +38,13 @@ public sealed class StatusLine : Component
         staying = stay;
         if (hiding != null) StopRoutine(hiding);
         hiding = stay || !IsActiveAndEnabled ? null : StartRoutine(HideLater());
+    }
+
+    /// <summary>Shows <paramref name="message"/> on the scene's own line, if one is on screen.</summary>
+    public static void Tell(GameApp app, string message, bool problem = false)
+    {
+        foreach (var line in app.FindComponents<StatusLine>())
+            if (line.tellsUrlFailures && line.IsActiveAndEnabled) line.Show(message, problem);
     }
 
     IEnumerator HideLater()

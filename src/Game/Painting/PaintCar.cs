@@ -69,6 +69,7 @@ public partial class PaintCar : Component
         texturePainter.EndPress();
         ChangeCamera(true, bodyObj);
         texturePainter.AllRemoveBrushes();
+        texturePainter.HideCursor();
         // Nothing shows the canvas now: its render texture is freed once it has gone undrawn for a while.
         texturePainter.canvasCam.Enabled = false;
         if (originalTex == null)
@@ -160,6 +161,12 @@ public partial class PaintCar : Component
         BrushMode_Text.Text = label;
         BrushMode_Text.Color = color;
         texturePainter.SetBrushMode(brushMode);
+    }
+
+    protected override void AddNamedOperations(NamedOperations operations)
+    {
+        base.AddNamedOperations(operations);
+        operations.Add<PaintCar>(nameof(UpdateViewBrushColor), static p => p.UpdateViewBrushColor());
     }
 
     void UpdateViewBrushColor()

@@ -27,6 +27,8 @@ public partial class TexturePainter
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
         ForgetRedo();
         CollectionsMarshal.AsSpan(brushList).Clear();
+        bakedEntries = brushList.Count;
+        bakeTold = false;
         CallLater(nameof(ShowCursor), CursorDelay);
     }
 
@@ -54,6 +56,13 @@ public partial class TexturePainter
             foreach (var renderer in obj.GetComponents<MeshRenderer>())
                 if (renderer.SharedMaterial?.MainTexture == texture) return;
         texture.Release();
+    }
+
+    protected override void AddNamedOperations(NamedOperations operations)
+    {
+        base.AddNamedOperations(operations);
+        operations.Add<TexturePainter>(nameof(LoadTexture), static p => p.LoadTexture());
+        operations.Add<TexturePainter>(nameof(ShowCursor), static p => p.ShowCursor());
     }
 
     void ShowCursor()

@@ -114,11 +114,42 @@ public partial class TexturePainter : Component
     protected override void OnUpdate()
     {
         brushColor = Color.FromHsv(colorPicker.H, colorPicker.S, colorPicker.V, colorPicker.A);
+        if (Input.TouchCount == 0 && Input.PointerHovers)
+        {
+            FollowHover();
+            return;
+        }
         if (Input.TouchCount != 1) return;
         if (App.System<UiSystem>().IsPointerOverUi(0)) return;
         Paint();
         UpdateBrushCursor();
     }
+
+    /// <summary>
+    /// A mouse over the window with no button down: in painting mode the cursor shows where a press would paint, as
+    /// it does under a finger, and goes when the pointer is off the body or over the controls.
+    /// </summary>
+    void FollowHover()
+    {
+        var ui = App.System<UiSystem>();
+        bool overUi = ui.IsPointerOverUi(0) || ui.ElementAt(Input.PointerPosition) != null;
+        if (!isPainting || overUi || saving || !HitTestUVPosition(out var uv))
+        {
+            brushCursor.SetActive(false);
+            return;
+        }
+        ShowCursorAt(uv);
+    }
+
+    // A plain offset: the container's rotation and scale are not applied.
+    void ShowCursorAt(Vector3 uv)
+    {
+        brushCursor.SetActive(true);
+        brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+    }
+
+    /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
+    public void HideCursor() => brushCursor.SetActive(false);
 
     /// <summary>Press timing: the click stroke first, then nothing until the hold time has passed, then one stroke a frame.</summary>
     void Paint()
@@ -163,9 +194,7 @@ public partial class TexturePainter : Component
             brushCursor.SetActive(false);
             return;
         }
-        brushCursor.SetActive(true);
-        // A plain offset: the container's rotation and scale are not applied.
-        brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        ShowCursorAt(uv);
         RemoveBrushesMouseDown();
     }
 
@@ -340,12 +369,18 @@ public partial class TexturePainter : Component
         }
 
         first = Math.Max(first, 0);
-        // The strokes are kept out of sight rather than destroyed, so that redo can bring them back.
+        // A copy of each stroke is kept out of sight, so that redo can bring it back.
         var undone = new List<SceneObject?>();
+        bool tookBack = false;
         for (int i = Math.Min(last, brushList.Count - 1); i >= first; i--)
         {
-            if (brushList[i] is { } stroke) PutAside(stroke);
-            undone.Add(brushList[i]);
+            var stroke = brushList[i];
+            undone.Add(stroke == null ? null : PutAside(stroke));
+            if (stroke != null)
+            {
+                Destroy(stroke);
+                tookBack = true;
+            }
             brushList.RemoveAt(i);
         }
         undone.Reverse();
@@ -353,6 +388,14 @@ public partial class TexturePainter : Component
         brushSayisi = first;
         silmeAraligi.RemoveRange(count - entries, entries);
         rangeEntryOpens.RemoveRange(count - entries, entries);
+
+        bool reachedBake = first < bakedEntries;
+        bakedEntries = Math.Min(bakedEntries, first);
+        if (reachedBake && !tookBack && !bakeTold)
+        {
+            bakeTold = true;
+            UndoReachedBake?.Invoke();
+        }
     }
 
     /// <summary>Whether a press taken back by undo can be brought back.</summary>
@@ -383,11 +426,15 @@ public partial class TexturePainter : Component
         AppendRange(brushSayisi - 1, opens: false);
     }
 
-    // Out of the canvas and out of sight, under the painter, until redo or a new stroke decides.
-    void PutAside(SceneObject stroke)
+    // A copy out of the canvas and out of sight, under the painter, until redo or a new stroke decides.
+    SceneObject PutAside(SceneObject stroke)
     {
-        stroke.SetActive(false);
-        stroke.Transform.SetParent(Owner.Transform, keepWorld: false);
+        var copy = Clone(stroke, Owner);
+        copy.SetActive(false);
+        copy.Transform.LocalPosition = stroke.Transform.LocalPosition;
+        copy.Transform.LocalRotation = stroke.Transform.LocalRotation;
+        copy.Transform.LocalScale = stroke.Transform.LocalScale;
+        return copy;
     }
 
     void ForgetRedo()
@@ -397,6 +444,16 @@ public partial class TexturePainter : Component
                 if (stroke != null) Destroy(stroke);
         redoSteps.Clear();
     }
+
+    /// <summary>
+    /// Raised once after each bake, by the first undo that finds only strokes the bake made part of the picture:
+    /// that press changes nothing on the car, and neither will the ones after it.
+    /// </summary>
+    public event Action? UndoReachedBake;
+
+    // Entries of brushList below this index went into the picture at a bake; whether the player was told so.
+    int bakedEntries;
+    bool bakeTold;
 
     /// <summary>Removes every stroke; the count towards the next bake is kept.</summary>
     public void AllRemoveBrushes()
@@ -408,6 +465,7 @@ public partial class TexturePainter : Component
         brushList.Clear();
         silmeAraligi.Clear();
         rangeEntryOpens.Clear();
+        bakedEntries = 0;
     }
 
     public void SetBrushMode(Painter_BrushMode brushMode)

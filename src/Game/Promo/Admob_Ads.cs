@@ -32,6 +32,12 @@ public class Admob_Ads : Component
 
     protected override void OnSceneLoaded(int buildIndex) => OnOffBannerAD(buildIndex != 0);
 
+    protected override void AddNamedOperations(NamedOperations operations)
+    {
+        base.AddNamedOperations(operations);
+        operations.Add<Admob_Ads>(nameof(ShowInterstitial), static a => a.ShowInterstitial());
+    }
+
     /// <summary>Shows the loaded interstitial, or, with none loaded, asks for one and shows nothing.</summary>
     public void ShowInterstitial()
     {

@@ -15,6 +15,8 @@ namespace PaintShop.Game.Promo;
 public static class Catalogue
 {
     public const string DocumentName = "Oyunlar.xml";
+    /// <summary>The longest game name that fits under its icon.</summary>
+    public const int ShownNameLength = 18;
     public const long MaxDocumentBytes = 512 * 1024;
     public const int MaxGames = 100;
     public const long MaxIconBytes = 2 * 1024 * 1024;
@@ -61,6 +63,15 @@ public static class Catalogue
             games[i] = new Oyun { Name = name, IconAdres = icon, OyunAdres = page };
         }
         return games;
+    }
+
+    /// <summary>A game's name as the panel shows it: on one line, without control characters, at most
+    /// <see cref="ShownNameLength"/> characters (a longer one ends in an ellipsis).</summary>
+    public static string ShownName(string name)
+    {
+        var line = string.Join(' ', new string(name.Select(c => char.IsControl(c) ? ' ' : c).ToArray())
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= ShownNameLength ? line : line[..(ShownNameLength - 1)].TrimEnd() + "\u2026";
     }
 
     /// <summary>The icon and page addresses of the first "/Oyunlar/SonOyun".</summary>

@@ -5,7 +5,7 @@ namespace PaintShop.Game.Promo;
 /// <summary>One game of the catalogue, copied into the games panel's list.</summary>
 public struct Oyun
 {
-    /// <summary>The "isim" attribute: kept, shown nowhere.</summary>
+    /// <summary>The "isim" attribute: shown under the icon in the games panel (see <see cref="Catalogue.ShownName"/>).</summary>
     public string Name;
     /// <summary>The icon's address: the first child's text, untrimmed.</summary>
     public string IconAdres;

@@ -18,6 +18,8 @@ public class OyunGosterme : Component
     int OyunSayisi;
     /// <summary>One game's button: a <see cref="gameButton"/>, a rectangle and an image, its press bound to <see cref="gameButton.OpenURL"/>.</summary>
     public SceneObject butonPrefab = null!;
+    /// <summary>The child of a game's button that shows its name, where the button has one.</summary>
+    public const string NameLabelName = "Name";
     /// <summary>One game's loading placeholder, shown until the panel closes.</summary>
     public SceneObject loadingPrefab = null!;
     bool isInternet;
@@ -137,6 +139,7 @@ public class OyunGosterme : Component
         button.GetComponent<gameButton>()!.URL = Oyunlar[i].OyunAdres;
         button.Transform.LocalScale = Vector3.One;
         button.GetComponent<UiImage>()!.Sprite = Catalogue.SpriteOf(Oyunlar[i].IconResim!);
+        if (button.Transform.Find(NameLabelName)?.Owner.GetComponent<UiText>() is { } label) label.Text = Catalogue.ShownName(Oyunlar[i].Name);
     }
 
     Download Fetch(string url, DownloadLimits limits) => transfer = StartDownload(url, limits);

@@ -7,7 +7,7 @@ using PaintShop.Platform.Graphics;
 namespace PaintShop.Game.Scenes;
 
 /// <summary>The object that puts saved paint jobs back on a scene's three cars (the garage's parked cars, or a
-/// driving scene's car templates) when the scene starts.</summary>
+/// driving scene's car templates) when the scene starts, each in its stored finish.</summary>
 public static class SavedPaintLoader
 {
     public const string Name = "SavedTextures";
@@ -19,6 +19,7 @@ public static class SavedPaintLoader
         loader.LancerEvo = BodyTexture(cars, nameof(loader.LancerEvo));
         loader.M3E46 = BodyTexture(cars, nameof(loader.M3E46));
         loader.Scirocco = BodyTexture(cars, nameof(loader.Scirocco));
+        CarFinishes.ApplySaved(app.Prefs, cars);
         return loader;
     }
 
@@ -26,7 +27,7 @@ public static class SavedPaintLoader
     static Texture BodyTexture(IReadOnlyList<SceneObject> cars, string textureName)
     {
         var car = cars[CarTable.ByTexture(textureName).Index];
-        if (car.Transform.Find(CarFactory.BodyName)?.Owner.GetComponent<MeshRenderer>()?.SharedMaterial?.MainTexture is Texture texture
+        if (CarFinishes.BodyMaterial(car)?.MainTexture is Texture texture
             && texture.Name == textureName)
             return texture;
         throw new InvalidOperationException($"The body of '{car.Name}' does not show a texture named '{textureName}'.");

@@ -11,6 +11,8 @@ public sealed record CarEntry(int Index, CarModelKind Model)
     public string TextureName => CarModel.For(Model).TextureName;
     /// <summary>The stored flag that says a paint job of this car is saved; the texture's own name.</summary>
     public string FlagKey => TextureName;
+    /// <summary>The stored finish of this car's paint.</summary>
+    public string FinishKey => PrefKeys.FinishPrefix + FlagKey;
 }
 
 /// <summary>The game's one list of its cars, used by the walker, the garage, the saved-paint loader and the

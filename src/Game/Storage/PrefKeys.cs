@@ -38,6 +38,10 @@ public static class PrefKeys
     /// green, blue and alpha bytes from the highest byte down; an empty slot reads 0.</summary>
     public static string ColourHistory(int slot) => $"ColourHistory{slot}";
 
+    /// <summary>Integer, our own, one per car: this prefix and the car's flag key name the finish of its paint
+    /// (0 gloss, 1 satin, 2 matte, 3 metallic, 4 chrome).</summary>
+    public const string FinishPrefix = "Finish_";
+
     /// <summary>The value a flag holds when it is set.</summary>
     public const int FlagSet = 1;
 }

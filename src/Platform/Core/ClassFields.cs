@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -46,6 +47,11 @@ public static class ClassFields
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification =
+        "A trimmed build lists the types and class-wide fields it kept; a field it removed was never read, so it needs no reset.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "As above: a class constructor that was kept runs.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "As above.")]
     static List<(FieldInfo, object?)> Snapshot(Assembly assembly)
     {
         var list = new List<(FieldInfo, object?)>();

@@ -1,13 +1,24 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace PaintShop.Platform.Core;
 
 /// <summary>
 /// Base class of every behaviour attached to a scene object. The frame loop of <see cref="GameApp"/>
 /// calls the virtual steps below; a component reaches the game's services through its own properties.
+/// A trimmed build keeps every component type's constructors and fields, which the cloner copies, and its methods,
+/// by which the frame loop sees the steps a type overrides.
 /// </summary>
+[DynamicallyAccessedMembers(Component.KeptMembers)]
 public abstract class Component
 {
+    /// <summary>The members of every component type that a trimmed build keeps for the cloner and the frame loop.</summary>
+    internal const DynamicallyAccessedMemberTypes KeptMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicEvents | DynamicallyAccessedMemberTypes.NonPublicEvents
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabled = true;
     internal bool created, activated, started, destroyPending, destroyed;
     /// <summary>Its position in each of the game's component lists it belongs to.</summary>
@@ -68,7 +79,14 @@ public abstract class Component
     public Web.Download StartDownload(string url, Web.DownloadLimits? limits = null) => App.Web.Get(this, url, limits);
     public void StopAllRoutines() => App.Routines.StopAll(this);
 
-    /// <summary>Calls the parameterless operation <paramref name="method"/> once, <paramref name="delay"/> seconds of game time later.</summary>
+    /// <summary>
+    /// Offers this type's operations by name to delayed calls and messages; called once a type, on its first
+    /// instance that is asked. A type with operations to offer overrides it, calls the base first, and adds each
+    /// one: <c>operations.Add&lt;TexturePainter&gt;(nameof(LoadTexture), static p =&gt; p.LoadTexture());</c>
+    /// </summary>
+    protected internal virtual void AddNamedOperations(NamedOperations operations) { }
+
+    /// <summary>Calls the operation offered as <paramref name="method"/> (see <see cref="AddNamedOperations"/>) once, <paramref name="delay"/> seconds of game time later.</summary>
     public void CallLater(string method, float delay) => App.Calls.Schedule(this, method, delay, -1);
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="interval"/> seconds of game time.</summary>
     public void CallRepeating(string method, float delay, float interval) => App.Calls.Schedule(this, method, delay, interval);

@@ -1,7 +1,7 @@
 namespace PaintShop.Platform.Core;
 
 /// <summary>
-/// Delayed and repeating calls of components' operations by name, timed in game time. They go on while their
+/// Delayed and repeating calls of components' operations by name (see <see cref="NamedOperations"/>), timed in game time. They go on while their
 /// component is disabled or its object inactive, and end when the component is destroyed.
 /// </summary>
 public sealed class DelayedCalls
@@ -10,7 +10,7 @@ public sealed class DelayedCalls
     {
         public required Component Owner;
         public required string Method;
-        public required System.Reflection.MethodInfo Operation;
+        public required Action<Component> Operation;
         public double Due;
         public long ScheduledInFrame;
         public float Interval;
@@ -33,7 +33,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string method, float delay, float interval)
     {
-        var operation = MethodCache.Find(owner.GetType(), method);
+        var operation = NamedOperations.Of(owner).Find(method);
         if (operation == null)
         {
             owner.App.Log.Error($"{owner.GetType().Name} has no operation named '{method}' to call.");
@@ -74,7 +74,7 @@ public sealed class DelayedCalls
             if (c.Cancelled || c.Owner.destroyPending) continue;
             if (c.Interval > 0) c.Due += c.Interval;
             else c.Cancelled = true;
-            app.Call(c.Owner, c.Operation, MethodCache.Run);
+            app.Call(c.Owner, c.Operation);
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PaintShop.Platform.Core;
@@ -17,11 +18,14 @@ static class FrameStepCache
 {
     static readonly ConcurrentDictionary<Type, FrameSteps> byType = new();
 
-    public static FrameSteps Of(Type type) => byType.GetOrAdd(type, static t =>
-        (Overrides(t, nameof(Component.OnPhysicsStep)) ? FrameSteps.PhysicsStep : 0)
-        | (Overrides(t, nameof(Component.OnUpdate)) ? FrameSteps.Update : 0)
-        | (Overrides(t, nameof(Component.OnLateUpdate)) ? FrameSteps.LateUpdate : 0));
+    public static FrameSteps Of([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
+    {
+        if (byType.TryGetValue(type, out var known)) return known;
+        return byType[type] = (Overrides(type, nameof(Component.OnPhysicsStep)) ? FrameSteps.PhysicsStep : 0)
+            | (Overrides(type, nameof(Component.OnUpdate)) ? FrameSteps.Update : 0)
+            | (Overrides(type, nameof(Component.OnLateUpdate)) ? FrameSteps.LateUpdate : 0);
+    }
 
-    static bool Overrides(Type type, string step) =>
+    static bool Overrides([DynamicallyAccessedMembers(Component.KeptMembers)] Type type, string step) =>
         type.GetMethod(step, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PaintShop.Platform.Core;
@@ -17,6 +18,8 @@ sealed class InitialValueCopy
     readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A copy of <paramref name="value"/>, or the value itself where it is shared (see above).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The copy starts as a whole memberwise one; the field walk only deepens the fields a trimmed build kept, the ones code reads.")]
     public object? Of(object? value)
     {
         if (value == null || !IsCopied(value.GetType())) return value;

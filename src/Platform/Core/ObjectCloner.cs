@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PaintShop.Platform.Core;
@@ -67,9 +68,8 @@ static class ObjectCloner
         var type = value.GetType();
         if (!type.IsGenericType) return value;
         var definition = type.GetGenericTypeDefinition();
-        if (definition == typeof(List<>)) return CopyList((IList)value, map);
-        if (definition == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, map);
-        if (definition == typeof(HashSet<>)) return CopySet(value, type, map);
+        if (definition == typeof(List<>) || definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
+            return CopyCollection(value, type, map);
         return value;
     }
 
@@ -81,26 +81,42 @@ static class ObjectCloner
         return copy;
     }
 
-    static IList CopyList(IList list, Dictionary<object, object> map)
+    /// <summary>Copies of lists, dictionaries and sets by their element types, made through generic helpers so that no
+    /// constructor is looked up by name.</summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> collectionCopiers = new();
+
+    static object CopyCollection(object collection, Type type, Dictionary<object, object> map) =>
+        collectionCopiers.GetOrAdd(type, static t =>
+        {
+            const BindingFlags helpers = BindingFlags.NonPublic | BindingFlags.Static;
+            var definition = t.GetGenericTypeDefinition();
+            var helper = definition == typeof(List<>) ? typeof(ObjectCloner).GetMethod(nameof(CopyList), helpers)
+                : definition == typeof(Dictionary<,>) ? typeof(ObjectCloner).GetMethod(nameof(CopyDictionary), helpers)
+                : typeof(ObjectCloner).GetMethod(nameof(CopySet), helpers);
+            return helper!.MakeGenericMethod(t.GetGenericArguments()).CreateDelegate<Func<object, Dictionary<object, object>, object>>();
+        })(collection, map);
+
+    static object CopyList<T>(object list, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-        foreach (var item in list) copy.Add(Remap(item, map));
+        var source = (List<T>)list;
+        var copy = new List<T>(source.Count);
+        foreach (var item in source) copy.Add((T)Remap(item, map)!);
         return copy;
     }
 
-    static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
+    static object CopyDictionary<TKey, TValue>(object dictionary, Dictionary<object, object> map) where TKey : notnull
     {
-        var type = dictionary.GetType();
-        var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(dictionary))!;
-        foreach (DictionaryEntry entry in dictionary) copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+        var source = (Dictionary<TKey, TValue>)dictionary;
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        foreach (var (key, value) in source) copy.Add((TKey)Remap(key, map)!, (TValue)Remap(value, map)!);
         return copy;
     }
 
-    static object CopySet(object set, Type type, Dictionary<object, object> map)
+    static object CopySet<T>(object set, Dictionary<object, object> map)
     {
-        var copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(set))!;
-        var add = type.GetMethod("Add")!;
-        foreach (var item in (IEnumerable)set) add.Invoke(copy, [Remap(item, map)]);
+        var source = (HashSet<T>)set;
+        var copy = new HashSet<T>(source.Count, source.Comparer);
+        foreach (var item in source) copy.Add((T)Remap(item, map)!);
         return copy;
     }
 
@@ -117,7 +133,10 @@ static class ObjectCloner
         return Delegate.CreateDelegate(handler.GetType(), target, handler.Method);
     }
 
-    static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The walk goes up a component type's bases to Component, and every component type's fields are kept (see Component).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "As above, for the bases' events.")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
         lock (fieldCache)
         {
@@ -130,5 +149,5 @@ static class ObjectCloner
         }
     }
 
-    static bool IsEvent(Type owner, FieldInfo field) => owner.GetEvent(field.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) != null;
+    static bool IsEvent([DynamicallyAccessedMembers(Component.KeptMembers)] Type owner, FieldInfo field) => owner.GetEvent(field.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) != null;
 }

@@ -142,14 +142,15 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Runs every parameterless operation named <paramref name="message"/> on this object's components.</summary>
+    /// <summary>Runs the operation offered as <paramref name="message"/> (see <see cref="NamedOperations"/>) on each of
+    /// this object's components that offers one, enabled or not; the others let it pass.</summary>
     public void Send(string message)
     {
         foreach (var c in components.ToArray())
         {
-            if (c.destroyPending || MethodCache.Find(c.GetType(), message) is not { } operation) continue;
-            if (App != null) App.Call(c, operation, MethodCache.Run);
-            else MethodCache.Run(c, operation);
+            if (c.destroyPending || NamedOperations.Of(c).Find(message) is not { } operation) continue;
+            if (App != null) App.Call(c, operation);
+            else operation(c);
         }
     }
 

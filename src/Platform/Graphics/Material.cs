@@ -29,6 +29,8 @@ public sealed class Material
     public bool Transparent { get; set; }
     /// <summary>Light the material gives off by itself (ceiling panels, lamps).</summary>
     public Color Emission { get; set; } = Color.Black;
+    /// <summary>How car paint catches the light; read by <see cref="Shading.CarPaint"/> alone. Gloss is the plain clear coat.</summary>
+    public PaintFinish Finish { get; set; } = PaintFinish.Gloss;
 
     public Material Copy() => (Material)MemberwiseClone();
 

@@ -15,6 +15,8 @@ public abstract class Collider : Component
     /// <summary>Seen by ray casts and triggers only: the solver and character controllers pass through it, and it
     /// is no part of its rigid body's shape (a car body's detailed paint mesh over a simple solid box).</summary>
     public bool QueryOnly;
+    /// <summary>What the surface is made of; wheels on it grip and roll accordingly.</summary>
+    public SurfaceKind Surface = SurfaceKind.Tarmac;
 
     [NotCloned] internal int worldIndex = -1;
     /// <summary>Stable order of this collider in trigger pairs.</summary>

@@ -25,6 +25,8 @@ public class UtilityTests
         return (game, label);
     }
 
+    static double Shown(UiText label) => double.Parse(label.Text["FPS ".Length..], CultureInfo.CurrentCulture);
+
     [Fact]
     public void The_frame_counter_shows_600_in_the_first_frame_at_60_fps_and_closes_in_from_above()
     {
@@ -34,24 +36,24 @@ public class UtilityTests
         {
             var (game, label) = FpsScene();
             using var _ = game;
-            var shown = new List<float>();
+            var shown = new List<double>();
             string label0 = "";
             for (int frame = 1; frame <= 44; frame++)
             {
                 game.Frame(SixtyFps);
                 if (frame == 1) label0 = label.Text;
-                shown.Add(float.Parse(label.Text, CultureInfo.InvariantCulture));
+                shown.Add(Shown(label));
             }
-            Assert.Equal("600", label0);
-            for (int n = 1; n <= 44; n++) Assert.Equal(60.0 / (1.0 - Math.Pow(0.9, n)), shown[n - 1], 0.01);
+            Assert.Equal("FPS 600.0", label0);
+            for (int n = 1; n <= 44; n++) Assert.Equal(60.0 / (1.0 - Math.Pow(0.9, n)), shown[n - 1], 0.051);
             Assert.Equal(66.6, shown[21], 0.1);
-            Assert.InRange(shown[43], 60f, 60.6f);
+            Assert.InRange(shown[43], 60.0, 60.6);
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }
 
     [Fact]
-    public void The_frame_counter_writes_the_players_decimal_separator_and_grows_without_bound_while_time_stands_still()
+    public void The_frame_counter_reads_the_real_rate_with_one_decimal_in_the_players_format_while_game_time_stands_still()
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -59,15 +61,16 @@ public class UtilityTests
         {
             var (game, label) = FpsScene();
             using var _ = game;
-            game.Frames(3, SixtyFps);
-            Assert.Contains(",", label.Text);
-            Assert.DoesNotContain(".", label.Text);
-            Assert.True(label.Text.Replace(",", "").Length <= 7, label.Text);
+            game.Frames(60, 1f / 30f);
+            Assert.Matches(@"^FPS \d+,\d$", label.Text);
 
             game.App.Clock.TimeScale = 0f;
-            float before = float.Parse(label.Text, CultureInfo.CurrentCulture);
-            game.Frames(50, SixtyFps);
-            Assert.True(float.Parse(label.Text, CultureInfo.CurrentCulture) > 100f * before, label.Text);
+            game.Frames(60, 1f / 30f);
+            Assert.Equal(30.0, Shown(label), 0.1);
+            game.App.Clock.TimeScale = 1f;
+            game.App.Clock.Paused = true;
+            game.Frames(60, 1f / 30f);
+            Assert.Equal(30.0, Shown(label), 0.1);
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }

@@ -39,7 +39,8 @@ public sealed class SettingsScreenTests
         Assert.Equal((int)quality, garage.App.Prefs.GetInt(PrefKeys.GraphicsQuality));
         foreach (var other in options.QualityButtons)
             Assert.Equal(other == options.QualityButtons[(int)quality - 1] ? options.chosenTints : options.otherTints, other.Tints);
-        Assert.Contains("LOW suits llvmpipe", options.Note_Text.Text);
+        Assert.StartsWith("Low: best for computers without a graphics card.", options.Note_Text.Text);
+        Assert.DoesNotContain("llvmpipe", options.Note_Text.Text);
         Assert.Equal(needsRestart, options.Note_Text.Text.Contains("next start"));
     }
 

@@ -36,4 +36,32 @@ public sealed class StatusLinePlacementTests
         var dialog = panel.GetComponent<UiRect>()!.ScreenBounds;
         Assert.False(Overlap(told, dialog), $"the status line at {told} covers the games panel at {dialog}");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void The_newest_game_card_leaves_the_walker_in_view_and_hides_with_the_menu(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        var card = garage.Object("LastGame");
+        card.SetActive(true);
+        garage.Game.Frame();
+        var bounds = card.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(bounds.Width > 0f);
+        var camera = garage.App.FindComponents<PaintShop.Platform.Graphics.Camera>().First(c => c.Owner.ActiveInHierarchy && c.Target == null);
+        var walker = garage.Walker.Transform.Position;
+        foreach (float up in new[] { 0f, 0.9f, 1.8f })
+        {
+            var point = camera.WorldToScreenPoint(walker + new System.Numerics.Vector3(0f, up, 0f));
+            var ui = new System.Numerics.Vector2(point.X, point.Y);
+            Assert.False(bounds.X - 40f < ui.X && ui.X < bounds.XMax + 40f && bounds.Y < ui.Y && ui.Y < bounds.YMax,
+                $"the card at {bounds} covers the walker at {ui}");
+        }
+
+        garage.Click(garage.Menu.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+        garage.Game.Frame();
+        Assert.False(card.ActiveInHierarchy);
+    }
 }

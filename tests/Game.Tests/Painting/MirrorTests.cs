@@ -22,6 +22,9 @@ public sealed class MirrorTests : IDisposable
     List<(float U, float V)> Marks() =>
         [.. f.Strokes.Select(s => (s.Transform.LocalPosition.X + 0.5f, s.Transform.LocalPosition.Y + 0.5f))];
 
+    internal static (System.Numerics.Vector3, System.Numerics.Quaternion, System.Numerics.Vector3, bool) Place(SceneObject s) =>
+        (s.Transform.LocalPosition, s.Transform.LocalRotation, s.Transform.LocalScale, s.GetComponent<SpriteRenderer>()!.FlipX);
+
     /// <summary>A stroke's turn about z, from −180° to 180°.</summary>
     static float Rotation(SceneObject stroke)
     {
@@ -86,7 +89,7 @@ public sealed class MirrorTests : IDisposable
         f.Tap(0.2f, 0.3f);
         f.Tap(0.3f, 0.7f);
         Assert.Equal(4, f.StrokeCount);
-        var second = f.Strokes.Skip(2).ToList();
+        var second = f.Strokes.Skip(2).Select(Place).ToList();
 
         f.Painter.RemoveLastBrushes();
         f.Frame();
@@ -95,7 +98,7 @@ public sealed class MirrorTests : IDisposable
 
         f.Painter.Redo();
         f.Frame();
-        Assert.Equal(second, f.Strokes.Skip(2));
+        Assert.Equal(second, f.Strokes.Skip(2).Select(Place));
         Assert.Equal(4, f.Painter.brushSayisi);
 
         f.Painter.RemoveLastBrushes();
@@ -122,15 +125,15 @@ public sealed class RedoTests : IDisposable
         f.Tap(0.2f, 0.2f);
         f.Tap(0.4f, 0.4f);
         f.Tap(0.6f, 0.6f);
-        var all = f.Strokes.ToList();
+        var all = f.Strokes.Select(MirrorTests.Place).ToList();
         f.Painter.RemoveLastBrushes();
         f.Painter.RemoveLastBrushes();
         f.Frame();
-        Assert.Equal(all.Take(1), f.Strokes);
+        Assert.Equal(all.Take(1), f.Strokes.Select(MirrorTests.Place));
 
         f.Painter.Redo();
         f.Frame();
-        Assert.Equal(all.Take(2), f.Strokes);
+        Assert.Equal(all.Take(2), f.Strokes.Select(MirrorTests.Place));
         Assert.Equal([0, 0, 1, 1], f.Painter.silmeAraligi);
 
         // A new stroke empties what was left to redo.
@@ -139,7 +142,6 @@ public sealed class RedoTests : IDisposable
         f.Painter.Redo();
         f.Frame();
         Assert.Equal(3, f.StrokeCount);
-        Assert.False(all[2].Exists);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using PaintShop.Content.Art;
 using PaintShop.Game.Flow;
+using PaintShop.Game.Promo;
 using PaintShop.Platform.Tests.TestSupport;
 using PaintShop.Platform.UI;
 
@@ -30,6 +31,7 @@ public class GamesPanelTests
         });
         Assert.True(counts.Zip(counts.Skip(1)).All(pair => pair.Second - pair.First <= 1), $"one button at a time: {string.Join(",", counts)}");
         Assert.Equal([8, 9, 10], rig.Buttons.Select(IconSide));
+        Assert.Equal(["One", "Two", "Three"], rig.Buttons.Select(b => b.Transform.Find(OyunGosterme.NameLabelName)!.Owner.GetComponent<UiText>()!.Text));
         Assert.Equal(3, rig.Placeholders.Count);
 
         rig.Buttons[1].GetComponent<UiButton>()!.Click();
@@ -37,6 +39,13 @@ public class GamesPanelTests
         Assert.Empty(rig.Errors);
         Assert.Equal(5, rig.Server.RequestCount);
     }
+
+    [Theory]
+    [InlineData("Racer", "Racer")]
+    [InlineData("  Two\n lines\tand tabs ", "Two lines and tabs")]
+    [InlineData("A very long game name indeed", "A very long game\u2026")]
+    [InlineData("", "")]
+    public void A_games_name_shows_on_one_bounded_line(string name, string shown) => Assert.Equal(shown, Catalogue.ShownName(name));
 
     [Fact]
     public void A_catalogue_without_games_shows_nothing_also_after_an_opening_that_listed_games()

@@ -178,6 +178,9 @@ public class FrameOrderTests
         }
 
         void Ping() => Record.Add("Call");
+
+        protected internal override void AddNamedOperations(NamedOperations operations) =>
+            operations.Add<RoutineUser>(nameof(Ping), static r => r.Ping());
     }
 
     [Fact]

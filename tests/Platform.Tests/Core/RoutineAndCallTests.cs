@@ -38,6 +38,9 @@ public class RoutineAndCallTests
         }
 
         void NoteCall() => CallFrame = Clock.FrameCount;
+
+        protected internal override void AddNamedOperations(NamedOperations operations) =>
+            operations.Add<Timer>(nameof(NoteCall), static t => t.NoteCall());
     }
 
     static (TestGame Game, Timer Timer) StartTimer(float delay)
@@ -300,12 +303,18 @@ public class RoutineAndCallTests
         public int Shown;
         public void ShowInterstitial() => Shown++;
         public void ShowInterstitial(int times) => Shown += times * 100;
+
+        protected internal override void AddNamedOperations(NamedOperations operations) =>
+            operations.Add<Listener>(nameof(ShowInterstitial), static l => l.ShowInterstitial());
     }
 
     sealed class Deaf : Component
     {
         public int Heard;
         public void Other() => Heard++;
+
+        protected internal override void AddNamedOperations(NamedOperations operations) =>
+            operations.Add<Deaf>(nameof(Other), static d => d.Other());
     }
 
     [Fact]
@@ -319,5 +328,42 @@ public class RoutineAndCallTests
         second.Enabled = false;
         music.Send("ShowInterstitial");
         Assert.Equal((1, 1, 0), (first.Shown, second.Shown, deaf.Heard));
+    }
+    class BaseSpeaker : Component
+    {
+        public string Heard = "";
+        public virtual void Speak() => Heard += "base ";
+        public void Hum() => Heard += "hum ";
+
+        protected internal override void AddNamedOperations(NamedOperations operations)
+        {
+            operations.Add<BaseSpeaker>(nameof(Speak), static s => s.Speak());
+            operations.Add<BaseSpeaker>(nameof(Hum), static s => s.Hum());
+        }
+    }
+
+    sealed class LoudSpeaker : BaseSpeaker
+    {
+        public override void Speak() => Heard += "loud ";
+        public void Shout() => Heard += "shout ";
+
+        protected internal override void AddNamedOperations(NamedOperations operations)
+        {
+            base.AddNamedOperations(operations);
+            operations.Add<LoudSpeaker>(nameof(Shout), static s => s.Shout());
+        }
+    }
+
+    [Fact]
+    public void A_derived_component_answers_to_its_bases_names_and_its_own_through_the_same_table()
+    {
+        using var game = new TestGame();
+        var speaker = game.Object("Speaker");
+        var plain = speaker.AddComponent<BaseSpeaker>();
+        var loud = speaker.AddComponent<LoudSpeaker>();
+        foreach (var message in new[] { "Speak", "Hum", "Shout" }) speaker.Send(message);
+        loud.CallLater(nameof(LoudSpeaker.Shout), 0f);
+        game.Frames(2);
+        Assert.Equal(("base hum ", "loud hum shout shout "), (plain.Heard, loud.Heard));
     }
 }

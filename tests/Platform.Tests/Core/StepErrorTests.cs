@@ -40,6 +40,12 @@ public class StepErrorTests
         void Later() => Fail("DelayedCall");
         public void ScheduleLater() => CallLater(nameof(Later), 0f);
 
+        protected internal override void AddNamedOperations(NamedOperations operations)
+        {
+            operations.Add<Thrower>(nameof(Message), static t => t.Message());
+            operations.Add<Thrower>(nameof(Later), static t => t.Later());
+        }
+
         public IEnumerator Routine()
         {
             yield return null;

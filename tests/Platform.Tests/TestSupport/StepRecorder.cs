@@ -34,4 +34,7 @@ public sealed class StepRecorder : Component
 
     /// <summary>An operation for delayed calls and messages.</summary>
     public void Ping() { Called++; Write("Call"); }
+
+    protected internal override void AddNamedOperations(NamedOperations operations) =>
+        operations.Add<StepRecorder>(nameof(Ping), static r => r.Ping());
 }

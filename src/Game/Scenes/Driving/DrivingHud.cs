@@ -32,7 +32,7 @@ public static class DrivingHud
         BuildSpeedometer(canvas);
         BuildControls(canvas);
         var options = canvas.AddComponent<Options>();
-        var button = Ui.Button(canvas, OptionsButtonName, "OPTIONS", UiPlace.At(UiAnchor.TopRight, -40f, -DrivingShell.TopRowY, 320f, 96f), style: UiButtonStyle.Secondary)
+        var button = Ui.Button(canvas, OptionsButtonName, "OPTIONS", UiPlace.At(UiAnchor.TopRight, -40f, -DrivingShell.TopRowY, 320f, DrivingShell.TopRowHeight), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Settings));
         button.AddClick(_ => options.Options_Button());
         BuildPanel(canvas, options);

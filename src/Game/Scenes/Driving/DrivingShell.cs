@@ -23,8 +23,13 @@ public static class DrivingShell
     public const string CameraName = CarSpawn.CameraName;
     public const string HudName = "HUD";
     public const string BackButtonName = "BackToGarage";
+    public const string StatusName = "Status";
+    /// <summary>The status line sits this far below the top row.</summary>
+    const float StatusGap = 24f;
     /// <summary>The top row of the driving screen sits under the banner's strip.</summary>
     public const float TopRowY = AdService.BannerHeight + 30f;
+    /// <summary>The height of the top row's title and buttons.</summary>
+    public const float TopRowHeight = 96f;
     /// <summary>Marks the track's start on the road surface, facing along the road.</summary>
     public const string SpawnPointName = "CarSpawnPoint";
 
@@ -89,13 +94,14 @@ public static class DrivingShell
     }
 
     /// <summary>The scene's name at the top and, top left, the way back: the garage loads at once, in menu mode, under the
-    /// scene's interstitial.</summary>
+    /// scene's interstitial. Under the name, the scene's status line (a saved screenshot, a page that did not open).</summary>
     static Admob_SceneAds BuildHud(GameApp app, string title)
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
-        Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, 96f), 48f);
-        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, 96f), style: UiButtonStyle.Secondary)
+        Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, TopRowHeight), 48f);
+        GarageUi.StatusLine(hud, StatusName, UiPlace.At(UiAnchor.Top, 0f, -(TopRowY + TopRowHeight + StatusGap), 900f, 96f)).tellsUrlFailures = true;
+        var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, TopRowHeight), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));
         var loader = back.Owner.AddComponent<LevelLoader>();
         // Leaving the track is the scene's moment for an interstitial; the garage loads beneath it.

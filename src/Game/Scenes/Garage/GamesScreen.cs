@@ -16,9 +16,11 @@ static class GamesScreen
 {
     public const string NoInternetName = "NoInternet_Text";
     const float Cell = 172f;
-    /// <summary>Room for two rows of five full-size tiles.</summary>
+    /// <summary>Room for two rows of five full-size tiles, and the names under the lower row.</summary>
     static readonly Vector2 TileArea = new(1000f, 2f * Cell + Cell * GamesGridFit.GapShare);
     const float SpinnerShare = 0.42f;
+    /// <summary>A game's name under its icon, in the gap between the rows; a little wider than the icon.</summary>
+    const float NameGap = 2f, NameHeight = 30f, NameSize = 22f;
     /// <summary>Tall enough for the hint and two rows of full-size tiles between the title and the close button.</summary>
     static readonly Vector2 DialogSize = new(1140f, 740f);
     static readonly UiTints IconTints = new(new Color(0.93f, 0.93f, 0.93f), Color.White, new Color(0.72f, 0.72f, 0.72f), UiTheme.Disabled);
@@ -60,7 +62,7 @@ static class GamesScreen
     static SceneObject Grid(SceneObject body, string name) =>
         Ui.Grid(body, name, UiPlace.At(UiAnchor.Top, 0f, -64f, TileArea.X, TileArea.Y), new Vector2(Cell, Cell), 0);
 
-    /// <summary>One game's button: its image is the icon, its press opens the game's page.</summary>
+    /// <summary>One game's button: its image is the icon, its name sits under it, its press opens the game's page.</summary>
     static SceneObject ButtonTemplate()
     {
         var template = Detached("GameButton");
@@ -68,6 +70,11 @@ static class GamesScreen
         var button = template.AddComponent(new UiButton { Tints = IconTints });
         button.AddClick(static pressed => pressed.GetComponent<gameButton>()!.OpenURL());
         template.AddComponent<gameButton>();
+        var name = Detached(OyunGosterme.NameLabelName);
+        new UiPlace(Vector2.Zero, Vector2.UnitX, new Vector2(0.5f, 1f), new Vector2(0f, -NameGap), new Vector2(Cell * GamesGridFit.GapShare, NameHeight))
+            .ApplyTo(name.GetComponent<UiRect>()!);
+        name.AddComponent(new UiText { FontSize = NameSize, Align = TextAlign.Center, Color = UiTheme.Text });
+        name.Transform.SetParent(template.Transform, false);
         return template;
     }
 

@@ -12,7 +12,8 @@ namespace PaintShop.Game.Scenes.Garage;
 /// <summary>The controls of the paint screen.</summary>
 sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
     UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
-    UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Undo, UiButton Save, UiButton Reload, StatusLine Status)
+    UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Finish, UiButton Photo, UiButton Undo, UiButton Save, UiButton Reload,
+    StatusLine Status)
 {
     /// <summary>The "Mirror" toggle: marks are also laid on the far side of the car.</summary>
     public UiToggle Mirror { get; init; } = null!;
@@ -29,6 +30,7 @@ static class PaintScreen
     public const string RootName = "CarPaint";
     public const string StatusName = "PaintStatus";
     public const string ColorPickerName = "ColorPicker";
+    public const string PhotoButtonName = "Photo";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
     const float Inset = 20f;
@@ -50,12 +52,14 @@ static class PaintScreen
     const float SwatchGap = 6f;
     const float SwatchInset = 4f;
 
+    const float PhotoButtonWidth = 72f;
+
     /// <summary>The keys of the paint screen, as the help line names them.</summary>
     public const string HelpText = "Drag on the car to paint \u00b7 right-drag turns, wheel zooms \u00b7 Ctrl+Z undo, Ctrl+Y redo \u00b7 "
-        + "B brush, T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 Esc back";
+        + "B brush, T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 P photo \u00b7 Esc back";
 
-    const int ColumnRows = 11;
-    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 2f * SliderRowHeight + 3f * FlipRowHeight
+    const int ColumnRows = 12;
+    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 3f * SliderRowHeight + 3f * FlipRowHeight
         + ActionRowHeight + (ColumnRows - 1) * ColumnSpacing;
 
     public static PaintScreenControls Build(GameApp app)
@@ -98,6 +102,15 @@ static class PaintScreen
         var join = Ui.Toggle(column, "JoinStrokes", "Join strokes", UiPlace.Sized(0f, FlipRowHeight));
         var mirror = Ui.Toggle(column, "Mirror", "Mirror", UiPlace.Sized(0f, FlipRowHeight));
 
+        // The paint's finish, stepped by presses, and the way into photo mode beside it.
+        var finishRow = Ui.Node(column, "FinishRow", UiPlace.Sized(0f, SliderRowHeight));
+        Ui.Text(finishRow, "Label", "Finish", UiPlace.At(UiAnchor.Left, 0f, 0f, SliderLabelWidth, SliderRowHeight), SmallText, color: UiTheme.TextMuted);
+        var finish = Ui.Button(finishRow, "Finish", "", UiPlace.Fill(new UiPadding(SliderLabelWidth, 0f, PhotoButtonWidth + 10f, 0f)),
+            style: UiButtonStyle.Secondary);
+        finish.TargetText!.FontSize = SmallText;
+        var photo = Ui.Button(finishRow, PhotoButtonName, "", UiPlace.At(UiAnchor.Right, 0f, 0f, PhotoButtonWidth, SliderRowHeight),
+            style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Camera), 40f);
+
         var actions = Ui.Grid(column, "Actions", UiPlace.Sized(0f, ActionRowHeight), new Vector2(102f, ActionRowHeight), 3, new Vector2(13f, 0f));
         var undo = ActionButton(actions, "Undo", "UNDO", IconKind.Undo, UiButtonStyle.Secondary);
         var save = ActionButton(actions, "Save", "SAVE", IconKind.Save, UiButtonStyle.Primary);
@@ -113,7 +126,7 @@ static class PaintScreen
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, join, undo, save, reload, status) { Mirror = mirror, Swatches = swatches };
+            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches };
     }
 
     /// <summary>A row of small buttons, one per colour the history keeps, each hidden until it has a colour.</summary>

@@ -10,6 +10,7 @@ static class PaintingSetup
 {
     public const string BackToSaveMessage = "Back to the last save";
     public const string NoSaveMessage = "No saved paint job for this car yet";
+    public const string BakedInMessage = "Older strokes are baked in: LAST goes back to your last save";
 
     public static (TexturePainter Painter, PaintCar PaintCar) Build(GameApp app, PaintScreenControls screen, CanvasRig canvas,
         CarCameraRig carCamera, SceneObject walkingCamera)
@@ -67,7 +68,9 @@ static class PaintingSetup
         });
         BindColourHistory(screen, painter, new ColourHistory(prefs));
         screen.Root.AddComponent(new PaintKeys { painter = painter, paintCar = paintCar, size = screen.Size, mirror = screen.Mirror });
+        screen.Root.AddComponent(new FinishChooser { button = screen.Finish });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
+        painter.UndoReachedBake += () => screen.Status.Show(BakedInMessage);
         screen.Save.AddClick(_ => painter.SaveTexture());
         // A failed save is told until a later one succeeds.
         painter.SaveFinished += outcome => screen.Status.Show(outcome.Message, problem: !outcome.Saved, stay: !outcome.Saved);

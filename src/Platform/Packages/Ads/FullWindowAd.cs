@@ -1,3 +1,4 @@
+using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.UI;
 
@@ -6,7 +7,8 @@ namespace PaintShop.Platform.Packages.Ads;
 /// <summary>
 /// A full-window advert on screen: an opaque backdrop over everything, on a canvas of its own that survives scene
 /// loads, as a modal panel so that no pointer reaches the game; a top bar with the "Ad" mark, a line of status
-/// text and the close button; the advert itself below. Its clock is real time, as game time stands still.
+/// text and the close button; the advert itself below. Its clock is real time, as game time stands still. A page
+/// that the advert's button could not open is told on a line under its bar, since the game's own status lines lie under it.
 /// </summary>
 abstract class FullWindowAd
 {
@@ -15,12 +17,18 @@ abstract class FullWindowAd
     protected const float BarHeight = 110f;
     protected const float Margin = 40f;
     const float CloseSize = 84f;
+    const float NoticeHeight = 72f;
+    static readonly Color NoticeBacking = new(0.05f, 0.055f, 0.07f, 0.92f);
 
     readonly AdService service;
     readonly UiPanel panel;
+    readonly GameApp app;
+    readonly SceneObject notice;
+    readonly UiText noticeText;
 
     protected FullWindowAd(GameApp app, AdService service, AdFormat format, bool testing)
     {
+        this.app = app;
         this.service = service;
         Format = format;
         var root = Ui.Canvas(app, $"Ad {format}", OverEverything);
@@ -34,6 +42,16 @@ abstract class FullWindowAd
             TextAlign.Right, UiTheme.TextMuted);
         Close = AdLook.CloseButton(bar, UiPlace.At(UiAnchor.Right, -Margin, 0f, CloseSize, CloseSize), () => service.CloseFullWindow());
         Stage = Ui.Node(root, "Stage", UiPlace.Fill(new UiPadding(Margin, BarHeight, Margin, Margin)));
+        notice = Ui.Image(root, "Notice", UiPlace.Band(true, NoticeHeight, BarHeight), color: NoticeBacking, preserveAspect: false).Owner;
+        noticeText = Ui.Text(notice, "Text", "", UiPlace.Fill(new UiPadding(Margin, 0f, Margin, 0f)), UiTheme.BodySize, TextAlign.Center);
+        notice.SetActive(false);
+        app.UrlOpenFailed += TellUrlFailed;
+    }
+
+    void TellUrlFailed(string url, string why)
+    {
+        noticeText.Text = $"Could not open the advert's page: {why}.";
+        notice.SetActive(true);
     }
 
     public AdFormat Format { get; }
@@ -60,5 +78,9 @@ abstract class FullWindowAd
         if (Close.Owner.ActiveSelf) service.CloseFullWindow();
     }
 
-    public void Remove() => Root.App?.Destroy(Root);
+    public void Remove()
+    {
+        app.UrlOpenFailed -= TellUrlFailed;
+        Root.App?.Destroy(Root);
+    }
 }

@@ -113,6 +113,27 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void A_call_to_action_whose_page_cannot_open_says_so_on_the_advert_itself()
+    {
+        using var ads = new AdGame();
+        var placeholder = AdInventory.Placeholder();
+        ads.Ads.UseInventory(() => new AdInventory(placeholder.Banners,
+            [placeholder.Interstitials[0] with { ClickUrl = "store:drive-now" }], placeholder.Videos));
+        ads.LoadInterstitial();
+        ads.Ads.ShowInterstitial();
+        ads.Game.Frame();
+        var notice = ads.FullWindowPart(AdFormat.Interstitial, "Notice")!;
+        Assert.False(notice.ActiveSelf);
+
+        ads.Click(ads.FullWindowPart(AdFormat.Interstitial, "Stage/Card/Words/CallToAction")!);
+        ads.Game.Frames(2);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.StartsWith("Could not open the advert's page: ", notice.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text);
+        Assert.Equal(AdFormat.Interstitial, ads.Ads.ShowingFullWindow);
+        Assert.DoesNotContain(AdEvents.LeftApplication, ads.Listener.Names);
+    }
+
+    [Fact]
     public void A_full_window_advert_takes_every_press_so_the_game_beneath_gets_none()
     {
         using var ads = new AdGame();
