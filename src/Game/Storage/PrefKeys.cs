@@ -31,6 +31,13 @@ public static class PrefKeys
     /// <summary>Flag, our own: the paint screen's "Join strokes" is on, so a held drag paints a continuous line.</summary>
     public const string JoinStrokes = "JoinStrokes";
 
+    /// <summary>Flag, our own: the paint screen's "Mirror" is on, so every mark is also laid on the far side of the car.</summary>
+    public const string MirrorPaint = "MirrorPaint";
+
+    /// <summary>Integers, our own: the paint screen's colour history, newest first, one colour a slot (0 to 7) as its red,
+    /// green, blue and alpha bytes from the highest byte down; an empty slot reads 0.</summary>
+    public static string ColourHistory(int slot) => $"ColourHistory{slot}";
+
     /// <summary>Flag, our own: the ghost of the best lap is not shown on the tracks (the options panel's "Ghost car" is off).</summary>
     public const string GhostHidden = "GhostHidden";
 
