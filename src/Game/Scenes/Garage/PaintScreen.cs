@@ -88,7 +88,7 @@ static class PaintScreen
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
 
-        var picker = Ui.ColorPicker(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
+        var picker = ColorPicker.Create(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
         var swatches = Swatches(column);
 
         var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
