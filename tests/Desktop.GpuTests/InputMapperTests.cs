@@ -29,13 +29,24 @@ public sealed class InputMapperTests : IDisposable
     }
 
     InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, bool clicked = false,
-        string[]? dropped = null, params Key[] keys)
+        string[]? dropped = null, bool onWindow = true, params Key[] keys)
     {
         time += Step;
         devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet(), clicked,
-            DroppedFiles: dropped);
+            DroppedFiles: dropped, MouseOnWindow: onWindow);
         app.RunFrame(Step);
         return app.Input;
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, false, false, false)]
+    public void The_pointer_hovers_only_when_the_mouse_is_over_the_window_with_no_button_down(bool left, bool right, bool onWindow, bool hovers)
+    {
+        var input = Frame(new(300, 200), left, right, onWindow: onWindow);
+        Assert.Equal(hovers, input.PointerHovers);
     }
 
     [Fact]

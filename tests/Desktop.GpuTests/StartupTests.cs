@@ -35,6 +35,16 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(before, Contents(first.Folders.PersistentData));
     }
 
+    [Fact]
+    public void A_lock_that_cannot_be_taken_stops_the_start_with_one_line_and_the_running_copys_exit()
+    {
+        Directory.CreateDirectory(Path.Combine(root, DataFolderLock.FileName));
+        using var game = new GameProcess("--data", root, "--frames", "1");
+        Assert.Equal(AlreadyRunning, game.WaitForExit());
+        AssertOnePlainLine(game, "is a folder");
+        Assert.False(File.Exists(Path.Combine(root, PreferenceStore.FileName)));
+    }
+
     public static TheoryData<string, string> BadPaths => new() { { "--data", "" }, { "--screenshot", "shot.png" } };
 
     [Theory]
@@ -78,6 +88,17 @@ public sealed class RunningGameTests : IDisposable
 
         first.Kill();
         using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_log_is_set_aside_and_the_game_runs()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [LogFile])) mkfifo.WaitForExit();
+        using var game = new GameProcess("--data", root, "--frames", "2");
+        Assert.Equal(0, game.WaitForExit());
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Host stopped after 2 frames", log);
+        Assert.Single(Directory.GetFileSystemEntries(root, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
     }
 
     [Fact]

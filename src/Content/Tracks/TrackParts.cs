@@ -17,11 +17,15 @@ internal static class TrackParts
         return child;
     }
 
-    /// <summary>A child that shows <paramref name="mesh"/> and collides with the same triangles.</summary>
-    public static SceneObject SolidSurface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
+    /// <summary>A child that shows <paramref name="mesh"/> and collides with the same triangles, made of
+    /// <paramref name="ground"/> for the wheels on it.</summary>
+    public static SceneObject SolidSurface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false,
+        SurfaceKind ground = SurfaceKind.Tarmac)
     {
         var child = Surface(parent, name, mesh, material, castShadows);
-        child.AddComponent<MeshCollider>().Mesh = child.GetComponent<MeshRenderer>()!.Mesh;
+        var collider = child.AddComponent<MeshCollider>();
+        collider.Mesh = child.GetComponent<MeshRenderer>()!.Mesh;
+        collider.Surface = ground;
         return child;
     }
 

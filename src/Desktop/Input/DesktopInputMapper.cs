@@ -40,6 +40,7 @@ public sealed class DesktopInputMapper
 
         bool primary = leftHeld && !ctrlDrag;
         input.SetPointer(device.Mouse, primary);
+        input.SetPointerHover(device.MouseOnWindow && !leftHeld && !device.RightHeld);
         input.SetScroll(device.Wheel);
 
         down.Clear();

@@ -73,7 +73,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             keys,
             clicked,
             ReadGamepad(),
-            ReadDroppedFiles());
+            ReadDroppedFiles(),
+            Raylib.IsCursorOnScreen());
     }
 
     public void Dispose() => clickWatcher?.Dispose();

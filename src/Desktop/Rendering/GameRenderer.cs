@@ -28,6 +28,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly CaptureWriter captures;
     readonly List<RenderTarget> targetOrder = new();
     readonly List<Camera> targetCameras = new();
+    readonly DrawCounter counter = new();
 
     /// <summary>Installs itself as the game's render-target backend, in place of the software rasteriser.</summary>
     public GameRenderer(GameApp app, FontLibrary fonts)
@@ -35,8 +36,8 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         this.app = app;
         var quality = Quality;
         meshShader = new MeshShader(quality);
-        shadows = new ShadowMap(quality.ShadowMapSize);
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
+        shadows = new ShadowMap(quality.ShadowMapSize, counter);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -55,6 +56,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     internal int ShadowStillRedraws => shadows.StillRedraws;
     internal int ShadowMovingCasters => shadows.MovingCasters;
 
+    /// <summary>Meshes drawn by the last <see cref="Render"/> (in its views, render targets and shadow passes), and their triangles.</summary>
+    public int LastFrameDraws { get; private set; }
+    public long LastFrameTriangles { get; private set; }
+
     /// <summary>Textures and meshes with a copy on the GPU now.</summary>
     public int ResidentTextures => textures.Count;
     public int ResidentMeshes => meshes.Count;
@@ -62,6 +67,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     /// <summary>Draws the whole frame into the current (screen) framebuffer; call between BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
+        counter.Reset();
         scene.Collect(app);
         DrawRenderTargets();
         UpdateShadows();
@@ -73,6 +79,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         if (Camera.Main(app) is { Target: null } main) flares.Draw(main, scene.Flares, width, height);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
+        (LastFrameDraws, LastFrameTriangles) = (counter.Draws, counter.Triangles);
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();

@@ -18,13 +18,16 @@ sealed class ViewDrawer
     readonly GameRenderer gameRenderer;
     readonly MeshShader meshShader;
     readonly SkyShader sky;
-    readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
-    readonly List<(MeshRenderer Renderer, float Reach, int Order)> opaque = new();
+    // Indexes into the scene's meshes.
+    readonly List<(int Index, float Distance)> transparent = new();
+    readonly List<(int Index, float Reach, int Order)> opaque = new();
     readonly ShadowMap shadows;
+    readonly DrawCounter counter;
     TextureUse meshTextureUse;
 
-    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows)
+    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows, DrawCounter counter)
     {
+        this.counter = counter;
         this.shadows = shadows;
         this.app = app;
         this.scene = scene;
@@ -126,19 +129,25 @@ sealed class ViewDrawer
         meshShader.SetScene(scene.Lights, Settings, view.Position);
         transparent.Clear();
         opaque.Clear();
-        foreach (var renderer in scene.Meshes)
+        var frustum = new Frustum(view.ViewProjection);
+        for (int i = 0; i < scene.Meshes.Count; i++)
         {
+            var renderer = scene.Meshes[i];
             if (!SceneView.Sees(camera, renderer.Owner)) continue;
+            var box = scene.Boxes[i];
+            if (!frustum.Sees(box)) continue;
             if (renderer.SharedMaterial!.Transparent)
             {
-                float distance = Vector3.DistanceSquared(renderer.Transform.Position, view.Position);
-                transparent.Add((renderer, distance));
+                float distance = Vector3.DistanceSquared(scene.Worlds[i].Translation, view.Position);
+                transparent.Add((i, distance));
                 continue;
             }
-            opaque.Add((renderer, FarthestReach(renderer, view.Position), opaque.Count));
+            // How far from the eye the mesh can reach: to its centre and on by its radius.
+            float reach = Vector3.Distance(box.Centre, view.Position) + box.Radius;
+            opaque.Add((i, reach, opaque.Count));
         }
         opaque.Sort(static (a, b) => a.Reach != b.Reach ? a.Reach.CompareTo(b.Reach) : a.Order.CompareTo(b.Order));
-        foreach (var (renderer, _, _) in opaque) DrawMesh(renderer);
+        foreach (var (index, _, _) in opaque) DrawMesh(index);
         if (sky)
         {
             Rlgl.DrawRenderBatchActive();
@@ -149,29 +158,21 @@ sealed class ViewDrawer
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, _) in transparent) DrawMesh(renderer);
+        foreach (var (index, _) in transparent) DrawMesh(index);
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>How far from the eye the mesh can reach: to its bounds' centre and on by their radius.</summary>
-    float FarthestReach(MeshRenderer renderer, Vector3 eye)
+    void DrawMesh(int index)
     {
-        if (meshes.Bounds(renderer.Mesh!) is not var (min, max)) return float.MaxValue;
-        var world = renderer.Transform.LocalToWorld;
-        var centre = Vector3.Transform((min + max) / 2f, world);
-        float radius = Vector3.Distance(Vector3.Transform(min, world), Vector3.Transform(max, world)) / 2f;
-        return Vector3.Distance(centre, eye) + radius;
-    }
-
-    void DrawMesh(MeshRenderer renderer)
-    {
+        var renderer = scene.Meshes[index];
         var gpu = meshes.Get(renderer.Mesh!);
         if (gpu == null) return;
         var material = renderer.SharedMaterial!;
-        var model = renderer.Transform.LocalToWorld;
+        var model = scene.Worlds[index];
         // A mirroring scale turns the winding over.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
         meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
+        counter.Add(renderer.Mesh!.TriangleCount);
     }
 
     uint TextureId(ITextureSource? source) => source switch

@@ -69,6 +69,7 @@ public partial class PaintCar : Component
         texturePainter.EndPress();
         ChangeCamera(true, bodyObj);
         texturePainter.AllRemoveBrushes();
+        texturePainter.HideCursor();
         // Nothing shows the canvas now: its render texture is freed once it has gone undrawn for a while.
         texturePainter.canvasCam.Enabled = false;
         if (originalTex == null)

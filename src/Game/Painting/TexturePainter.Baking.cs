@@ -25,7 +25,10 @@ public partial class TexturePainter
         baseMaterial.MainTexture = baked;
         ReleaseIfUnused(replaced);
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
+        ForgetRedo();
         CollectionsMarshal.AsSpan(brushList).Clear();
+        bakedEntries = brushList.Count;
+        bakeTold = false;
         CallLater(nameof(ShowCursor), CursorDelay);
     }
 

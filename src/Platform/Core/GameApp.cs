@@ -30,12 +30,12 @@ public sealed partial class GameApp : IDisposable
         if (options.LockDataFolder)
         {
             try { folderLock = DataFolderLock.Acquire(Folders.PersistentData); }
-            catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not DataFolderInUseException) { unlocked = e; }
+            catch (DataFolderReadOnlyException e) { unlocked = e; }
         }
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
         // A folder nobody else writes to may hold temporaries of writes a crash cut short; they are of no use.
         if (folderLock != null) AtomicFile.RemoveLeftovers(Folders.PersistentData, Log);
-        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' could not be locked ({unlocked.Message}); going on without.");
+        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' is read-only ({unlocked.InnerException?.Message}); it is not locked, since no game can write there.");
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
         keepRunningAfterErrors = options.KeepRunningAfterErrors;
@@ -70,6 +70,7 @@ public sealed partial class GameApp : IDisposable
         if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
         Web.Dispose();
         folderLock?.Dispose();
+        Log.Dispose();
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>

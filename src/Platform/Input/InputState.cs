@@ -31,6 +31,11 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     /// <summary>The primary button (the first finger) went up in this frame.</summary>
     public bool PointerUp { get; private set; }
+    /// <summary>
+    /// A mouse pointer lies over the window with no button down, so <see cref="PointerPosition"/> is where it hovers.
+    /// A touch screen never hovers: between touches it has no pointer.
+    /// </summary>
+    public bool PointerHovers { get; private set; }
     /// <summary>Mouse-wheel steps in this frame.</summary>
     public float Scroll { get; private set; }
     /// <summary>The first gamepad's left stick, each axis in [-1, 1], y up.</summary>
@@ -69,6 +74,7 @@ public sealed class InputState
         touches.Clear();
         dropped.Clear();
         Scroll = 0;
+        PointerHovers = false;
     }
 
     internal void EndSample()
@@ -89,6 +95,8 @@ public sealed class InputState
         PointerPosition = position;
         PointerHeld = primaryHeld;
     }
+
+    public void SetPointerHover(bool hovers) => PointerHovers = hovers;
 
     public void AddTouch(Touch touch) => touches.Add(touch);
 

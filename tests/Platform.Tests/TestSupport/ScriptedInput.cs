@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     readonly List<(int Id, Vector2 Position)> fingers = new();
     readonly HashSet<Key> keys = new();
     Vector2 pointer;
+    bool hovering;
     Vector2 stick;
     readonly Dictionary<GamepadControl, float> pad = new();
     float pendingScroll;
@@ -61,9 +62,13 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Moves the pointer without pressing it, as a hovering mouse does.</summary>
     public void MovePointer(Vector2 position)
     {
+        hovering = true;
         if (IndexOf(PointerFinger) >= 0) MoveFinger(PointerFinger, position);
         else pointer = position;
     }
+
+    /// <summary>The mouse leaves the window: no pointer hovers until it moves in again.</summary>
+    public void PointerLeaves() => hovering = false;
 
     public void PressKey(Key key) => keys.Add(key);
     public void ReleaseKey(Key key) => keys.Remove(key);
@@ -81,6 +86,7 @@ public sealed class ScriptedInput : IInputSource
     {
         input.SetScreenSize(ScreenWidth, ScreenHeight);
         input.SetPointer(pointer, IsDown(PointerFinger));
+        input.SetPointerHover(hovering && fingers.Count == 0);
         foreach (Key key in Enum.GetValues<Key>()) input.SetKey(key, keys.Contains(key));
         input.SetScroll(pendingScroll);
         pendingScroll = 0;
