@@ -83,7 +83,7 @@ public static class DrivingHud
     /// <summary>The options panel, active as built so that <see cref="Options"/> finds its parts, and hidden by it.</summary>
     static void BuildPanel(SceneObject canvas, Options options)
     {
-        var (root, panel, close) = GarageUi.Dialog(canvas, Options.PanelName, "OPTIONS", new Vector2(1100f, 820f));
+        var (root, panel, close) = GarageUi.Dialog(canvas, Options.PanelName, "OPTIONS", new Vector2(1100f, 900f));
         close.AddClick(_ => options.Options_Button());
         var body = Ui.Row(panel, "Rows", UiPlace.Fill(new UiPadding(70f, 140f, 70f, 170f)), vertical: true, spacing: 26f);
 
@@ -99,6 +99,8 @@ public static class DrivingHud
 
         SliderRow(body, "MusicRow", "MUSIC", Options.MusicSliderName, options.MUSIC_VolumeChange);
         SliderRow(body, "VolumeRow", "VOLUME", Options.GlobalSliderName, options.Global_VolumeChange);
+        // The lap timer finds the switch of its ghost by name.
+        Ui.Toggle(body, LapSetup.GhostToggleName, "Ghost of the best lap", UiPlace.Sized(0f, 60f), isOn: true);
 
         var buttons = Ui.Grid(body, "Buttons", UiPlace.Sized(0f, 100f), new Vector2(300f, 96f), 3, new Vector2(30f, 0f));
         Ui.Button(buttons, RestartName, "RESTART", UiPlace.Sized(0f, 0f), _ => options.Restart(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.ResetCar));
