@@ -14,6 +14,8 @@ public sealed record HostOptions
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Quit after this many frames (scripted runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
+    /// <summary>A run with a set number of frames is a script's: nothing waits for a player in it.</summary>
+    public bool Scripted => Frames != null;
     /// <summary>Save the last frame drawn on the screen to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>
@@ -50,6 +52,7 @@ public sealed record HostOptions
           --ad-fill RATE     share of advert loads that find one, 0 to 1 (default 1)
           --showcase         show the renderer's showcase scene instead of the game
           --ui-gallery       show every control of the UI toolkit instead of the game
+          --version          print the game's version and quit
         """;
 
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the user on a bad one.</summary>

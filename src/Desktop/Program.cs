@@ -12,13 +12,18 @@ namespace PaintShop.Desktop;
 
 static class Program
 {
-    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4;
+    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4, NoWindow = 5;
 
     static int Main(string[] args)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (args.Contains("--version"))
+        {
+            Console.WriteLine($"Paint Shop {Game.GameVersion.Text}");
             return 0;
         }
         HostOptions options;
@@ -49,7 +54,9 @@ static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.");
+            string refusal = $"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.";
+            Console.Error.WriteLine(refusal);
+            if (!options.Scripted) RefusalWindow.Show(refusal);
             return AlreadyRunning;
         }
         catch (DataFolderLockException e)
@@ -72,7 +79,8 @@ static class Program
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
             if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
             // The window opens (with its loading picture) while the content is made on other threads.
-            using var host = new DesktopHost(app, options);
+            using var host = OpenHost(app, options);
+            if (host == null) return NoWindow;
             switch (options.Scene)
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
@@ -87,6 +95,19 @@ static class Program
             host.Run();
         }
         return 0;
+    }
+
+    /// <summary>The host with its window; null, with the one line that says what is missing, where no window can open.</summary>
+    static DesktopHost? OpenHost(GameApp app, HostOptions options)
+    {
+        try { return new DesktopHost(app, options); }
+        catch (WindowUnavailableException e)
+        {
+            app.Log.ToConsole = false;
+            app.Log.Error(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Makes the folder of the --screenshot file now, so that a bad path is told at the start, not after the run.</summary>

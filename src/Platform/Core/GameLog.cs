@@ -36,6 +36,9 @@ public sealed class GameLog : IDisposable
 
     public void Info(string message) => Write("INFO", message);
     public void Error(string message) => Write("ERROR", message);
+    /// <summary>An information line for the log file alone, never echoed: what system libraries print on the way,
+    /// which tells a player at a terminal nothing.</summary>
+    public void Detail(string message) => Write("INFO", message, echo: false);
 
     /// <summary>
     /// Opens the log file once for the run, so that nothing put in its place later is opened: whatever is there and
@@ -72,13 +75,13 @@ public sealed class GameLog : IDisposable
         return null;
     }
 
-    void Write(string level, string message)
+    void Write(string level, string message, bool echo = true)
     {
         var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {LogText.Escape(message)}";
         lock (gate)
         {
             lines.Add(line);
-            if (ToConsole) Console.WriteLine(line);
+            if (ToConsole && echo) Console.WriteLine(line);
             if (file == null) return;
             try
             {

@@ -9,7 +9,7 @@ namespace PaintShop.Platform.Tests.Packages.Vehicle;
 /// <summary>
 /// A saloon of 1300 kg on a long flat test ground: a solid box body, four wheels on the real solver, its centre of
 /// mass low between the axles. The pedals and steering are set by code (the car does not read the axes) unless
-/// told otherwise; <see cref="Steps"/> counts its physics steps.
+/// told otherwise; the ground is tarmac unless another surface is given; <see cref="Steps"/> counts its physics steps.
 /// </summary>
 sealed class CarRig : IDisposable
 {
@@ -18,11 +18,12 @@ sealed class CarRig : IDisposable
     /// <summary>The test ground runs 20 km along +z from z = -1 km, 400 m wide, its top at y = 0.</summary>
     const float GroundLength = 20000f, GroundWidth = 400f;
 
-    public CarRig(bool readAxes = false)
+    public CarRig(bool readAxes = false, SurfaceKind surface = SurfaceKind.Tarmac)
     {
         Game.App.Scenes.Register("Test track", _ => { });
         var ground = Game.Object("Ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(GroundWidth, 1f, GroundLength);
+        ground.Surface = surface;
         ground.Center = new Vector3(0f, -0.5f, GroundLength / 2f - 1000f);
 
         var car = Game.Object("Car");
