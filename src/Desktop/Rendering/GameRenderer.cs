@@ -193,6 +193,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         scaled.Dispose();
         flares.Dispose();
         shadows.Dispose();
+        captures.Dispose();
         meshShader.Dispose();
         targets.Dispose();
         meshes.Dispose();
