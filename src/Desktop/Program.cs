@@ -6,6 +6,7 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Storage;
+using PaintShop.Platform.Gallery;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
@@ -75,7 +76,8 @@ static class Program
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            if (options.Graphics == null && options.Scene == HostScene.Game)
+                options = options with { Graphics = GraphicsPreference.Read(app.Prefs), RenderScale = options.RenderScale ?? GraphicsPreference.ReadRenderScale(app.Prefs) };
             // The window opens (with its loading picture) while the content is made on other threads.
             using var host = OpenHost(app, options);
             if (host == null) return NoWindow;
