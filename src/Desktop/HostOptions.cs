@@ -14,6 +14,8 @@ public sealed record HostOptions
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Quit after this many frames (scripted runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
+    /// <summary>A run with a set number of frames is a script's: nothing waits for a player in it.</summary>
+    public bool Scripted => Frames != null;
     /// <summary>Save the last frame drawn on the screen to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>

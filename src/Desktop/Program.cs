@@ -54,7 +54,9 @@ static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.");
+            string refusal = $"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.";
+            Console.Error.WriteLine(refusal);
+            if (!options.Scripted) RefusalWindow.Show(refusal);
             return AlreadyRunning;
         }
         catch (DataFolderLockException e)

@@ -15,6 +15,14 @@ public abstract class Collider : Component
     /// <summary>Seen by ray casts and triggers only: the solver and character controllers pass through it, and it
     /// is no part of its rigid body's shape (a car body's detailed paint mesh over a simple solid box).</summary>
     public bool QueryOnly;
+    /// <summary>
+    /// Never moves, turns, rescales or changes shape while active, and belongs to no rigid body (a track's road,
+    /// kerbs and walls): the physics reads its shape and place once, at the first step or query after it joins,
+    /// and looks at it no more, so that a world of such colliders costs ray casts and steps next to nothing.
+    /// A change to its object or its fields shows only once it has been deactivated and activated again.
+    /// Set it before the collider's first step or query; a trigger, or a collider under a rigid body, is looked at every step all the same.
+    /// </summary>
+    public bool Stationary;
     /// <summary>What the surface is made of; wheels on it grip and roll accordingly.</summary>
     public SurfaceKind Surface = SurfaceKind.Tarmac;
 
@@ -22,6 +30,8 @@ public abstract class Collider : Component
     /// <summary>Stable order of this collider in trigger pairs.</summary>
     [NotCloned] internal int id;
     [NotCloned] internal SolverBinding? binding;
+    /// <summary>True while the world keeps it among its stationary colliders (then <see cref="worldIndex"/> indexes those).</summary>
+    [NotCloned] internal bool inStationary;
 
     /// <summary>The active rigid body on this object or the nearest parent that has one.</summary>
     public RigidBody? AttachedBody
