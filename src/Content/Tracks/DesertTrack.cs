@@ -44,6 +44,12 @@ internal static class DesertTrack
     const float RampLane = 2.25f;
     const int RampSearch = 20;
 
+    const int Checkpoints = 6;
+    /// <summary>Lap gantries keep this far from the jumps, so that no car lands on a post.</summary>
+    const float GateRampClearance = 45f;
+    static readonly GantryLook Gantries = new("Desert", new Color(0.42f, 0.29f, 0.18f), 0.4f, ShoulderWidth + 1f,
+        new SkiaSharp.SKColor(214, 96, 30), SkiaSharp.SKColors.White);
+
     const int SpotsRound = 8;
     const float SpotOffset = 32f, SpotClearance = 16f;
     const int RockCount = 50, CactusCount = 55, Seed = 41;
@@ -77,17 +83,21 @@ internal static class DesertTrack
         TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight * 2);
 
         var ramps = SceneParts.Child(root, "Jumps");
+        var rampPlaces = new List<(Vector3, float)>();
         foreach (float share in RampShares)
         {
             int i = StraightestNear(path, (int)(share * path.Count));
             Ramp.Add(ramps, path.Points[i] + path.Right[i] * RampLane, path.Forward[i]);
+            rampPlaces.Add((path.Points[i], GateRampClearance));
         }
 
         var spots = DecorationSpots(path, Ground);
         AddProps(root, path, spots, Ground);
         int spawnIndex = path.Nearest(SpawnNear).Index;
         var spawn = path.Points[spawnIndex] + path.Right[spawnIndex] * SpawnLane;
-        return new Track(TrackKind.Desert, root, spawn, Quaternion.Identity, LowestHeight, Look, spots, path.Sections(RoadHalfWidth, 0f));
+        var lap = LapLayout.Along(path, spawn, Checkpoints, RoadHalfWidth, 0f, rampPlaces);
+        LapGantry.Build(root, lap, Gantries, 0f);
+        return new Track(TrackKind.Desert, root, spawn, Quaternion.Identity, LowestHeight, Look, spots, path.Sections(RoadHalfWidth, 0f), lap);
     }
 
     /// <summary>The dunes without the road: long swells crossed by shorter ones, calm round the start.</summary>

@@ -49,6 +49,11 @@ internal static class HighwayTrack
     ];
     const float SignClearance = 60f;
     const int TreeCount = 90, Seed = 23;
+    const int Checkpoints = 7;
+    /// <summary>Lap gantries keep this far from the sign gantries.</summary>
+    const float GateSignClearance = 60f;
+    static readonly GantryLook Gantries = new("Highway", new Color(0.6f, 0.62f, 0.64f), 0.35f, 1.6f,
+        new SkiaSharp.SKColor(24, 70, 150), SkiaSharp.SKColors.White);
 
     static readonly TrackLook Look = new(
         Sky: new Color(0.42f, 0.63f, 0.93f),
@@ -83,8 +88,11 @@ internal static class HighwayTrack
         AddTrees(root, path, signPlaces);
         var spawnIndex = path.Nearest(SpawnNear).Index;
         var spawn = path.Points[spawnIndex] + path.Right[spawnIndex] * SpawnLane + Vector3.UnitY * RoadLift;
+        // The gates reach from barrier to barrier, verges and all, so that no car passes beside one.
+        var lap = LapLayout.Along(path, spawn, Checkpoints, BarrierOffset, RoadLift, signPlaces.Select(p => (p, GateSignClearance)).ToList());
+        LapGantry.Build(root, lap, Gantries, 0f);
         return new Track(TrackKind.Highway, root, spawn, Quaternion.Identity, LowestHeight, Look,
-            DecorationSpots(path, signPlaces), path.Sections(RoadHalfWidth, RoadLift));
+            DecorationSpots(path, signPlaces), path.Sections(RoadHalfWidth, RoadLift), lap);
     }
 
     static float Height(RoadPath path, float x, float z)

@@ -172,6 +172,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         sky.Dispose();
         flares.Dispose();
         shadows.Dispose();
+        captures.Dispose();
         meshShader.Dispose();
         targets.Dispose();
         meshes.Dispose();

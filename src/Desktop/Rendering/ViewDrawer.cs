@@ -57,10 +57,20 @@ sealed class ViewDrawer
     public void DrawTargetPart(Camera camera, RenderTarget target, bool withBackground, List<SpriteRenderer> sprites, int from, int to) =>
         Draw(camera, target.Width, target.Height, intoTarget: true, withBackground, sprites, from, to);
 
-    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to)
+    /// <summary>
+    /// Draws one tile of <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>: the part
+    /// that <paramref name="clipTile"/> (see <see cref="CameraMatrices.Tile"/>) stretches over the whole of the current
+    /// target. Drawn tile by tile, a picture larger than the frame's budget is made over several frames.
+    /// </summary>
+    public void DrawTile(Camera camera, int width, int height, Matrix4x4 clipTile) =>
+        Draw(camera, width, height, intoTarget: false, withBackground: true, null, 0, 0, clipTile);
+
+    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to,
+        Matrix4x4? clipTile = null)
     {
         meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
         var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
+        if (clipTile is { } tile) view = view with { Projection = view.Projection * tile };
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();

@@ -91,10 +91,15 @@ static class MenuScreens
         return new CreditsScreen(root, close, website);
     }
 
+    /// <summary>The track list: the tracks' buttons on the left, their best times on the right.</summary>
+    const float ScenesWidth = 1240f, TrackListWidth = 380f, BestTimesWidth = BestTimesPanel.Width;
+
     public static ScenesScreen BuildScenes(SceneObject canvas)
     {
-        var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(900f, 640f), "BACK");
-        var list = Ui.Row(panel, "List", GarageUi.DialogBody, vertical: true, spacing: 20f);
+        var (root, panel, close) = GarageUi.Dialog(canvas, "Scenes", "Choose a track", new Vector2(ScenesWidth, 640f), "BACK");
+        float columns = ScenesWidth - 2f * GarageUi.DialogInset;
+        var list = Ui.Row(panel, "List", GarageUi.DialogBodyPart(0f, columns - TrackListWidth), vertical: true, spacing: 20f);
+        BestTimesPanel.Build(panel, GarageUi.DialogBodyPart(columns - BestTimesWidth, 0f));
         var tracks = DrivingScenes.All;
         var buttons = new UiButton[tracks.Length];
         for (int i = 0; i < buttons.Length; i++)
