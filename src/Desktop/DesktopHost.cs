@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         }
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
-        bool loadsScene = app.Scenes.PendingIndex != null;
+        bool loadsScene = app.Scenes.LoadPending;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested));
         if (loadsScene) ReturnBuildingMemory();
         FramesRun++;

@@ -6,6 +6,7 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Storage;
+using PaintShop.Platform.Gallery;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
