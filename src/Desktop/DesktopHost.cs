@@ -41,8 +41,9 @@ public sealed class DesktopHost : IDisposable
         graphics.Renderer = DesktopWindow.Renderer;
         graphics.Recommended = GraphicsChoice.Recommended(DesktopWindow.Renderer);
         graphics.Quality = options.Graphics ?? graphics.Recommended;
+        graphics.RenderScale = options.RenderScale ?? GraphicsSettings.FullScale;
         graphics.WindowMultisampled = DesktopWindow.Multisampled;
-        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality}.");
+        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality} at {graphics.RenderScale} %.");
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(preparedFonts!, app.Log.Info);
         if (ownsWindow) LoadingPicture.Show(this.fonts, DesktopWindow.Title);

@@ -76,7 +76,8 @@ static class Program
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            if (options.Graphics == null && options.Scene == HostScene.Game)
+                options = options with { Graphics = GraphicsPreference.Read(app.Prefs), RenderScale = options.RenderScale ?? GraphicsPreference.ReadRenderScale(app.Prefs) };
             // The window opens (with its loading picture) while the content is made on other threads.
             using var host = OpenHost(app, options);
             if (host == null) return NoWindow;
