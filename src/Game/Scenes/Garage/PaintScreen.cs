@@ -106,7 +106,7 @@ static class PaintScreen
         text.TargetText!.FontSize = SmallText;
         number.TargetText!.FontSize = SmallText;
 
-        var picker = Ui.ColorPicker(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
+        var picker = ColorPicker.Create(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
         var swatches = Swatches(column);
 
         var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
