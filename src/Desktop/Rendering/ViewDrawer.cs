@@ -124,6 +124,14 @@ sealed class ViewDrawer
     /// Opaque meshes nearest first, so that the depth test turns away the hidden pixels of those behind before
     /// they are shaded; then the sky if the view has one; then the transparent meshes back to front.
     /// </summary>
+    /// <summary>The first flare with a sky disc that the camera sees, or null.</summary>
+    LensFlare? SunIn(Camera camera)
+    {
+        foreach (var flare in scene.Flares)
+            if (flare.DiscDegrees > 0f && SceneView.Sees(camera, flare.Owner)) return flare;
+        return null;
+    }
+
     void DrawMeshes(Camera camera, in CameraMatrices view, bool sky)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
@@ -151,7 +159,7 @@ sealed class ViewDrawer
         if (sky)
         {
             Rlgl.DrawRenderBatchActive();
-            this.sky.Draw(view, Settings);
+            this.sky.Draw(view, Settings, SunIn(camera));
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
         }

@@ -28,6 +28,9 @@ public static class PrefKeys
     /// <summary>Integer, our own beside the nine above: the graphics quality the player chose, 1 low, 2 medium, 3 high; 0 lets the game choose.</summary>
     public const string GraphicsQuality = "GraphicsQuality";
 
+    /// <summary>Integer, our own: the render scale the player chose, in percent of the window (100, 85 or 70); 0 takes the quality's own.</summary>
+    public const string RenderScale = "RenderScale";
+
     /// <summary>Flag, our own: the paint screen's "Join strokes" is on, so a held drag paints a continuous line.</summary>
     public const string JoinStrokes = "JoinStrokes";
 

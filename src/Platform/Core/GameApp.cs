@@ -64,13 +64,18 @@ public sealed partial class GameApp : IDisposable
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Ends the run: waits for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
+    /// <summary>Ends the run: after a stop request raises <see cref="Stopping"/>; waits (at most <see cref="SaveWaitLimit"/>)
+    /// for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
     public void Dispose()
     {
-        if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
-        Web.Dispose();
-        folderLock?.Dispose();
-        Log.Dispose();
+        try
+        {
+            EndRun();
+            Web.Dispose();
+            folderLock?.Dispose();
+            Log.Dispose();
+        }
+        finally { ended.Set(); }
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>

@@ -19,7 +19,14 @@ sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintC
     public UiToggle Mirror { get; init; } = null!;
     /// <summary>The colour history's swatches under the picker, newest first; a swatch shows its colour in its image.</summary>
     public (UiButton Button, UiImage Colour)[] Swatches { get; init; } = [];
+    /// <summary>The buttons that open the sticker text entry, for words and for a racing number.</summary>
+    public UiButton Text { get; init; } = null!;
+    public UiButton Number { get; init; } = null!;
+    public StickerTextControls TextEntry { get; init; } = null!;
 }
+
+/// <summary>The sticker text entry: a modal dialog with the text typed so far, a hint and the button that uses it.</summary>
+sealed record StickerTextControls(SceneObject Root, UiText Title, UiText Field, UiText Hint, UiButton Use, UiButton Cancel);
 
 /// <summary>
 /// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
@@ -30,6 +37,7 @@ static class PaintScreen
     public const string RootName = "CarPaint";
     public const string StatusName = "PaintStatus";
     public const string ColorPickerName = "ColorPicker";
+    public const string StickerTextName = "StickerText";
     public const string PhotoButtonName = "Photo";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
@@ -53,13 +61,14 @@ static class PaintScreen
     const float SwatchInset = 4f;
 
     const float PhotoButtonWidth = 72f;
+    const float StickerRowHeight = 56f;
 
     /// <summary>The keys of the paint screen, as the help line names them.</summary>
     public const string HelpText = "Drag on the car to paint \u00b7 right-drag turns, wheel zooms \u00b7 Ctrl+Z undo, Ctrl+Y redo \u00b7 "
         + "B brush, T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 P photo \u00b7 Esc back";
 
-    const int ColumnRows = 12;
-    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 3f * SliderRowHeight + 3f * FlipRowHeight
+    const int ColumnRows = 13;
+    const float ColumnHeight = 2f * RowHeight + StickerRowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 3f * SliderRowHeight + 3f * FlipRowHeight
         + ActionRowHeight + (ColumnRows - 1) * ColumnSpacing;
 
     public static PaintScreenControls Build(GameApp app)
@@ -88,7 +97,14 @@ static class PaintScreen
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
 
-        var picker = Ui.ColorPicker(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
+        var stickers = Ui.Grid(column, "Stickers", UiPlace.Sized(0f, StickerRowHeight), new Vector2(161f, StickerRowHeight), 2,
+            new Vector2(10f, 0f));
+        var text = Ui.Button(stickers, "Text", "TEXT", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+        var number = Ui.Button(stickers, "Number", "NUMBER", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+        text.TargetText!.FontSize = SmallText;
+        number.TargetText!.FontSize = SmallText;
+
+        var picker = ColorPicker.Create(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
         var swatches = Swatches(column);
 
         var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
@@ -121,12 +137,31 @@ static class PaintScreen
         help.GetComponent<UiImage>()!.RaycastTarget = false;
         Ui.Text(help, "Text", HelpText, UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
-        // What became of a save or of LAST, over the top of the view.
+        var entry = StickerTextEntry(root);
+
+        // What became of a save or of LAST, over the top of the view (and of the sticker text entry).
         var status = GarageUi.StatusLine(root, StatusName, UiPlace.At(UiAnchor.Top, PanelWidth * 0.5f, -24f, 900f, 104f));
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches };
+            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches, Text = text, Number = number, TextEntry = entry };
+    }
+
+    static StickerTextControls StickerTextEntry(SceneObject root)
+    {
+        var (dialog, panel, cancel) = GarageUi.Dialog(root, StickerTextName, "Sticker text", new Vector2(1000f, 470f), "CANCEL");
+        var title = panel.Transform.Find("Title")!.Owner.GetComponent<UiText>()!;
+        var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
+        var well = Ui.Image(body, "Well", UiPlace.Band(true, 110f), color: UiTheme.Surface, preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
+        var field = Ui.Text(well.Owner, "Text", "", UiPlace.Fill(new UiPadding(24f, 8f, 24f, 8f)), UiTheme.HeadingSize, TextAlign.Center,
+            UiTheme.Text, bold: true);
+        var hint = Ui.Text(body, "Hint", "", UiPlace.Band(false, 60f), SmallText, TextAlign.Center, UiTheme.TextMuted);
+        var use = Ui.Button(panel, "Use", "USE", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f,
+            GarageUi.CloseButtonHeight));
+        // The cancel button moves left to make room for the one that uses the text.
+        var cancelRect = cancel.Owner.GetComponent<UiRect>()!;
+        cancelRect.AnchoredPosition = new Vector2(-150f, cancelRect.AnchoredPosition.Y);
+        return new StickerTextControls(dialog, title, field, hint, use, cancel);
     }
 
     /// <summary>A row of small buttons, one per colour the history keeps, each hidden until it has a colour.</summary>

@@ -67,7 +67,19 @@ static class PaintingSetup
             prefs.WriteFlag(PrefKeys.MirrorPaint, toggle.IsOn);
         });
         BindColourHistory(screen, painter, new ColourHistory(prefs));
-        screen.Root.AddComponent(new PaintKeys { painter = painter, paintCar = paintCar, size = screen.Size, mirror = screen.Mirror });
+        var entry = screen.Root.AddComponent(new StickerTextEntry
+        {
+            paintCar = paintCar, picker = screen.Picker, status = screen.Status, dialog = screen.TextEntry.Root,
+            title = screen.TextEntry.Title, field = screen.TextEntry.Field, hint = screen.TextEntry.Hint,
+        });
+        screen.Text.AddClick(_ => entry.Open(racingNumber: false));
+        screen.Number.AddClick(_ => entry.Open(racingNumber: true));
+        screen.TextEntry.Use.AddClick(_ => entry.Use());
+        screen.TextEntry.Cancel.AddClick(_ => entry.Cancel());
+        screen.Root.AddComponent(new PaintKeys
+        {
+            painter = painter, paintCar = paintCar, size = screen.Size, mirror = screen.Mirror, typing = () => entry.IsTyping,
+        });
         screen.Root.AddComponent(new FinishChooser { button = screen.Finish });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         painter.UndoReachedBake += () => screen.Status.Show(BakedInMessage);

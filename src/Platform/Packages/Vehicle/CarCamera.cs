@@ -226,9 +226,11 @@ public sealed class CarCamera : Component
                 var reach = new Vector3(MathF.Max(capsule.Radius, capsule.Height / 2));
                 (min, max) = (capsule.Center - reach, capsule.Center + reach);
                 return true;
-            default:
+            case MeshCollider:
                 (min, max) = (Vector3.Zero, Vector3.Zero);
                 return false;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(collider), collider.GetType().Name, "unknown collider shape");
         }
     }
 
