@@ -56,8 +56,6 @@ public sealed class CarCamera : Component
     /// <summary>The car followed, or null.</summary>
     public Transform? Target => target;
     public CarController? TargetController => controller;
-    /// <summary>The followed car's bounds in its own space, from its colliders, without the margin.</summary>
-    public (Vector3 Min, Vector3 Max) CarBounds => (boundsMin, boundsMax);
     /// <summary>0 behind the car, 1 risen over it for want of room, eased between.</summary>
     public float Rise => rise;
 
