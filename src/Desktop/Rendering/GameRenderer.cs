@@ -23,6 +23,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly SkyShader sky = new();
     readonly ShadowMap shadows;
     readonly FlareDrawer flares = new();
+    readonly MaskedSprites masked = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
     readonly CaptureWriter captures;
@@ -36,7 +37,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         var quality = Quality;
         meshShader = new MeshShader(quality);
         shadows = new ShadowMap(quality.ShadowMapSize);
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, masked);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -164,6 +165,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
         flares.Dispose();
+        masked.Dispose();
         shadows.Dispose();
         meshShader.Dispose();
         targets.Dispose();

@@ -132,6 +132,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        CursorRenderer.Mask = MaskAt(CursorRenderer, uv, brushCursor.Transform.LocalScale.X, out _);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -205,6 +206,7 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
+            KeepToSurface(entity, uv);
             (lastStrokePointer, lastStrokePoint) = (pointer, uv);
         }
         brushCounter++;
