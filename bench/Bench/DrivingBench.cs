@@ -12,6 +12,8 @@ namespace PaintShop.Bench;
 /// suspension and tyres, then the solver and the trigger pass), and one whole frame's update (input, UI, that
 /// physics step, every component, the HUD and the draw lists; no rendering). The car drives round a steady
 /// circle in the open start street and goes back to the start every few seconds, so that it never comes to rest.
+/// Beside them, the same step on Jitter2 alone (<see cref="RawJitterCar"/>): a bare world with the same static
+/// shapes and a box car on four rays, which is what our step's work around the solver is measured against.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcessShortRun))]
@@ -23,7 +25,8 @@ public class DrivingBench
     GameApp app = null!;
     string dataRoot = null!;
     CarController car = null!;
-    int steps;
+    RawJitterCar raw = null!;
+    int steps, rawSteps;
 
     [GlobalSetup]
     public void Setup()
@@ -34,10 +37,23 @@ public class DrivingBench
         car = app.FindWithTag(CarSpawn.PlayerCarTag)!.GetComponent<CarController>()!;
         app.Input.SetAxis(VehicleAxes.Throttle, 0.35f);
         app.Input.SetAxis(VehicleAxes.Steering, 0.25f);
+        raw = new RawJitterCar(app.Physics, car.GetComponent<BoxCollider>()!, car.Body.Mass);
+        Console.WriteLine($"// bare Jitter2 world: {raw.StaticShapes} static shapes; our colliders: {app.Physics.ColliderCounts}");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(dataRoot, recursive: true);
+    public void Cleanup()
+    {
+        raw.Dispose();
+        Directory.Delete(dataRoot, recursive: true);
+    }
+
+    [Benchmark]
+    public void RawJitterStep()
+    {
+        raw.Step(GameClock.FixedDeltaTime);
+        if (++rawSteps % StepsPerLap == 0) raw.Restart();
+    }
 
     [Benchmark]
     public void PhysicsStep()

@@ -22,8 +22,10 @@ public class PngBench
     {
         public OneAndAllCores()
         {
-            AddJob(Job.Default.WithId("all cores"));
-            AddJob(Job.Default.WithAffinity(1).WithId("one core"));
+            // Their own processes are built in Release, whose runtime identifier the restore must see as well.
+            var release = Job.Default.WithArguments([new MsBuildArgument("-p:Configuration=Release")]);
+            AddJob(release.WithId("all cores"));
+            AddJob(release.WithAffinity(1).WithId("one core"));
         }
     }
 

@@ -14,9 +14,13 @@ public static class DesktopWindow
     /// <summary>The graphics driver's name for its renderer, as it gave it when the window opened.</summary>
     public static string Renderer => RaylibLog.Renderer;
 
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> where there is no display, no
+    /// OpenGL 3.3, or the window does not open.</summary>
     public static void Open(int width, int height, bool vsync, bool multisample = true)
     {
         if (IsOpen) throw new InvalidOperationException("The window is already open.");
+        // Without a display raylib goes on past its failed start and crashes: asked first, the player is told why.
+        if (WindowUnavailableException.BeforeOpening() is { } missing) throw missing;
         // raylib names the renderer in an information line while the window opens: the log takes it, and
         // passes on only warnings and errors.
         RaylibLog.Install();
@@ -25,10 +29,11 @@ public static class DesktopWindow
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        RaylibLog.WindowError = "";
         Raylib.InitWindow(width, height, Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Multisampled = multisample;
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!Raylib.IsWindowReady()) throw WindowUnavailableException.AfterFailing(RaylibLog.WindowError);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game (back, close the top panel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -6,19 +6,25 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Storage;
+using PaintShop.Platform.Gallery;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
 
 static class Program
 {
-    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4;
+    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4, NoWindow = 5;
 
     static int Main(string[] args)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (args.Contains("--version"))
+        {
+            Console.WriteLine($"Paint Shop {Game.GameVersion.Text}");
             return 0;
         }
         HostOptions options;
@@ -49,7 +55,14 @@ static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.");
+            string refusal = $"Paint Shop is already running with the data folder '{e.Folder}'. Close that game first, or give this one another folder with --data.";
+            Console.Error.WriteLine(refusal);
+            if (!options.Scripted) RefusalWindow.Show(refusal);
+            return AlreadyRunning;
+        }
+        catch (DataFolderLockException e)
+        {
+            Console.Error.WriteLine($"Paint Shop cannot make sure it is the only game on the data folder '{e.Folder}': {e.Reason}. Fix or remove it, or give this game another folder with --data.");
             return AlreadyRunning;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,13 +72,17 @@ static class Program
             return BadFolder;
         }
 
-        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none.
+        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none; a signal
+        // ends the game the same way, and a second one during that wait ends it at once.
+        using var signals = new StopSignals(app);
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            if (options.Graphics == null && options.Scene == HostScene.Game)
+                options = options with { Graphics = GraphicsPreference.Read(app.Prefs), RenderScale = options.RenderScale ?? GraphicsPreference.ReadRenderScale(app.Prefs) };
             // The window opens (with its loading picture) while the content is made on other threads.
-            using var host = new DesktopHost(app, options);
+            using var host = OpenHost(app, options);
+            if (host == null) return NoWindow;
             switch (options.Scene)
             {
                 case HostScene.Showcase: ShowcaseScene.Register(app); break;
@@ -80,6 +97,19 @@ static class Program
             host.Run();
         }
         return 0;
+    }
+
+    /// <summary>The host with its window; null, with the one line that says what is missing, where no window can open.</summary>
+    static DesktopHost? OpenHost(GameApp app, HostOptions options)
+    {
+        try { return new DesktopHost(app, options); }
+        catch (WindowUnavailableException e)
+        {
+            app.Log.ToConsole = false;
+            app.Log.Error(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Makes the folder of the --screenshot file now, so that a bad path is told at the start, not after the run.</summary>

@@ -12,12 +12,15 @@ namespace PaintShop.Desktop;
 static unsafe class RaylibLog
 {
     const string RendererLine = "> Renderer:";
+    const string WindowErrorLine = "GLFW: Error:";
 
     static GameLog? target;
     static bool installed;
 
     /// <summary>The renderer the driver named when the window last opened; empty before.</summary>
     public static string Renderer { get; private set; } = "";
+    /// <summary>The window library's last error, which says why a window did not open; the window clears it before opening.</summary>
+    public static string WindowError { get; internal set; } = "";
 
     public static void RouteTo(GameLog log)
     {
@@ -39,6 +42,7 @@ static unsafe class RaylibLog
         var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
         int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
         if (at >= 0) Renderer = message[(at + RendererLine.Length)..].Trim();
+        if (message.Contains(WindowErrorLine, StringComparison.Ordinal)) WindowError = message;
         var log = target;
         if (log == null || level < (int)TraceLogLevel.Warning) return;
         if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);

@@ -74,4 +74,64 @@ public sealed class ShadowCacheTests(DisplayFixture display)
         var (settled, settledFresh) = FrameBeside(scene, display);
         Assert.Equal(0, Differing(settled, settledFresh));
     }
+
+    /// <summary>Blocks along a long floor, every ten units down the z axis, lit from the left and above.</summary>
+    static Camera BuildLongRoad(GameApp app)
+    {
+        TestArt.AddMesh(app, Shapes.Plane(200), new Material("Road") { Color = Color.Grey }, Vector3.Zero);
+        for (int z = -40; z <= 40; z += 10)
+            TestArt.AddMesh(app, Shapes.Cube(1f), new Material("Block") { Color = Color.White }, new Vector3(0, 1.5f, z));
+        var sun = new SceneObject(app, "Sun");
+        sun.Transform.Forward = Vector3.Normalize(new Vector3(0.5f, -1f, 0));
+        sun.AddComponent<Light>();
+        return TestArt.AddCamera(app, ChaseView(-30f), MathUtil.FromEuler(45, 0, 0));
+    }
+
+    /// <summary>Where the camera is to look down at the road at <paramref name="z"/>.</summary>
+    static Vector3 ChaseView(float z) => new(0, 6, z - 6);
+
+    [Fact]
+    public void On_a_scene_wider_than_the_map_the_still_shadows_are_drawn_again_only_when_the_camera_has_gone_the_margin()
+    {
+        Camera camera = null!;
+        using var scene = new GpuScene(display, app => camera = BuildLongRoad(app));
+        scene.App.System<GraphicsSettings>().Quality = GraphicsQuality.Low;
+        scene.Frame();
+        Assert.Equal(1, scene.Renderer.ShadowStillRedraws);
+
+        // A camera that moves on a little each frame, as a chase camera does, keeps the still map up to the margin.
+        const float Step = 0.5f;
+        float z = -30f;
+        Picture picture = null!;
+        while (z + Step < -30f + ShadowMap.FollowMargin)
+        {
+            z += Step;
+            camera.Transform.Position = ChaseView(z);
+            picture = scene.Frame();
+        }
+        Assert.Equal(1, scene.Renderer.ShadowStillRedraws);
+        // The block ahead of where the camera looks still casts its shadow from the map drawn where it started.
+        AssertShadowBeside(picture, camera, blockZ: -20f);
+
+        for (int i = 0; i < 4; i++)
+        {
+            z += Step;
+            camera.Transform.Position = ChaseView(z);
+            picture = scene.Frame();
+        }
+        Assert.Equal(2, scene.Renderer.ShadowStillRedraws);
+        AssertShadowBeside(picture, camera, blockZ: -20f);
+    }
+
+    /// <summary>The sun comes from the left and above: a block's shadow lies 0.75 to the right of the point below it.</summary>
+    static void AssertShadowBeside(Picture picture, Camera camera, float blockZ)
+    {
+        float Brightness(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return Colours.Luminance(picture.At((int)p.X, (int)p.Y));
+        }
+        float shade = Brightness(new Vector3(0.75f, 0, blockZ)), open = Brightness(new Vector3(-2.5f, 0, blockZ));
+        Assert.True(open > shade + 40, $"open road {open:0}, in the block's shadow {shade:0}");
+    }
 }

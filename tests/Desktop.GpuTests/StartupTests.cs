@@ -35,6 +35,16 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(before, Contents(first.Folders.PersistentData));
     }
 
+    [Fact]
+    public void A_lock_that_cannot_be_taken_stops_the_start_with_one_line_and_the_running_copys_exit()
+    {
+        Directory.CreateDirectory(Path.Combine(root, DataFolderLock.FileName));
+        using var game = new GameProcess("--data", root, "--frames", "1");
+        Assert.Equal(AlreadyRunning, game.WaitForExit());
+        AssertOnePlainLine(game, "is a folder");
+        Assert.False(File.Exists(Path.Combine(root, PreferenceStore.FileName)));
+    }
+
     public static TheoryData<string, string> BadPaths => new() { { "--data", "" }, { "--screenshot", "shot.png" } };
 
     [Theory]
@@ -59,16 +69,37 @@ public sealed class RunningGameTests : IDisposable
 
     string LogFile => Path.Combine(root, GameLog.FileName);
 
+    void WaitForLog(string fragment)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains(fragment)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the game never logged '{fragment}'");
+            Thread.Sleep(50);
+        }
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_ends_the_game_as_closing_the_window_does(string signal)
+    {
+        using var game = new GameProcess("--data", root);
+        WaitForLog("Window ");
+        game.Signal(signal);
+        Assert.Equal(0, game.WaitForExit());
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains($"Stop requested (SIG{signal})", log);
+        Assert.Contains("Host stopped after", log);
+        using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+    }
+
     [Fact]
     public void While_the_game_runs_a_second_copy_is_refused_and_a_crash_leaves_the_folder_free()
     {
         using var first = new GameProcess("--data", root);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains("Window ")))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the first game never opened its window");
-            Thread.Sleep(100);
-        }
+        WaitForLog("Window ");
 
         using (var second = new GameProcess("--data", root, "--frames", "1"))
         {
@@ -78,6 +109,17 @@ public sealed class RunningGameTests : IDisposable
 
         first.Kill();
         using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_log_is_set_aside_and_the_game_runs()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [LogFile])) mkfifo.WaitForExit();
+        using var game = new GameProcess("--data", root, "--frames", "2");
+        Assert.Equal(0, game.WaitForExit());
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Host stopped after 2 frames", log);
+        Assert.Single(Directory.GetFileSystemEntries(root, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace PaintShop.Bench.GameRun;
 
 /// <summary>
 /// The frame benchmark of the real desktop game: each graphics preset (and a floor run with shadows and
-/// multisampling off) plays the garage, the walking view, the paint view idle and with a held moving finger
-/// in a child process of its own, since a window's settings are fixed when it opens. Beside them, a bare
+/// multisampling off) plays the garage, the walking view, the paint view idle and with a held moving finger,
+/// and then each track with the throttle held, in a child process of its own, since a window's settings are
+/// fixed when it opens. Beside each view, the meshes and triangles it draws per frame. Beside them, a bare
 /// raylib window gives the start-up time and resident memory to compare with. Beside each median, the
 /// processor time of the whole process (game and the driver's threads) per frame: the work, which other
 /// programs on a busy machine do not inflate the way they do the wall-clock times. Run under a display
@@ -29,7 +30,7 @@ static class GameFrameRun
         Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
         Console.WriteLine($"bare raylib window: start {bareStart:0} ms, resident {bareRss:0} MB (median of {BareRuns})");
         Console.WriteLine();
-        Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8} {"cpu ms",8}");
+        Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8} {"cpu ms",8} {"draws",7} {"k tris",7} {"still %",8}");
 
         var results = new List<(string Preset, ChildResult Result)>();
         var presets = args.Length > 2 ? args[2..] : BenchPresets.Names;
@@ -39,13 +40,15 @@ static class GameFrameRun
 
         foreach (var (preset, result) in results)
         {
-            foreach (var view in new[] { "garage", "walk", "paint-idle", "paint-drag", "bake", "save" })
+            foreach (var view in new[] { "garage", "walk", "paint-idle", "paint-drag", "bake", "save" }.Concat(GameWorker.Tracks))
             {
                 var times = result.Values[view];
                 double median = Median(times);
                 string ratio = floor.Values.TryGetValue(view, out var f) ? (median / Median(f)).ToString("0.00", CultureInfo.InvariantCulture) : "";
                 double cpu = result.Values[view + GameWorker.CpuSuffix][0];
-                Console.WriteLine($"{preset,-8} {view,-11} {median,10:0.0} {Percentile(times, 0.95),8:0.0} {times.Max(),8:0.0} {ratio,8} {cpu,8:0.0}");
+                string Per(string suffix, double scale, string format) => (result.Values[view + suffix][0] * scale).ToString(format, CultureInfo.InvariantCulture);
+                Console.WriteLine($"{preset,-8} {view,-11} {median,10:0.0} {Percentile(times, 0.95),8:0.0} {times.Max(),8:0.0} {ratio,8} {cpu,8:0.0} " +
+                    $"{Per(GameWorker.DrawsSuffix, 1, "0"),7} {Per(GameWorker.TrianglesSuffix, 0.001, "0"),7} {Per(GameWorker.StillShadowSuffix, 100, "0"),8}");
             }
             double drag = Median(result.Values["paint-drag"]) / Median(result.Values["paint-idle"]);
             Console.WriteLine($"{preset,-8} held finger / idle paint view: {drag:0.00}x ({result.Values["strokes"][0]:0} strokes)");

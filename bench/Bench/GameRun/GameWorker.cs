@@ -7,6 +7,7 @@ using PaintShop.Game.Characters;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Scenes;
+using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Input;
@@ -83,7 +84,7 @@ static class GameWorker
         Tap(host, input, app, app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
         Repeat(host, SettleFrames);
         int walked = 0;
-        Measure("walk", frames, () =>
+        Measure("walk", frames, host, () =>
         {
             var key = walked++ / 20 % 2 == 0 ? Key.W : Key.S;
             input.Let(Key.W);
@@ -117,7 +118,7 @@ static class GameWorker
         app.FindIncludingInactive("ColorPicker")!.GetComponent<ColorPicker>()!.SetHsva(2f / 3f, 1f, 1f, 1f);
         input.Press(centre);
         int dragged = 0;
-        Measure("paint-drag", frames, () =>
+        Measure("paint-drag", frames, host, () =>
         {
             float angle = dragged++ * 0.35f;
             input.Move(centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragRadius);
@@ -129,7 +130,7 @@ static class GameWorker
         if (painter.brushList.Count == 0) throw new InvalidOperationException("The drag laid no stroke.");
         Report("strokes", painter.brushList.Count);
 
-        Measure("bake", Bakes, () =>
+        Measure("bake", Bakes, host, () =>
         {
             painter.LoadTexture();
             host.Frame();
@@ -138,12 +139,41 @@ static class GameWorker
         if (shots != null) Console.Error.WriteLine(Holdings(app) + "\n" + MemoryBreakdown.Describe());
         Report("after-bakes-managed", ManagedMegabytes());
 
-        Measure("save", 1, () =>
+        Measure("save", 1, host, () =>
         {
             painter.SaveTexture();
             host.Frame();
         });
+
+        foreach (var track in Tracks) Drive(host, input, app, track, frames);
         return 0;
+    }
+
+    /// <summary>The driving scenes, measured after the garage in this order.</summary>
+    public static readonly string[] Tracks = [CityScene.Name, HighwayScene.Name, DesertScene.Name];
+    /// <summary>Frames of the scripted line's steering pattern: straight, a touch right, straight, a touch left.</summary>
+    const int SteerPeriod = 80, SteerFrames = 12;
+
+    /// <summary>Opens a track and drives its car with the throttle held on a scripted line, measuring each frame.</summary>
+    static void Drive(DesktopHost host, BenchInput input, GameApp app, string track, int frames)
+    {
+        app.Scenes.Load(track);
+        host.Frame();
+        while (app.Scenes.ActiveSceneName != track) host.Frame();
+        Repeat(host, SettleFrames);
+        input.Hold(Key.W);
+        int driven = 0;
+        Measure(track, frames, host, () =>
+        {
+            int phase = driven++ % SteerPeriod;
+            input.Let(Key.A);
+            input.Let(Key.D);
+            if (phase >= SteerPeriod / 4 && phase < SteerPeriod / 4 + SteerFrames) input.Hold(Key.D);
+            else if (phase >= SteerPeriod * 3 / 4 && phase < SteerPeriod * 3 / 4 + SteerFrames) input.Hold(Key.A);
+            host.Frame();
+        });
+        Shot(host, track);
+        foreach (var key in new[] { Key.W, Key.A, Key.D }) input.Let(key);
     }
 
     /// <summary>Saves the next frame when the run was asked for screenshots.</summary>
@@ -170,26 +200,37 @@ static class GameWorker
         return 0;
     }
 
-    static void Measure(string name, DesktopHost host, int frames) => Measure(name, frames, () => host.Frame());
+    static void Measure(string name, DesktopHost host, int frames) => Measure(name, frames, host, () => host.Frame());
 
-    /// <summary>Times each of <paramref name="frames"/> frames, and the processor time of the whole process over them.</summary>
-    static void Measure(string name, int frames, Action frame)
+    /// <summary>
+    /// Times each of <paramref name="frames"/> frames, and the processor time of the whole process over them; also
+    /// the meshes and triangles the host drew per frame and the share of frames that drew the shadows of the still
+    /// casters again.
+    /// </summary>
+    static void Measure(string name, int frames, DesktopHost host, Action frame)
     {
         var times = new List<double>(frames);
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long draws = 0, triangles = 0;
+        int stillBefore = host.Renderer.ShadowStillRedraws;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             frame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            draws += host.Renderer.LastFrameDraws;
+            triangles += host.Renderer.LastFrameTriangles;
         }
         process.Refresh();
         Report(name, times);
         Report(name + CpuSuffix, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        Report(name + DrawsSuffix, (double)draws / frames);
+        Report(name + TrianglesSuffix, (double)triangles / frames);
+        Report(name + StillShadowSuffix, (double)(host.Renderer.ShadowStillRedraws - stillBefore) / frames);
     }
 
-    public const string CpuSuffix = "-cpu";
+    public const string CpuSuffix = "-cpu", DrawsSuffix = "-draws", TrianglesSuffix = "-triangles", StillShadowSuffix = "-still-shadow";
 
     /// <summary>How long before the "startup" line the first frame went to the screen: the start time ends there.</summary>
     public const string ShownAgo = "startup-shown-ago";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Content.Cars;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Ads;
 using SkiaSharp;
@@ -33,9 +34,9 @@ public static class HouseAds
 
     static readonly AdCar[] Cars =
     [
-        new("LANCER EVO", new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true),
-        new("M3", new SKColor(150, 164, 184), 0.34f, 0.7f, 0.14f, Wing: false),
-        new("SCIROCCO", new SKColor(180, 214, 40), 0.3f, 0.78f, 0.13f, Wing: false),
+        new(Name(CarModelKind.MitsubishiLancer), new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true),
+        new(Name(CarModelKind.BmwM3E46), new SKColor(150, 164, 184), 0.34f, 0.7f, 0.14f, Wing: false),
+        new(Name(CarModelKind.VwScirocco), new SKColor(180, 214, 40), 0.3f, 0.78f, 0.13f, Wing: false),
     ];
 
     static readonly Lazy<AdInventory> inventory = new(Draw, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -43,7 +44,8 @@ public static class HouseAds
     /// <summary>The house adverts; the network takes them in turn.</summary>
     public static AdInventory Inventory => inventory.Value;
 
-    static AdInventory Draw()
+    /// <summary>Draws the adverts anew; the game takes them once, through <see cref="Inventory"/>.</summary>
+    internal static AdInventory Draw()
     {
         var wheel = Picture("AdWheel", WheelSize, canvas =>
         {
@@ -84,6 +86,8 @@ public static class HouseAds
 
     static Sprite Picture(string name, int size, Action<SKCanvas> draw) =>
         new(name, SpriteRaster.Render(name, size, EdgeFill.Bleed, draw));
+
+    static string Name(CarModelKind car) => CarModel.For(car).DisplayName.ToUpperInvariant();
 
     static string Title(string name) =>
         string.Join(' ', name.Split(' ').Select(word => word.Length <= 2 ? word : word[0] + word[1..].ToLowerInvariant()));

@@ -24,25 +24,27 @@ public static class CatalogueArt
     /// <summary>The placeholder icon, drawn once per process and shared: treat it as read-only.</summary>
     public static Texture MissingIcon => missing.Value;
 
-    /// <summary>A store icon as PNG bytes: <paramref name="glyph"/> in white on a tile fading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static byte[] GameIconPng(IconKind glyph, Color top, Color bottom)
+    /// <summary>A store icon as PNG bytes: <paramref name="glyph"/> in white on a tile fading from <paramref name="top"/>
+    /// to <paramref name="bottom"/>, <paramref name="size"/> pixels square.</summary>
+    public static byte[] GameIconPng(IconKind glyph, Color top, Color bottom, int size = IconSize)
     {
-        using var bitmap = Draw(glyph, top, bottom, 1f);
+        using var bitmap = Draw(glyph, top, bottom, 1f, size);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 
-    static SKBitmap Draw(IconKind glyph, Color top, Color bottom, float glyphAlpha)
+    static SKBitmap Draw(IconKind glyph, Color top, Color bottom, float glyphAlpha, int size = IconSize)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(IconSize, IconSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         using var tile = new SKPaint { IsAntialias = true };
-        tile.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, IconSize), [ToSkia(top), ToSkia(bottom)], SKShaderTileMode.Clamp);
-        canvas.DrawRoundRect(new SKRect(0, 0, IconSize, IconSize), TileRadius, TileRadius, tile);
+        tile.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, size), [ToSkia(top), ToSkia(bottom)], SKShaderTileMode.Clamp);
+        float radius = TileRadius * size / IconSize;
+        canvas.DrawRoundRect(new SKRect(0, 0, size, size), radius, radius, tile);
 
-        float glyphSide = IconSize * GlyphShare;
-        float offset = (IconSize - glyphSide) * 0.5f;
+        float glyphSide = size * GlyphShare;
+        float offset = (size - glyphSide) * 0.5f;
         using var layer = new SKPaint { Color = SKColors.White.WithAlpha((byte)(glyphAlpha * 255f)) };
         canvas.SaveLayer(layer);
         canvas.Translate(offset, offset);

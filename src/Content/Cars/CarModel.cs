@@ -10,6 +10,8 @@ public abstract class CarModel
     public abstract CarModelKind Kind { get; }
     /// <summary>Name of the car's root object.</summary>
     public abstract string RootName { get; }
+    /// <summary>The car's name as a player reads it: over the car in the garage, in its adverts.</summary>
+    public abstract string DisplayName { get; }
     /// <summary>Name of the paintable body texture (and of its saved paint file).</summary>
     public abstract string TextureName { get; }
     public abstract Color FactoryColour { get; }

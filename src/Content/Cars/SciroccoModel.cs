@@ -10,6 +10,7 @@ public sealed class SciroccoModel : CarModel
 
     public override CarModelKind Kind => CarModelKind.VwScirocco;
     public override string RootName => "VW-Scirocco";
+    public override string DisplayName => "Scirocco";
     public override string TextureName => "Scirocco";
     public override Color FactoryColour => new(0.62f, 0.74f, 0.10f);
     public override string PlateText => "SC 2008";

@@ -32,18 +32,29 @@ internal static class CityTrack
     const float LowestHeight = -5f;
     const int Seed = 17;
 
+    /// <summary>The lap goes round the outer streets of the south-east block of four, turning left at each corner;
+    /// each corner is rounded between points this far before and after it.</summary>
+    static readonly Vector2[] LapCorners = [new(30, 90), new(-90, 90), new(-90, -90), new(30, -90)];
+    const float CornerNear = 8f, CornerFar = 20f, LapSpacing = 2f;
+    const int Checkpoints = 5;
+    /// <summary>Lap gantries keep out of the junctions and clear of the lamps reaching over the street.</summary>
+    const float GateJunctionClearance = 18f, GateLampClearance = 6f;
+    static readonly GantryLook Gantries = new("City", new Color(0.18f, 0.19f, 0.21f), 0.3f, 1f,
+        new SkiaSharp.SKColor(30, 84, 176), SkiaSharp.SKColors.White);
+
     static readonly Color[] FacadeTints =
     [
         new(0.95f, 0.88f, 0.76f), new(0.78f, 0.82f, 0.88f), new(0.9f, 0.7f, 0.62f), new(0.82f, 0.86f, 0.78f), new(0.97f, 0.97f, 0.95f),
     ];
 
     static readonly TrackLook Look = new(
-        Sky: new Color(0.52f, 0.66f, 0.86f),
-        Horizon: new Color(0.42f, 0.42f, 0.44f),
-        Ambient: new Color(0.36f, 0.37f, 0.41f),
-        SunColor: new Color(1f, 0.95f, 0.86f),
-        SunIntensity: 1.05f,
-        SunRotation: MathUtil.FromEuler(48f, -32f, 0f));
+        // Dusk: a deep sky, a warm glow low over the roofs and a low orange sun, so the lit lamps read as lights.
+        Sky: new Color(0.3f, 0.36f, 0.58f),
+        Horizon: new Color(0.7f, 0.5f, 0.4f),
+        Ambient: new Color(0.27f, 0.27f, 0.33f),
+        SunColor: new Color(1f, 0.72f, 0.5f),
+        SunIntensity: 0.95f,
+        SunRotation: MathUtil.FromEuler(14f, -32f, 0f));
 
     public static Track Build()
     {
@@ -72,7 +83,40 @@ internal static class CityTrack
         AddMarkings(root);
 
         var spawn = new Vector3(StreetLines[2] + StreetHalfWidth / 2, 0f, (StreetLines[0] + StreetLines[1]) / 2);
-        return new Track(TrackKind.City, root, spawn, Quaternion.Identity, LowestHeight, Look, [], RoadSections());
+        var lap = LapLayout.Along(RoadPath.Loop(LapControls(), LapSpacing), spawn, Checkpoints, StreetHalfWidth, 0f, GateKeepClear());
+        LapGantry.Build(root, lap, Gantries, MarkLift);
+        return new Track(TrackKind.City, root, spawn, Quaternion.Identity, LowestHeight, Look, [], RoadSections(), lap);
+    }
+
+    /// <summary>The lap's corners, each as two points on the street before it and two on the street after it.</summary>
+    static List<Vector2> LapControls()
+    {
+        var controls = new List<Vector2>();
+        for (int i = 0; i < LapCorners.Length; i++)
+        {
+            var corner = LapCorners[i];
+            var before = Vector2.Normalize(corner - LapCorners[(i + LapCorners.Length - 1) % LapCorners.Length]);
+            var after = Vector2.Normalize(LapCorners[(i + 1) % LapCorners.Length] - corner);
+            controls.AddRange([corner - before * CornerFar, corner - before * CornerNear, corner + after * CornerNear, corner + after * CornerFar]);
+        }
+        return controls;
+    }
+
+    /// <summary>Every junction, and every lamp's place along its street (halfway along each block).</summary>
+    static List<(Vector3, float)> GateKeepClear()
+    {
+        var places = new List<(Vector3, float)>();
+        foreach (float a in StreetLines)
+        {
+            foreach (float b in StreetLines) places.Add((new Vector3(a, 0f, b), GateJunctionClearance));
+            for (int j = 0; j + 1 < StreetLines.Length; j++)
+            {
+                float middle = (StreetLines[j] + StreetLines[j + 1]) / 2;
+                places.Add((new Vector3(a, 0f, middle), GateLampClearance));
+                places.Add((new Vector3(middle, 0f, a), GateLampClearance));
+            }
+        }
+        return places;
     }
 
     static void AddGround(SceneObject root)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Content.Tracks;
 
@@ -43,6 +44,12 @@ internal static class DesertTrack
     const float RampLane = 2.25f;
     const int RampSearch = 20;
 
+    const int Checkpoints = 6;
+    /// <summary>Lap gantries keep this far from the jumps, so that no car lands on a post.</summary>
+    const float GateRampClearance = 45f;
+    static readonly GantryLook Gantries = new("Desert", new Color(0.42f, 0.29f, 0.18f), 0.4f, ShoulderWidth + 1f,
+        new SkiaSharp.SKColor(214, 96, 30), SkiaSharp.SKColors.White);
+
     const int SpotsRound = 8;
     const float SpotOffset = 32f, SpotClearance = 16f;
     const int RockCount = 50, CactusCount = 55, Seed = 41;
@@ -51,10 +58,11 @@ internal static class DesertTrack
     static readonly TrackLook Look = new(
         Sky: new Color(0.6f, 0.72f, 0.88f),
         Horizon: new Color(0.76f, 0.58f, 0.38f),
-        Ambient: new Color(0.45f, 0.39f, 0.33f),
-        SunColor: new Color(1f, 0.9f, 0.74f),
-        SunIntensity: 1.15f,
-        SunRotation: MathUtil.FromEuler(38f, -55f, 0f));
+        Ambient: new Color(0.5f, 0.43f, 0.36f),
+        SunColor: new Color(1f, 0.88f, 0.7f),
+        SunIntensity: 1.5f,
+        // A late-afternoon sun, low enough to stand in a driver's view.
+        SunRotation: MathUtil.FromEuler(15f, -55f, 0f));
 
     public static Track Build()
     {
@@ -72,21 +80,25 @@ internal static class DesertTrack
         });
         float Ground(float x, float z) => Height(path, spawnPoint, x, z);
         var sand = TerrainGrid.Build(GroundHalfSize, GroundCell, SandTile, Ground);
-        TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f });
-        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight * 2);
+        TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f }, ground: SurfaceKind.Sand);
+        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight);
 
         var ramps = SceneParts.Child(root, "Jumps");
+        var rampPlaces = new List<(Vector3, float)>();
         foreach (float share in RampShares)
         {
             int i = StraightestNear(path, (int)(share * path.Count));
             Ramp.Add(ramps, path.Points[i] + path.Right[i] * RampLane, path.Forward[i]);
+            rampPlaces.Add((path.Points[i], GateRampClearance));
         }
 
         var spots = DecorationSpots(path, Ground);
         AddProps(root, path, spots, Ground);
         int spawnIndex = path.Nearest(SpawnNear).Index;
         var spawn = path.Points[spawnIndex] + path.Right[spawnIndex] * SpawnLane;
-        return new Track(TrackKind.Desert, root, spawn, Quaternion.Identity, LowestHeight, Look, spots, path.Sections(RoadHalfWidth, 0f));
+        var lap = LapLayout.Along(path, spawn, Checkpoints, RoadHalfWidth, 0f, rampPlaces);
+        LapGantry.Build(root, lap, Gantries, 0f);
+        return new Track(TrackKind.Desert, root, spawn, Quaternion.Identity, LowestHeight, Look, spots, path.Sections(RoadHalfWidth, 0f), lap);
     }
 
     /// <summary>The dunes without the road: long swells crossed by shorter ones, calm round the start.</summary>

@@ -2,12 +2,14 @@ using System.Numerics;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Content.Tracks;
 
 /// <summary>
 /// A four-lane highway looping some two and a half kilometres through green fields: long straights joined by wide bends
-/// and an S, concrete barriers along both sides all the way round, and sign gantries over the lanes. Beyond the
+/// and an S, a grass verge on either side that a car may run onto, concrete barriers beyond it all the way round,
+/// and sign gantries over the lanes. Beyond the
 /// fields the land rolls up into hills that close the horizon.
 /// </summary>
 internal static class HighwayTrack
@@ -27,7 +29,9 @@ internal static class HighwayTrack
     const int Lanes = 4;
     /// <summary>The car starts in the second lane from the right.</summary>
     const float SpawnLane = 1.75f;
-    const float BarrierOffset = RoadHalfWidth + 0.2f;
+    /// <summary>Grass between the road's shoulder and the barrier.</summary>
+    const float VergeWidth = 3.5f;
+    const float BarrierOffset = RoadHalfWidth + ShoulderWidth + VergeWidth;
 
     const float GroundHalfSize = 700f, GroundCell = 25f, GrassTile = 16f;
     /// <summary>The fields lie flat this far from the road, then roll into hills, which rise steeply near the edge.</summary>
@@ -45,14 +49,20 @@ internal static class HighwayTrack
     ];
     const float SignClearance = 60f;
     const int TreeCount = 90, Seed = 23;
+    const int Checkpoints = 7;
+    /// <summary>Lap gantries keep this far from the sign gantries.</summary>
+    const float GateSignClearance = 60f;
+    static readonly GantryLook Gantries = new("Highway", new Color(0.6f, 0.62f, 0.64f), 0.35f, 1.6f,
+        new SkiaSharp.SKColor(24, 70, 150), SkiaSharp.SKColors.White);
 
     static readonly TrackLook Look = new(
         Sky: new Color(0.42f, 0.63f, 0.93f),
         Horizon: new Color(0.34f, 0.44f, 0.28f),
-        Ambient: new Color(0.33f, 0.37f, 0.36f),
-        SunColor: new Color(1f, 0.97f, 0.9f),
-        SunIntensity: 1.1f,
-        SunRotation: MathUtil.FromEuler(55f, -40f, 0f));
+        Ambient: new Color(0.37f, 0.41f, 0.4f),
+        SunColor: new Color(1f, 0.95f, 0.86f),
+        SunIntensity: 1.4f,
+        // An afternoon sun, low enough to stand in a driver's view.
+        SunRotation: MathUtil.FromEuler(18f, -40f, 0f));
 
     public static Track Build()
     {
@@ -66,19 +76,24 @@ internal static class HighwayTrack
                 new Color(0.92f, 0.92f, 0.9f), new Color(0.92f, 0.92f, 0.9f), 0f, 4),
             Glossiness = 0.25f,
         });
-        TrackParts.Surface(root, "Barriers", Barrier.Mesh(path, BarrierOffset), new Material("BarrierConcrete") { Color = new Color(0.72f, 0.71f, 0.68f), Glossiness = 0.15f });
+        TrackParts.Surface(root, "Barriers", Barrier.Mesh(path, BarrierOffset), new Material("BarrierConcrete") { Color = new Color(0.66f, 0.65f, 0.62f), Glossiness = 0.15f });
+        TrackParts.Surface(root, "BarrierRails", Barrier.Rails(path, BarrierOffset), new Material("BarrierRail") { Color = new Color(0.38f, 0.4f, 0.43f), Glossiness = 0.6f });
         Barrier.AddSolids(SceneParts.Child(root, "BarrierSolids"), path, BarrierOffset);
 
         var fields = TerrainGrid.Build(GroundHalfSize, GroundCell, GrassTile, (x, z) => Height(path, x, z));
-        TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f });
-        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight * 2);
+        TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f },
+            ground: SurfaceKind.Grass);
+        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight);
 
         var signPlaces = AddSigns(root, path);
         AddTrees(root, path, signPlaces);
         var spawnIndex = path.Nearest(SpawnNear).Index;
         var spawn = path.Points[spawnIndex] + path.Right[spawnIndex] * SpawnLane + Vector3.UnitY * RoadLift;
+        // The gates reach from barrier to barrier, verges and all, so that no car passes beside one.
+        var lap = LapLayout.Along(path, spawn, Checkpoints, BarrierOffset, RoadLift, signPlaces.Select(p => (p, GateSignClearance)).ToList());
+        LapGantry.Build(root, lap, Gantries, 0f);
         return new Track(TrackKind.Highway, root, spawn, Quaternion.Identity, LowestHeight, Look,
-            DecorationSpots(path, signPlaces), path.Sections(RoadHalfWidth, RoadLift));
+            DecorationSpots(path, signPlaces), path.Sections(RoadHalfWidth, RoadLift), lap);
     }
 
     static float Height(RoadPath path, float x, float z)

@@ -18,6 +18,7 @@ namespace PaintShop.Content.Tracks;
 /// <param name="DecorationSpots">Open ground beside the road, off the drivable surface and clear of everything on
 /// the track, where a scene may stand a decoration such as a wind turbine or a sign (points on the ground).</param>
 /// <param name="Road">Cross-sections along every road of the track, a couple of metres apart.</param>
+/// <param name="Lap">The timed lap: its route, start and finish line and checkpoints, each under a gantry.</param>
 public sealed record Track(
     TrackKind Kind,
     SceneObject Root,
@@ -26,4 +27,5 @@ public sealed record Track(
     float LowestHeight,
     TrackLook Look,
     IReadOnlyList<Vector3> DecorationSpots,
-    IReadOnlyList<RoadSection> Road);
+    IReadOnlyList<RoadSection> Road,
+    TrackLap Lap);

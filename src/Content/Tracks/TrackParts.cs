@@ -9,6 +9,8 @@ namespace PaintShop.Content.Tracks;
 /// <summary>The pieces a track tree is made of: child objects, shown meshes and static colliders.</summary>
 internal static class TrackParts
 {
+    public const float EdgeWallHeadroom = 20f;
+
     /// <summary>A child that shows <paramref name="mesh"/>; big level surfaces cast no shadow.</summary>
     public static SceneObject Surface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
     {
@@ -17,11 +19,15 @@ internal static class TrackParts
         return child;
     }
 
-    /// <summary>A child that shows <paramref name="mesh"/> and collides with the same triangles.</summary>
-    public static SceneObject SolidSurface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
+    /// <summary>A child that shows <paramref name="mesh"/> and collides with the same triangles, made of
+    /// <paramref name="ground"/> for the wheels on it.</summary>
+    public static SceneObject SolidSurface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false,
+        SurfaceKind ground = SurfaceKind.Tarmac)
     {
         var child = Surface(parent, name, mesh, material, castShadows);
-        child.AddComponent<MeshCollider>().Mesh = child.GetComponent<MeshRenderer>()!.Mesh;
+        var collider = child.AddComponent<MeshCollider>();
+        collider.Mesh = child.GetComponent<MeshRenderer>()!.Mesh;
+        collider.Surface = ground;
         return child;
     }
 
@@ -33,10 +39,13 @@ internal static class TrackParts
         box.Size = size;
     }
 
-    /// <summary>Four tall solid walls round the square ground's edge, in case a car climbs what should hold it.</summary>
-    public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float top)
+    /// <summary>Four solid walls round the square ground's edge, in case a car climbs what should hold it, reaching
+    /// <see cref="EdgeWallHeadroom"/> over the highest ground there: they are not seen, so they must not stand high
+    /// enough to hide a low sun's flare over the ground that is.</summary>
+    public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float highestGround)
     {
         const float thickness = 10f;
+        float top = highestGround + EdgeWallHeadroom;
         var walls = SceneParts.Child(parent, "WorldEdge");
         float middle = (bottom + top) / 2, height = top - bottom, length = 2 * halfSize + 2 * thickness;
         foreach (float side in new[] { -1f, 1f })

@@ -1,14 +1,24 @@
+using PaintShop.Platform.Physics;
+
 namespace PaintShop.Content.Tracks;
 
 /// <summary>Builds the driving tracks. Each build makes a fresh tree and the same track every time.</summary>
 public static class Tracks
 {
-    /// <summary>Generates the track of <paramref name="kind"/> as a detached tree.</summary>
-    public static Track Build(TrackKind kind) => kind switch
+    /// <summary>
+    /// Generates the track of <paramref name="kind"/> as a detached tree. Nothing on a track moves, so its
+    /// colliders are stationary: the physics reads them once and then spends nothing on them.
+    /// </summary>
+    public static Track Build(TrackKind kind)
     {
-        TrackKind.City => CityTrack.Build(),
-        TrackKind.Highway => HighwayTrack.Build(),
-        TrackKind.Desert => DesertTrack.Build(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
+        var track = kind switch
+        {
+            TrackKind.City => CityTrack.Build(),
+            TrackKind.Highway => HighwayTrack.Build(),
+            TrackKind.Desert => DesertTrack.Build(),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+        };
+        foreach (var collider in track.Root.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Stationary = true;
+        return track;
+    }
 }

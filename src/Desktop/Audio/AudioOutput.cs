@@ -26,7 +26,7 @@ public sealed unsafe class AudioOutput : IDisposable
     public AudioOutput(GameApp app)
     {
         system = app.System<AudioSystem>();
-        Raylib.InitAudioDevice();
+        foreach (var line in NativeStandardError.Capture(Raylib.InitAudioDevice)) app.Log.Detail("sound: " + line);
         device = Raylib.IsAudioDeviceReady();
         if (!device)
         {

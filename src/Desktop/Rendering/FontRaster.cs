@@ -1,3 +1,4 @@
+using PaintShop.Platform.Storage;
 using Raylib_cs;
 
 namespace PaintShop.Desktop.Rendering;
@@ -12,6 +13,8 @@ sealed unsafe class FontRaster
     /// <summary>Space round each glyph in the atlas, raylib's own for TrueType faces, so filtering never bleeds a neighbour in.</summary>
     const int GlyphPadding = 4;
     const int DefaultPacking = 0;
+    /// <summary>A font file larger than this is no face the game wants (the largest system faces are some 20 MB).</summary>
+    const long MaxFontBytes = 64 << 20;
 
     GlyphInfo* glyphs;
     Rectangle* recs;
@@ -30,9 +33,7 @@ sealed unsafe class FontRaster
     /// <summary>The face in <paramref name="path"/> at <paramref name="size"/> pixels, or null when the file holds no usable face.</summary>
     public static FontRaster? Rasterise(string path, int size, int[] codepoints)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (BoundedFile.Read(path, MaxFontBytes).Bytes is not { } data) return null;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)

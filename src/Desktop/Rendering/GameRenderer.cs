@@ -29,6 +29,8 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly CaptureWriter captures;
     readonly List<RenderTarget> targetOrder = new();
     readonly List<Camera> targetCameras = new();
+    readonly DrawCounter counter = new();
+    readonly ScaledView scaled = new();
 
     /// <summary>Installs itself as the game's render-target backend, in place of the software rasteriser.</summary>
     public GameRenderer(GameApp app, FontLibrary fonts)
@@ -36,8 +38,8 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         this.app = app;
         var quality = Quality;
         meshShader = new MeshShader(quality);
-        shadows = new ShadowMap(quality.ShadowMapSize);
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, masked);
+        shadows = new ShadowMap(quality.ShadowMapSize, counter);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter, masked);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -56,6 +58,10 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     internal int ShadowStillRedraws => shadows.StillRedraws;
     internal int ShadowMovingCasters => shadows.MovingCasters;
 
+    /// <summary>Meshes drawn by the last <see cref="Render"/> (in its views, render targets and shadow passes), and their triangles.</summary>
+    public int LastFrameDraws { get; private set; }
+    public long LastFrameTriangles { get; private set; }
+
     /// <summary>Textures and meshes with a copy on the GPU now.</summary>
     public int ResidentTextures => textures.Count;
     public int ResidentMeshes => meshes.Count;
@@ -63,21 +69,42 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     /// <summary>Draws the whole frame into the current (screen) framebuffer; call between BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
+        counter.Reset();
         scene.Collect(app);
         DrawRenderTargets();
         UpdateShadows();
         captures.DrawPending(app.System<ScreenCapture>());
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        foreach (var camera in cameras.Cameras)
-            if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+        DrawScreenCameras(width, height);
         if (Camera.Main(app) is { Target: null } main) flares.Draw(main, scene.Flares, width, height);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
+        (LastFrameDraws, LastFrameTriangles) = (counter.Draws, counter.Triangles);
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();
     }
+
+    /// <summary>The cameras that draw on the screen, at the render scale: below 100 % into a smaller picture stretched over the window.</summary>
+    void DrawScreenCameras(int width, int height)
+    {
+        int percent = RenderScale;
+        if (percent == GraphicsSettings.FullScale)
+        {
+            scaled.Free();
+            foreach (var camera in cameras.Cameras)
+                if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+            return;
+        }
+        var (scaledWidth, scaledHeight) = ScaledView.SizeFor(width, height, percent);
+        scaled.Begin(scaledWidth, scaledHeight);
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target == null) views.Draw(camera, scaledWidth, scaledHeight, intoTarget: false);
+        scaled.EndOnto(width, height);
+    }
+
+    int RenderScale => app.System<GraphicsSettings>().RenderScale;
 
     void UpdateShadows()
     {
@@ -164,9 +191,11 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
+        scaled.Dispose();
         flares.Dispose();
         masked.Dispose();
         shadows.Dispose();
+        captures.Dispose();
         meshShader.Dispose();
         targets.Dispose();
         meshes.Dispose();

@@ -17,7 +17,6 @@ sealed class GpuMeshes : IDisposable
         public Raylib_cs.Mesh Gpu;
         public int Version;
         public long LastUsed;
-        public (Vector3 Min, Vector3 Max) Bounds;
     }
 
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -27,12 +26,7 @@ sealed class GpuMeshes : IDisposable
     public int Count => entries.Count;
 
     /// <summary>The uploaded mesh, or null when it has nothing to draw.</summary>
-    public Raylib_cs.Mesh? Get(Mesh mesh) => Current(mesh)?.Gpu;
-
-    /// <summary>The mesh's own bounding box, worked out once per version.</summary>
-    public (Vector3 Min, Vector3 Max)? Bounds(Mesh mesh) => Current(mesh)?.Bounds;
-
-    Entry? Current(Mesh mesh)
+    public Raylib_cs.Mesh? Get(Mesh mesh)
     {
         if (mesh.TriangleCount == 0 || mesh.Positions.Length == 0) return null;
         if (entries.TryGetValue(mesh, out var entry) && entry.Version != mesh.Version)
@@ -43,11 +37,11 @@ sealed class GpuMeshes : IDisposable
         }
         if (entry == null)
         {
-            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Bounds = mesh.Bounds() };
+            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
             entries[mesh] = entry;
         }
         entry.LastUsed = frame;
-        return entry;
+        return entry.Gpu;
     }
 
     public void EndFrame()

@@ -35,12 +35,15 @@ sealed unsafe class ShadowMap : IDisposable
     Raylib_cs.Material depthMaterial;
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
     readonly CasterMotion motion = new();
-    readonly List<MeshRenderer> still = new(), moving = new();
+    // Indexes into the frame's meshes.
+    readonly List<int> still = new(), moving = new();
+    readonly DrawCounter counter;
     DepthTarget stillMap, composed;
     ulong? stillSignature;
 
-    public ShadowMap(int size)
+    public ShadowMap(int size, DrawCounter counter)
     {
+        this.counter = counter;
         stillMap = new DepthTarget(size);
         composed = new DepthTarget(size);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
@@ -84,7 +87,7 @@ sealed unsafe class ShadowMap : IDisposable
         Active = false;
         int lightIndex = FirstDirectional(scene.Lights);
         if (lightIndex < 0) return;
-        if (!Region(scene, focus, meshes, out var centre, out float radius)) return;
+        if (!Region(scene, focus, out var centre, out float radius)) return;
 
         var light = scene.Lights[lightIndex];
         var rotation = MathUtil.LookRotation(light.Transform.Forward, Vector3.UnitY);
@@ -108,11 +111,11 @@ sealed unsafe class ShadowMap : IDisposable
         TexelWorldSize = texel;
         LightIndex = lightIndex;
 
-        SortCasters(scene);
-        ulong signature = StillSignature();
+        SortCasters(scene, new Frustum(LightViewProjection));
+        ulong signature = StillSignature(scene);
         if (stillSignature != signature)
         {
-            DrawCasters(stillMap, still, meshes, projection, view, clear: true);
+            DrawCasters(stillMap, scene, still, meshes, projection, view, clear: true);
             stillSignature = signature;
             StillRedraws++;
         }
@@ -120,39 +123,47 @@ sealed unsafe class ShadowMap : IDisposable
         else
         {
             composed.CopyFrom(stillMap);
-            DrawCasters(composed, moving, meshes, projection, view, clear: false);
+            DrawCasters(composed, scene, moving, meshes, projection, view, clear: false);
             DepthTextureId = composed.DepthTextureId;
         }
         Active = true;
     }
 
-    void SortCasters(SceneView scene)
+    /// <summary>The casters inside the region, still or moving; those outside it leave no mark on the map.</summary>
+    void SortCasters(SceneView scene, in Frustum region)
     {
         still.Clear();
         moving.Clear();
         motion.BeginFrame();
-        foreach (var renderer in scene.Meshes)
-            if (Casts(renderer)) (motion.IsMoving(renderer) ? moving : still).Add(renderer);
+        for (int i = 0; i < scene.Meshes.Count; i++)
+        {
+            var renderer = scene.Meshes[i];
+            if (!Casts(renderer)) continue;
+            // Asked of every caster, so that one that leaves the region and comes back is not taken for new.
+            bool moves = motion.IsMoving(renderer);
+            if (region.Sees(scene.Boxes[i])) (moves ? moving : still).Add(i);
+        }
         motion.EndFrame();
     }
 
     /// <summary>What the still map shows: the light's view and each still caster's mesh and pose.</summary>
-    ulong StillSignature()
+    ulong StillSignature(SceneView scene)
     {
         var h = StateHash.Start();
         h.Add(Size);
         h.Add(LightViewProjection);
-        foreach (var renderer in still)
+        foreach (int i in still)
         {
+            var renderer = scene.Meshes[i];
             h.AddIdentity(renderer);
             h.AddIdentity(renderer.Mesh);
             h.Add(renderer.Mesh!.Version);
-            h.Add(renderer.Transform.LocalToWorld);
+            h.Add(scene.Worlds[i]);
         }
         return h.Value;
     }
 
-    void DrawCasters(DepthTarget map, List<MeshRenderer> casters, GpuMeshes meshes, in Matrix4x4 projection, in Matrix4x4 view, bool clear)
+    void DrawCasters(DepthTarget map, SceneView scene, List<int> casters, GpuMeshes meshes, in Matrix4x4 projection, in Matrix4x4 view, bool clear)
     {
         Raylib.BeginTextureMode(map.Target);
         if (clear) Rlgl.ClearScreenBuffers();
@@ -161,10 +172,13 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         // Both sides cast, so that open shells and single quads shadow too; the receivers' offset handles acne.
         Rlgl.DisableBackfaceCulling();
-        foreach (var renderer in casters)
+        foreach (int i in casters)
         {
-            var gpu = meshes.Get(renderer.Mesh!);
-            if (gpu != null) Raylib.DrawMesh(gpu.Value, depthMaterial, renderer.Transform.LocalToWorld.ToRaylib());
+            var mesh = scene.Meshes[i].Mesh!;
+            var gpu = meshes.Get(mesh);
+            if (gpu == null) continue;
+            Raylib.DrawMesh(gpu.Value, depthMaterial, scene.Worlds[i].ToRaylib());
+            counter.Add(mesh.TriangleCount);
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -181,36 +195,42 @@ sealed unsafe class ShadowMap : IDisposable
         return -1;
     }
 
-    /// <summary>A sphere around the casters, or around the camera's near view when they spread too far.</summary>
-    static bool Region(SceneView scene, Camera? focus, GpuMeshes meshes, out Vector3 centre, out float radius)
+    /// <summary>
+    /// A sphere round the casters, or, when they spread too far, round the camera's near view. That one stays
+    /// where it is until the near view has moved <see cref="FollowMargin"/> from its centre, and is that much
+    /// larger, so the near view stays inside it and the still casters' map is drawn again only at each step.
+    /// </summary>
+    bool Region(SceneView scene, Camera? focus, out Vector3 centre, out float radius)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        bool any = false;
-        foreach (var renderer in scene.Meshes)
+        WorldBox? all = null;
+        for (int i = 0; i < scene.Meshes.Count; i++)
         {
-            if (!Casts(renderer) || meshes.Bounds(renderer.Mesh!) is not var (localMin, localMax)) continue;
-            var world = renderer.Transform.LocalToWorld;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var p = new Vector3((corner & 1) == 0 ? localMin.X : localMax.X, (corner & 2) == 0 ? localMin.Y : localMax.Y, (corner & 4) == 0 ? localMin.Z : localMax.Z);
-                p = Vector3.Transform(p, world);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-            any = true;
+            if (!Casts(scene.Meshes[i])) continue;
+            var box = scene.Boxes[i];
+            all = all is { } sofar ? new WorldBox(Vector3.Min(sofar.Min, box.Min), Vector3.Max(sofar.Max, box.Max), 0f) : box;
         }
-        centre = (min + max) / 2f;
-        radius = Vector3.Distance(min, max) / 2f;
-        if (!any) return false;
+        centre = default;
+        radius = 0f;
+        if (all is not { } casters) return false;
+        centre = casters.Centre;
+        radius = Vector3.Distance(casters.Min, casters.Max) / 2f;
         if (radius > MaxRadius && focus != null)
         {
-            radius = MaxRadius;
-            centre = focus.Transform.Position + focus.Transform.Forward * (MaxRadius * 0.8f);
+            var near = focus.Transform.Position + focus.Transform.Forward * (MaxRadius * NearViewAhead);
+            if (followCentre is not { } kept || Vector3.Distance(kept, near) > FollowMargin) followCentre = near;
+            centre = followCentre.Value;
+            radius = MaxRadius + FollowMargin;
         }
+        else followCentre = null;
         radius = MathF.Max(radius, 1f);
         return true;
     }
+
+    /// <summary>How far the followed region's centre lies ahead of the camera, in shares of <see cref="MaxRadius"/>.</summary>
+    const float NearViewAhead = 0.8f;
+    /// <summary>How far the camera's near view moves before the followed region steps after it, in world units.</summary>
+    public const float FollowMargin = 8f;
+    Vector3? followCentre;
 
     public void Dispose()
     {

@@ -18,15 +18,18 @@ sealed class ViewDrawer
     readonly GameRenderer gameRenderer;
     readonly MeshShader meshShader;
     readonly SkyShader sky;
-    readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
-    readonly List<(MeshRenderer Renderer, float Reach, int Order)> opaque = new();
+    // Indexes into the scene's meshes.
+    readonly List<(int Index, float Distance)> transparent = new();
+    readonly List<(int Index, float Reach, int Order)> opaque = new();
     readonly ShadowMap shadows;
+    readonly DrawCounter counter;
     readonly MaskedSprites masked;
     TextureUse meshTextureUse;
 
     public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky,
-        ShadowMap shadows, MaskedSprites masked)
+        ShadowMap shadows, DrawCounter counter, MaskedSprites masked)
     {
+        this.counter = counter;
         this.masked = masked;
         this.shadows = shadows;
         this.app = app;
@@ -57,10 +60,20 @@ sealed class ViewDrawer
     public void DrawTargetPart(Camera camera, RenderTarget target, bool withBackground, List<SpriteRenderer> sprites, int from, int to) =>
         Draw(camera, target.Width, target.Height, intoTarget: true, withBackground, sprites, from, to);
 
-    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to)
+    /// <summary>
+    /// Draws one tile of <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>: the part
+    /// that <paramref name="clipTile"/> (see <see cref="CameraMatrices.Tile"/>) stretches over the whole of the current
+    /// target. Drawn tile by tile, a picture larger than the frame's budget is made over several frames.
+    /// </summary>
+    public void DrawTile(Camera camera, int width, int height, Matrix4x4 clipTile) =>
+        Draw(camera, width, height, intoTarget: false, withBackground: true, null, 0, 0, clipTile);
+
+    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to,
+        Matrix4x4? clipTile = null)
     {
         meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
         var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
+        if (clipTile is { } tile) view = view with { Projection = view.Projection * tile };
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -114,57 +127,63 @@ sealed class ViewDrawer
     /// Opaque meshes nearest first, so that the depth test turns away the hidden pixels of those behind before
     /// they are shaded; then the sky if the view has one; then the transparent meshes back to front.
     /// </summary>
+    /// <summary>The first flare with a sky disc that the camera sees, or null.</summary>
+    LensFlare? SunIn(Camera camera)
+    {
+        foreach (var flare in scene.Flares)
+            if (flare.DiscDegrees > 0f && SceneView.Sees(camera, flare.Owner)) return flare;
+        return null;
+    }
+
     void DrawMeshes(Camera camera, in CameraMatrices view, bool sky)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
         transparent.Clear();
         opaque.Clear();
-        foreach (var renderer in scene.Meshes)
+        var frustum = new Frustum(view.ViewProjection);
+        for (int i = 0; i < scene.Meshes.Count; i++)
         {
+            var renderer = scene.Meshes[i];
             if (!SceneView.Sees(camera, renderer.Owner)) continue;
+            var box = scene.Boxes[i];
+            if (!frustum.Sees(box)) continue;
             if (renderer.SharedMaterial!.Transparent)
             {
-                float distance = Vector3.DistanceSquared(renderer.Transform.Position, view.Position);
-                transparent.Add((renderer, distance));
+                float distance = Vector3.DistanceSquared(scene.Worlds[i].Translation, view.Position);
+                transparent.Add((i, distance));
                 continue;
             }
-            opaque.Add((renderer, FarthestReach(renderer, view.Position), opaque.Count));
+            // How far from the eye the mesh can reach: to its centre and on by its radius.
+            float reach = Vector3.Distance(box.Centre, view.Position) + box.Radius;
+            opaque.Add((i, reach, opaque.Count));
         }
         opaque.Sort(static (a, b) => a.Reach != b.Reach ? a.Reach.CompareTo(b.Reach) : a.Order.CompareTo(b.Order));
-        foreach (var (renderer, _, _) in opaque) DrawMesh(renderer);
+        foreach (var (index, _, _) in opaque) DrawMesh(index);
         if (sky)
         {
             Rlgl.DrawRenderBatchActive();
-            this.sky.Draw(view, Settings);
+            this.sky.Draw(view, Settings, SunIn(camera));
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
         }
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, _) in transparent) DrawMesh(renderer);
+        foreach (var (index, _) in transparent) DrawMesh(index);
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>How far from the eye the mesh can reach: to its bounds' centre and on by their radius.</summary>
-    float FarthestReach(MeshRenderer renderer, Vector3 eye)
+    void DrawMesh(int index)
     {
-        if (meshes.Bounds(renderer.Mesh!) is not var (min, max)) return float.MaxValue;
-        var world = renderer.Transform.LocalToWorld;
-        var centre = Vector3.Transform((min + max) / 2f, world);
-        float radius = Vector3.Distance(Vector3.Transform(min, world), Vector3.Transform(max, world)) / 2f;
-        return Vector3.Distance(centre, eye) + radius;
-    }
-
-    void DrawMesh(MeshRenderer renderer)
-    {
+        var renderer = scene.Meshes[index];
         var gpu = meshes.Get(renderer.Mesh!);
         if (gpu == null) return;
         var material = renderer.SharedMaterial!;
-        var model = renderer.Transform.LocalToWorld;
+        var model = scene.Worlds[index];
         // A mirroring scale turns the winding over.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
         meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
+        counter.Add(renderer.Mesh!.TriangleCount);
     }
 
     uint TextureId(ITextureSource? source) => source switch

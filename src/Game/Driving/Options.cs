@@ -140,6 +140,7 @@ public class Options : Component
         car.Transform.Position = start.Transform.Position;
         car.Transform.Rotation = start.Transform.Rotation;
         Stop(car);
+        LapTimer.VoidLapIn(app);
         return true;
     }
 
@@ -158,6 +159,8 @@ public class Options : Component
         var p = car.Transform.LocalPosition;
         car.Transform.LocalPosition = new System.Numerics.Vector3(p.X - RefreshShift, p.Y + RefreshLift, p.Z - RefreshShift);
         Stop(car);
+        // Setting the car upright is no shortcut round the lap.
+        LapTimer.VoidLapIn(App);
         yield return Wait.Seconds(RefreshCooldown);
         RefreshBool = true;
     }

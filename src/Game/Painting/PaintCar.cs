@@ -117,6 +117,20 @@ public partial class PaintCar : Component
         }
     }
 
+    /// <summary>Makes <paramref name="sticker"/> (one the player made: text, a number, a picture) the current sticker,
+    /// switching to decal mode if need be; the arrows step on through the sticker list from where they were.</summary>
+    public void UseSticker(Sprite sticker)
+    {
+        if (!isDecal)
+        {
+            isDecal = true;
+            ShowMode(DecalLabel, DecalLabelColor, Painter_BrushMode.DECAL);
+        }
+        viewBrush.Sprite = sticker;
+        texturePainter.ChangeBrush(true, sticker);
+        texturePainter.cursorDecal = sticker;
+    }
+
     static int Step(int index, bool forward, int length)
     {
         index += forward ? 1 : -1;

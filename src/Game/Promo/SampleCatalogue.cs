@@ -29,8 +29,7 @@ public static class SampleCatalogue
         new("Tow Truck Hero", "tow-truck-hero", IconKind.ResetCar, new Color(1f, 0.85f, 0.3f), new Color(0.9f, 0.5f, 0.1f)),
     ];
 
-    static readonly SampleGame Newest = new("Paint Shop Garage 2", "paint-shop-garage-2", IconKind.Brush,
-        new Color(0.3f, 0.95f, 0.85f), new Color(0.1f, 0.45f, 0.7f));
+    static readonly SampleGame Newest = new("Paint Shop Garage 2", "paint-shop-garage-2", AppIcon.Glyph, AppIcon.Top, AppIcon.Bottom);
 
     static readonly Lazy<LocalWebServer> server = new(StartServer, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -64,7 +64,8 @@ public sealed partial class GameApp
             }
             finally { Clock.EnterPhysicsStep(false); }
         }
-        Physics.ShowInterpolatedPoses(Math.Clamp(physicsDebt / GameClock.FixedDeltaTime, 0f, 1f));
+        Clock.StepFraction = Math.Clamp(physicsDebt / GameClock.FixedDeltaTime, 0f, 1f);
+        Physics.ShowInterpolatedPoses(Clock.StepFraction);
 
         ForEachStarted<UpdateCall>(updaters);
         Routines.RunDue(endOfFrame: false);

@@ -30,12 +30,12 @@ public sealed partial class GameApp : IDisposable
         if (options.LockDataFolder)
         {
             try { folderLock = DataFolderLock.Acquire(Folders.PersistentData); }
-            catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not DataFolderInUseException) { unlocked = e; }
+            catch (DataFolderReadOnlyException e) { unlocked = e; }
         }
         Log = new GameLog(Folders.PersistentData) { ToConsole = options.LogToConsole };
         // A folder nobody else writes to may hold temporaries of writes a crash cut short; they are of no use.
         if (folderLock != null) AtomicFile.RemoveLeftovers(Folders.PersistentData, Log);
-        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' could not be locked ({unlocked.Message}); going on without.");
+        if (unlocked != null) Log.Error($"The data folder '{Folders.PersistentData}' is read-only ({unlocked.InnerException?.Message}); it is not locked, since no game can write there.");
         Prefs = new PreferenceStore(Path.Combine(Folders.PersistentData, PreferenceStore.FileName), Log);
         Scenes = new SceneManager(this);
         keepRunningAfterErrors = options.KeepRunningAfterErrors;
@@ -64,12 +64,18 @@ public sealed partial class GameApp : IDisposable
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Ends the run: waits for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
+    /// <summary>Ends the run: after a stop request raises <see cref="Stopping"/>; waits (at most <see cref="SaveWaitLimit"/>)
+    /// for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
     public void Dispose()
     {
-        if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
-        Web.Dispose();
-        folderLock?.Dispose();
+        try
+        {
+            EndRun();
+            Web.Dispose();
+            folderLock?.Dispose();
+            Log.Dispose();
+        }
+        finally { ended.Set(); }
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>

@@ -25,6 +25,9 @@ public sealed class GameClock
     public double Time { get; private set; }
     /// <summary>Real time since the run started, less the scene builds' share (see <see cref="UnscaledDeltaTime"/>).</summary>
     public double UnscaledTime { get; private set; }
+    /// <summary>The share of a physics step that game time has run past the last one, set each frame after the
+    /// physics steps: interpolated bodies show the pose this far from the step before the last to the last.</summary>
+    public float StepFraction { get; internal set; }
     /// <summary>Frames begun so far; 1 during the first frame.</summary>
     public long FrameCount { get; private set; }
 

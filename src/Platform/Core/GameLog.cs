@@ -1,14 +1,19 @@
 using System.Globalization;
+using System.Text;
+using PaintShop.Platform.Storage;
 
 namespace PaintShop.Platform.Core;
 
 /// <summary>Information and error lines, time-stamped, to standard output and to a log file.</summary>
-public sealed class GameLog
+public sealed class GameLog : IDisposable
 {
     public const string FileName = "game.log";
+    /// <summary>Inserted before the time stamp in the name a FIFO, device, link or folder found in the log's place is moved to.</summary>
+    public const string SetAsideSuffix = ".not-a-file-";
     readonly Lock gate = new();
     readonly List<string> lines = new();
     readonly string? filePath;
+    FileStream? file;
 
     /// <param name="folder">Folder of the log file; null logs to standard output only.</param>
     public GameLog(string? folder)
@@ -16,9 +21,14 @@ public sealed class GameLog
         if (folder == null) return;
         Directory.CreateDirectory(folder);
         filePath = Path.Combine(folder, FileName);
+        file = OpenFile(filePath, out var notice);
+        if (notice != null) Error(notice);
     }
 
     public string? FilePath => filePath;
+    /// <summary>Whether the lines go to <see cref="FilePath"/>; false when no file was asked for or none could be used,
+    /// and the log lives in memory (and on standard output) alone.</summary>
+    public bool WritesFile { get { lock (gate) return file != null; } }
     /// <summary>Every line of this run, for tests and the screenshot tool.</summary>
     public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
     /// <summary>Echo lines to standard output (the default).</summary>
@@ -26,22 +36,74 @@ public sealed class GameLog
 
     public void Info(string message) => Write("INFO", message);
     public void Error(string message) => Write("ERROR", message);
+    /// <summary>An information line for the log file alone, never echoed: what system libraries print on the way,
+    /// which tells a player at a terminal nothing.</summary>
+    public void Detail(string message) => Write("INFO", message, echo: false);
 
-    void Write(string level, string message)
+    /// <summary>
+    /// Opens the log file once for the run, so that nothing put in its place later is opened: whatever is there and
+    /// is no regular file is moved aside first; failing that, the log stays in memory and the notice says so.
+    /// Read-write, which opens even a FIFO without waiting for a reader, and then refused as not seekable.
+    /// </summary>
+    static FileStream? OpenFile(string path, out string? notice)
     {
-        var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}";
+        notice = null;
+        if (FileKind.NotARegularFile(path) is { } what)
+        {
+            if (FileKind.SetAside(path, SetAsideSuffix, out var problem) is not { } kept)
+            {
+                notice = $"The log file '{path}' is {what} and cannot be moved aside ({problem}); the log is kept in memory for this run.";
+                return null;
+            }
+            notice = $"The log file '{path}' was {what}; it is kept as '{kept}' and a new log begins.";
+        }
+        try
+        {
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
+            if (stream.CanSeek)
+            {
+                stream.Seek(0, SeekOrigin.End);
+                return stream;
+            }
+            stream.Dispose();
+            notice = $"The log file '{path}' is not a regular file; the log is kept in memory for this run.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notice = $"The log file '{path}' cannot be opened ({e.Message}); the log is kept in memory for this run.";
+        }
+        return null;
+    }
+
+    void Write(string level, string message, bool echo = true)
+    {
+        var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {LogText.Escape(message)}";
         lock (gate)
         {
             lines.Add(line);
-            if (ToConsole) Console.WriteLine(line);
-            if (filePath != null)
+            if (ToConsole && echo) Console.WriteLine(line);
+            if (file == null) return;
+            try
             {
-                try { File.AppendAllText(filePath, line + Environment.NewLine); }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
+                file.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
+                file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A disk that fills keeps the lines in memory; the file takes them again once there is room.
             }
         }
     }
 
     public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>Closes the log file; later lines go to memory and standard output alone.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
 }

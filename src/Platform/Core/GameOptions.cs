@@ -16,7 +16,8 @@ public sealed class GameOptions
     public HttpMessageHandler? HttpHandler { get; init; }
     public bool LogToConsole { get; init; } = true;
     /// <summary>Hold the persistent data folder for this run alone (see <c>DataFolderLock</c>): the constructor throws
-    /// <c>DataFolderInUseException</c> when another game holds it, and clears temporaries that crashed writes left.</summary>
+    /// <c>DataFolderInUseException</c> when another game holds it, <c>DataFolderLockException</c> when the lock cannot be
+    /// taken for any other reason (a read-only folder is used unlocked), and clears temporaries that crashed writes left.</summary>
     public bool LockDataFolder { get; init; }
     /// <summary>Log an error thrown by a component (any engine-called step, routine, delayed call, message, trigger,
     /// UI or IK callback) or by a scene's build, and go on with the frame, as a shipped game should; off by default

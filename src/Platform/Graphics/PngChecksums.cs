@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 
 namespace PaintShop.Platform.Graphics;
 
-/// <summary>The two check values of a PNG file: CRC-32 over each chunk, Adler-32 over the zlib stream's data.</summary>
-static class PngChecksums
+/// <summary>The two check values of a PNG file: CRC-32 over each chunk, Adler-32 over the zlib stream's data. The CRC-32
+/// also checks the game's other files of its own (the ghosts of best laps). Any thread.</summary>
+public static class PngChecksums
 {
     /// <summary>The register a CRC-32 starts from; <see cref="FinishCrc"/> turns the register into the value.</summary>
     public const uint CrcStart = 0xFFFFFFFF;
@@ -18,6 +19,7 @@ static class PngChecksums
     /// <summary>The CRC-32 of <paramref name="data"/>.</summary>
     public static uint Crc(ReadOnlySpan<byte> data) => FinishCrc(UpdateCrc(CrcStart, data));
 
+    /// <summary>The CRC-32 value of a register that has taken all the data.</summary>
     public static uint FinishCrc(uint register) => ~register;
 
     /// <summary>Feeds <paramref name="data"/> into a CRC register (start from <see cref="CrcStart"/>).</summary>

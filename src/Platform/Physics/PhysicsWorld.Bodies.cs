@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
         if (bodies.Count > 0) return;
         // No body left to simulate: give the solver's memory back (it lives outside the managed heap).
         foreach (var collider in colliders) collider.binding = null;
+        for (int i = 0; i < stationary.Count; i++) stationary[i].binding = null;
+        stationaryUnbound = true;
         solver!.Dispose();
         solver = null;
     }
@@ -51,6 +53,7 @@ public sealed partial class PhysicsWorld
             body.ApplyCenterOfMass();
         }
         SyncSolverShapes();
+        if (stationaryUnbound) BindStationary();
         foreach (var body in bodies)
         {
             body.ApplyMass();
@@ -72,6 +75,32 @@ public sealed partial class PhysicsWorld
     internal void ShowInterpolatedPoses(float fraction)
     {
         foreach (var body in bodies) body.ShowInterpolated(fraction);
+    }
+
+    /// <summary>True when a stationary collider may have no solver shapes yet: one joined, or the solver was made anew.</summary>
+    bool stationaryUnbound;
+
+    /// <summary>Gives each stationary collider that has none its static solver body, once.</summary>
+    void BindStationary()
+    {
+        stationaryUnbound = false;
+        for (int i = 0; i < stationary.Count; i++)
+        {
+            var collider = stationary[i];
+            if (collider.binding != null || collider.QueryOnly) continue;
+            StaticFrame(collider, out var framePose, out var hostPosition, out var hostRotation);
+            if (collider.Capture(framePose, out var geometry))
+                AttachToSolver(collider, geometry, SolverShapeKey.Of(null, geometry), null, hostPosition, hostRotation);
+        }
+    }
+
+    /// <summary>A static collider's shapes sit on a solver body of its own at its world place: they are made at its world scale about that body.</summary>
+    static void StaticFrame(Collider collider, out WorldPose framePose, out Vector3 hostPosition, out Quaternion hostRotation)
+    {
+        var world = WorldPose.Of(collider.Transform);
+        framePose = new WorldPose(Vector3.Zero, Quaternion.Identity, world.Scale);
+        hostPosition = world.Position;
+        hostRotation = world.Rotation;
     }
 
     /// <summary>Gives every solid collider its solver shapes: on its rigid body (in the body's frame, which does
@@ -96,13 +125,7 @@ public sealed partial class PhysicsWorld
                 framePose = WorldPose.InFrameOf(collider.Transform, body.Transform);
                 framePose = framePose with { Position = framePose.Position - body.ShapeOffset };
             }
-            else
-            {
-                var world = WorldPose.Of(collider.Transform);
-                framePose = new WorldPose(Vector3.Zero, Quaternion.Identity, world.Scale);
-                hostPosition = world.Position;
-                hostRotation = world.Rotation;
-            }
+            else StaticFrame(collider, out framePose, out hostPosition, out hostRotation);
             if (!collider.Capture(framePose, out var geometry))
             {
                 DetachFromSolver(collider);
@@ -123,6 +146,20 @@ public sealed partial class PhysicsWorld
             }
             DetachFromSolver(collider);
             AttachToSolver(collider, geometry, key, body, hostPosition, hostRotation);
+        }
+    }
+
+    /// <summary>Fresh solver shapes, in world space, for each solid collider that has no rigid body: the static world
+    /// that a bare Jitter2 world is given to compare our step with.</summary>
+    internal IEnumerable<List<Jitter2.Collision.Shapes.RigidBodyShape>> StaticSolverShapes()
+    {
+        SettleNewcomers();
+        for (int i = 0; i < stationary.Count; i++)
+            if (!stationary[i].QueryOnly) yield return SolverShapes.Create(stationary.Geometry(i), movingBody: false);
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsSolid || collider.QueryOnly || collider is CharacterController || collider.AttachedBody != null) continue;
+            if (collider.CaptureWorld(out var geometry)) yield return SolverShapes.Create(geometry, movingBody: false);
         }
     }
 

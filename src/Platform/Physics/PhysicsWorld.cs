@@ -14,7 +14,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer mask that accepts every object layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>The colliders looked at every step and every query.</summary>
     readonly List<Collider> colliders = new();
+    /// <summary>Those read once and then left alone; see <see cref="Collider.Stationary"/>.</summary>
+    readonly StationaryColliders stationary = new();
+    /// <summary>Colliders that joined since the last step or query: those marked stationary by then are read then.</summary>
+    readonly List<Collider> newcomers = new();
     int nextColliderId;
 
     /// <summary>One per game; everything it works on joins through the game's colliders and bodies.</summary>
@@ -23,18 +28,35 @@ public sealed partial class PhysicsWorld
     /// <summary>Acceleration of every rigid body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    /// <summary>Colliders looked at every step, and those read once.</summary>
+    internal (int Moving, int Stationary) ColliderCounts
+    {
+        get
+        {
+            SettleNewcomers();
+            return (colliders.Count, stationary.Count);
+        }
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.worldIndex >= 0) return;
         if (collider.id == 0) collider.id = ++nextColliderId;
         collider.worldIndex = colliders.Count;
         colliders.Add(collider);
+        newcomers.Add(collider);
     }
 
     internal void Unregister(Collider collider)
     {
         int index = collider.worldIndex;
         if (index < 0) return;
+        if (collider.inStationary)
+        {
+            stationary.Remove(collider);
+            DetachFromSolver(collider);
+            return;
+        }
         var last = colliders[^1];
         colliders[index] = last;
         last.worldIndex = index;
@@ -43,9 +65,34 @@ public sealed partial class PhysicsWorld
         DetachFromSolver(collider);
     }
 
+    /// <summary>
+    /// Reads the stationary colliders that joined since the last step or query and moves them out of the list
+    /// looked at every time; those that turn out to sit under a rigid body, or to be triggers, stay in it.
+    /// </summary>
+    void SettleNewcomers()
+    {
+        if (newcomers.Count == 0) return;
+        foreach (var collider in newcomers)
+        {
+            if (!collider.Stationary || collider.worldIndex < 0 || collider.inStationary) continue;
+            if (collider.IsTrigger || collider is CharacterController || collider.AttachedBody != null) continue;
+            if (!collider.CaptureWorld(out var geometry)) continue;
+            int index = collider.worldIndex;
+            var last = colliders[^1];
+            colliders[index] = last;
+            last.worldIndex = index;
+            colliders.RemoveAt(colliders.Count - 1);
+            DetachFromSolver(collider);
+            stationary.Add(collider, geometry);
+            stationaryUnbound = true;
+        }
+        newcomers.Clear();
+    }
+
     /// <summary>One fixed step: the solver, then trigger enter and leave.</summary>
     internal void Step(float dt)
     {
+        SettleNewcomers();
         StepBodies(dt);
         UpdateTriggers();
     }
@@ -63,6 +110,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float length = ray.Direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0)) return false;
+        SettleNewcomers();
         var origin = ray.Origin;
         var direction = ray.Direction / length;
         var inverse = Aabb.InverseDirection(direction);
@@ -70,6 +118,7 @@ public sealed partial class PhysicsWorld
         Collider? found = null;
         Vector3 bestNormal = default;
         Vector2 bestUv = default;
+        stationary.Raycast(origin, direction, inverse, layerMask, ref best, ref found, ref bestNormal, ref bestUv);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -90,6 +139,14 @@ public sealed partial class PhysicsWorld
     /// <summary>The solid colliders whose bounds meet <paramref name="region"/>, other than <paramref name="self"/>'s object and its children.</summary>
     internal void CollectObstacles(CharacterController self, in Aabb region, List<ColliderGeometry> into)
     {
+        SettleNewcomers();
+        for (int i = 0; i < stationary.Count; i++)
+        {
+            var collider = stationary[i];
+            if (collider.QueryOnly || IsSelfOrBelow(collider.Owner, self.Owner)) continue;
+            ref readonly var geometry = ref stationary.Geometry(i);
+            if (geometry.Bounds.Overlaps(region)) into.Add(geometry);
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

@@ -17,11 +17,17 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's path.</summary>
     public string FilePath => stream.Name;
 
-    /// <summary>Takes the folder. Throws <see cref="DataFolderInUseException"/> when another game holds it, and the
-    /// system's own exception when the lock file cannot be made at all (a read-only folder, say).</summary>
+    /// <summary>
+    /// Takes the folder. Throws <see cref="DataFolderInUseException"/> when another game holds it,
+    /// <see cref="DataFolderReadOnlyException"/> when the folder may not be written at all (there is nothing to
+    /// guard then), and <see cref="DataFolderLockException"/> for anything else that keeps the lock from being
+    /// taken: a folder or a link in its place, or a lock file this user may not open.
+    /// </summary>
     public static DataFolderLock Acquire(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path) || new FileInfo(path).LinkTarget != null)
+            throw new DataFolderLockException(folder, $"'{path}' is {(Directory.Exists(path) ? "a folder" : "a link")}, not the game's lock file", null);
         try
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
@@ -29,6 +35,29 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(folder, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (IsReadOnly(folder, e)) throw new DataFolderReadOnlyException(folder, e);
+            throw new DataFolderLockException(folder, $"'{path}' cannot be opened for writing ({e.Message})", e);
+        }
+    }
+
+    const int ReadOnlyFileSystem = 30;
+
+    /// <summary>Whether nothing at all may be written in <paramref name="folder"/>, not just the lock file.</summary>
+    static bool IsReadOnly(string folder, Exception error)
+    {
+        if (error.HResult == ReadOnlyFileSystem) return true;
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $".{FileName}.{Guid.NewGuid():N}.tmp"), FileMode.CreateNew,
+                FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
@@ -49,3 +78,16 @@ public sealed class DataFolderInUseException(string folder, Exception inner)
 {
     public string Folder { get; } = folder;
 }
+
+/// <summary>The data folder's lock cannot be taken, though no other game holds it and the folder may be written:
+/// starting anyway could let a second copy run beside the first, so the start stops with <see cref="Reason"/>.</summary>
+public sealed class DataFolderLockException(string folder, string reason, Exception? inner)
+    : IOException($"The data folder '{folder}' cannot be locked: {reason}.", inner)
+{
+    public string Folder { get; } = folder;
+    public string Reason { get; } = reason;
+}
+
+/// <summary>The data folder may not be written, so there is no lock to take and nothing a second copy could overwrite.</summary>
+public sealed class DataFolderReadOnlyException(string folder, Exception inner)
+    : IOException($"The data folder '{folder}' is read-only.", inner);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using PaintShop.Platform.Core;
 
@@ -9,8 +8,10 @@ namespace PaintShop.Platform.Storage;
 /// (or one that holds the other kind) reads 0.
 /// Every write replaces the file atomically (temporary file, flush, rename), so a crash leaves either the old or
 /// the new file, never a torn one, and keeps the file it replaced as <see cref="BackupSuffix"/>. A start that finds
-/// the file unreadable sets it aside and starts from the backup, so a player keeps the paint rights and the
-/// flags of the saved paint jobs.
+/// the file missing or unreadable (setting a bad one aside) starts from the backup and writes it back as the file at
+/// once, so a player keeps the paint rights and the flags of the saved paint jobs. Only a file known to be good (read
+/// at the start, or written by this store) ever becomes the backup, so the backup stays the last good state until a
+/// good file replaces it, however many runs start from it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -41,6 +42,10 @@ public sealed class PreferenceStore
     Snapshot data = new();
     // Cleared when the file exists but may not be read: writing would replace what the player has with less.
     bool writable = true;
+    // Whether the file on disk holds good values (read at the start, or written here): only then may a write keep it as the backup.
+    bool fileIsGood;
+    // Set once a folder (or another thing that is no file) blocks the backup's path: writes then go on without a backup.
+    bool backupBlocked;
 
     public PreferenceStore(string path, GameLog log)
     {
@@ -79,9 +84,20 @@ public sealed class PreferenceStore
     void Load()
     {
         var loaded = ReadFile(path, out var status, out var problem);
-        if (loaded != null) data = loaded;
-        if (status == FileReadStatus.Missing) WarmSerializerAside();
-        if (loaded != null || status == FileReadStatus.Missing) return;
+        if (loaded != null)
+        {
+            data = loaded;
+            fileIsGood = true;
+            return;
+        }
+        if (status == FileReadStatus.Missing)
+        {
+            // A file deleted, left dangling, or set aside by an earlier start whose run wrote nothing: the backup is
+            // still the player's last good state. A first run has neither.
+            if (File.Exists(BackupPath) || Directory.Exists(BackupPath)) StartFromBackup($"Preferences file '{path}' is missing");
+            else WarmSerializerAside();
+            return;
+        }
         if (status == FileReadStatus.Denied)
         {
             writable = false;
@@ -91,7 +107,7 @@ public sealed class PreferenceStore
         {
             log.Error($"Preferences file '{path}' could not be read ({problem}); {SetAside()}.");
         }
-        StartFromBackup();
+        StartFromBackup(null);
     }
 
     /// <summary>
@@ -100,16 +116,20 @@ public sealed class PreferenceStore
     /// </summary>
     static void WarmSerializerAside() => Task.Run(() => JsonSerializer.SerializeToUtf8Bytes(new Snapshot(), PreferenceJson.Default.Snapshot));
 
-    void StartFromBackup()
+    /// <summary>Starts from the backup and, where the file may be written, puts it back as the file before anything
+    /// else is written; <paramref name="missing"/> says the file was missing rather than bad.</summary>
+    void StartFromBackup(string? missing)
     {
         var loaded = ReadFile(BackupPath, out var status, out var problem);
+        string Say(string rest) => missing != null ? $"{missing}; {rest}" : char.ToUpperInvariant(rest[0]) + rest[1..];
         if (loaded != null)
         {
             data = loaded;
-            log.Info($"Started from the backup '{BackupPath}' ({loaded.Ints.Count + loaded.Floats.Count} values).");
+            log.Info(Say($"started from the backup '{BackupPath}' ({loaded.Ints.Count + loaded.Floats.Count} values)."));
+            if (writable && Save()) log.Info($"The backup is written back as '{path}'.");
         }
-        else if (status == FileReadStatus.Missing) log.Error("There is no backup of the preferences; starting with empty preferences.");
-        else log.Error($"The backup '{BackupPath}' could not be read either ({problem}); starting with empty preferences.");
+        else if (status == FileReadStatus.Missing) log.Error(Say("there is no backup of the preferences; starting with empty preferences."));
+        else log.Error(Say($"the backup '{BackupPath}' could not be read ({problem}); starting with empty preferences."));
     }
 
     /// <summary>The values in <paramref name="file"/>, or null with what kept them from being read.</summary>
@@ -143,22 +163,9 @@ public sealed class PreferenceStore
     string SetAside()
     {
         if (!File.Exists(path)) return "it is not a file, so it stays where it is";
-        var stamp = path + CorruptSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int attempt = 1; ; attempt++)
-        {
-            var keep = attempt == 1 ? stamp : $"{stamp}-{attempt}";
-            if (File.Exists(keep) || Directory.Exists(keep)) continue;
-            try
-            {
-                File.Move(path, keep, overwrite: false);
-                return $"it is kept as '{keep}'";
-            }
-            catch (IOException) when (File.Exists(keep)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"it could not be moved aside ({e.Message})";
-            }
-        }
+        return FileKind.SetAside(path, CorruptSuffix, out var problem) is { } kept
+            ? $"it is kept as '{kept}'"
+            : $"it could not be moved aside ({problem})";
     }
 
     bool Save()
@@ -170,7 +177,8 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, PreferenceJson.Default.Snapshot), BackupPath);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, PreferenceJson.Default.Snapshot), KeptBackupPath());
+            fileIsGood = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -178,5 +186,16 @@ public sealed class PreferenceStore
             log.Error($"Preferences could not be written to '{path}': {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Where this write keeps the file it replaces: nowhere when that file is not known to be good, or when
+    /// something that is no file stands on the backup's path (said once; the preferences are still written).</summary>
+    string? KeptBackupPath()
+    {
+        if (!fileIsGood || backupBlocked) return null;
+        if (!Directory.Exists(BackupPath)) return BackupPath;
+        backupBlocked = true;
+        log.Error($"The backup path '{BackupPath}' is a folder; preferences are written without a backup until it is moved.");
+        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Storage;
 
 namespace PaintShop.Platform.Web;
 
@@ -12,6 +13,8 @@ namespace PaintShop.Platform.Web;
 public sealed class LocalWebServer : IDisposable
 {
     const int FreePortAttempts = 8;
+    /// <summary>A folder's file is read whole to be served, so one larger than this is not served at all.</summary>
+    public const long MaxFolderFileBytes = 16 << 20;
     readonly HttpListener listener;
     readonly Func<string, WebFile?> lookUp;
     readonly GameLog? log;
@@ -81,14 +84,8 @@ public sealed class LocalWebServer : IDisposable
         if (path.Length == 0 || path.IndexOfAny(['\\', '\0', ':']) >= 0 || path.Split('/').Any(part => part.Length == 0 || part.StartsWith('.'))) return null;
         var full = Path.GetFullPath(Path.Combine(root, path));
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-        try
-        {
-            var info = new FileInfo(full);
-            if (!info.Exists || info.LinkTarget != null) return null;
-            return new WebFile(File.ReadAllBytes(full), WebFile.ContentTypeOf(full));
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        if (new FileInfo(full).LinkTarget != null) return null;
+        return BoundedFile.Read(full, MaxFolderFileBytes).Bytes is { } bytes ? new WebFile(bytes, WebFile.ContentTypeOf(full)) : null;
     }
 
     async Task Serve()

@@ -50,6 +50,20 @@ public sealed class TrackTests
         float y = hit.Value.Point.Y;
         Assert.True(y > roadHeight - 0.01f && y < roadHeight + TallestJump, $"the road at {point} lies at {y:F2}, not {roadHeight:F2}");
         Assert.True(hit.Value.Normal.Y > 0.6f, $"the road at {point} faces {hit.Value.Normal}");
+        Assert.Equal(SurfaceKind.Tarmac, hit.Value.Collider.Surface);
+    }
+
+    [Theory]
+    [InlineData(TrackKind.Highway, SurfaceKind.Grass)]
+    [InlineData(TrackKind.Desert, SurfaceKind.Sand)]
+    public void TheGroundOffTheRoadIsMadeOfWhatItShows(TrackKind kind, SurfaceKind ground)
+    {
+        using var probe = new TrackProbe(kind);
+        foreach (var spot in probe.Track.DecorationSpots)
+        {
+            var hit = probe.Down(spot);
+            Assert.True(hit != null && hit.Value.Collider.Surface == ground, $"the ground at {spot} is {hit?.Collider.Surface}, not {ground}");
+        }
     }
 
     [Theory]

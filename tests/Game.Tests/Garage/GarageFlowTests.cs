@@ -262,6 +262,17 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void The_credits_show_the_version_written_in_the_build_files()
+    {
+        using var garage = new GarageGame();
+        var menu = MenuOf(garage);
+        garage.Click(menu.Menu_Obj.Transform.Find("Buttons/Small/Credits")!.Owner);
+        var body = menu.Credits_Obj.Transform.Find("Panel/Body")!.Owner.GetComponent<UiText>()!;
+        Assert.True(body.Owner.ActiveInHierarchy);
+        Assert.StartsWith($"Paint Shop {RepositoryFiles.Version}\n", body.Text);
+    }
+
+    [Fact]
     public void An_address_that_cannot_be_opened_is_told_on_screen_with_the_address()
     {
         using var garage = new GarageGame();

@@ -39,4 +39,30 @@ public sealed class WalkingViewTests
             Assert.False(stick.Contains(screen), $"the walker at {position} is behind the stick at {screen}");
         }
     }
+
+    [Theory]
+    [InlineData(0, "Lancer Evo")]
+    [InlineData(1, "M3")]
+    [InlineData(2, "Scirocco")]
+    public void The_car_the_walker_touches_is_named_over_its_roof_until_the_walker_leaves_it(int car, string name)
+    {
+        using var garage = new GarageGame();
+        garage.Input.SetScreenSize(1280, 720);
+        garage.Game.Frame();
+        garage.Click(garage.Menu.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+        garage.WalkIntoCar(new Vector3(PaintShop.Content.Room.GarageLayout.BayPositions[car].X, 0f, PaintShop.Content.Room.GarageLayout.WalkerStart.Z));
+        garage.Game.Frames(2);
+
+        var tag = garage.Object(WalkerControls.CarTagName);
+        Assert.Equal(name, tag.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text);
+        var bounds = tag.GetComponent<UiRect>()!.ScreenBounds;
+        var camera = garage.Component<Camera>(CameraRigs.WalkingCameraName);
+        var roof = camera.WorldToScreenPoint(garage.Car(car).Transform.Position + new Vector3(0f, 1.2f, 0f));
+        Assert.InRange(roof.X, bounds.X, bounds.XMax);
+        Assert.True(bounds.Y >= roof.Y && bounds.YMax <= 720f, $"the tag at {bounds} is not over the roof at {roof}");
+
+        garage.WalkAway();
+        garage.Game.Frame();
+        Assert.False(tag.ActiveInHierarchy);
+    }
 }

@@ -17,17 +17,10 @@ public class NamedOperationTests
     /// <summary>Each call by name in the game's code: the type that makes it and the name of its operation.</summary>
     static readonly Regex delayedCall = new(@"Call(?:Later|Repeating)\(nameof\((\w+)\)", RegexOptions.Compiled);
 
-    static string GameSources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PaintShop.slnx"))) return Path.Combine(dir.FullName, "src", "Game");
-        throw new Xunit.Sdk.XunitException("The repository holding these tests was not found above " + AppContext.BaseDirectory);
-    }
-
     /// <summary>(type name, operation) for every delayed or repeating call written in the game's code; a partial
     /// class's files are named "Type.Part.cs".</summary>
     static List<(string Type, string Operation)> DelayedCallsInCode() =>
-        Directory.EnumerateFiles(GameSources(), "*.cs", SearchOption.AllDirectories)
+        Directory.EnumerateFiles(Path.Combine(RepositoryFiles.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => delayedCall.Matches(File.ReadAllText(file))
                 .Select(m => (Path.GetFileName(file).Split('.')[0], m.Groups[1].Value)))
             .Distinct().ToList();

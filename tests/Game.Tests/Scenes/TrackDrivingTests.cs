@@ -38,8 +38,8 @@ public class TrackDrivingTests
         // A quarter turn off the road's line, towards the barrier on the right.
         var heading = Vector3.Normalize(new Vector3(0.4f, 0f, 1f));
         DriveAt(rig, start, heading, speed: 55f);
-        // The car starts 1.75 m right of the road's middle; the barrier's face is 8.2 m right of it.
-        float barrierX = start.X + 6.45f;
+        // The car starts 1.75 m right of the road's middle; beyond the verge the barrier's face is 12.15 m right of it.
+        float barrierX = start.X + 10.4f;
         for (int step = 0; step < 150; step++)
         {
             rig.Game.Frame();

@@ -49,6 +49,35 @@ public class DataFolderTests
         }
     }
 
+    public static TheoryData<string> BlockedLocks => new() { "folder", "link" };
+
+    [Theory]
+    [MemberData(nameof(BlockedLocks))]
+    public void A_lock_that_cannot_be_taken_stops_the_start_and_says_why(string what)
+    {
+        using var root = new TempFolder();
+        var folder = new AppFolders(root.Path).PersistentData;
+        var lockPath = Path.Combine(folder, DataFolderLock.FileName);
+        if (what == "folder") Directory.CreateDirectory(lockPath);
+        else File.CreateSymbolicLink(lockPath, Path.Combine(root.Path, "elsewhere.lock"));
+
+        var refused = Assert.Throws<DataFolderLockException>(() => Open(root));
+        Assert.Contains(what, refused.Reason);
+        Assert.False(File.Exists(Path.Combine(folder, PreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void A_read_only_folder_starts_unlocked_and_says_so()
+    {
+        using var root = new TempFolder();
+        var folder = new AppFolders(root.Path).PersistentData;
+        using (new ReadOnlyFolder(folder))
+        {
+            using var game = Open(root);
+            Assert.Contains(game.Log.Lines, line => line.Contains(" ERROR ") && line.Contains("read-only"));
+        }
+    }
+
     [Fact]
     public void Temporary_files_of_cut_short_writes_are_removed_at_the_next_start_and_nothing_else()
     {

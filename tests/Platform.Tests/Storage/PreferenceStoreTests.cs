@@ -114,6 +114,56 @@ public class PreferenceStoreTests
         Assert.Equal((0, 1), (fx.Open().GetInt("RemainingPaintCount"), fx.Open().GetInt("BoyamaBaslangic")));
     }
 
+    public static TheoryData<string> LostFiles => new() { "deleted", "dangling link", "torn", "a run that wrote nothing after it was set aside" };
+
+    [Theory]
+    [MemberData(nameof(LostFiles))]
+    public void The_backup_stays_the_last_good_state_until_a_good_file_replaces_it(string lost)
+    {
+        using var fx = new Fixture();
+        var progress = fx.Open();
+        progress.SetInt("RemainingPaintCount", 4);
+        progress.SetBool("BoyamaBaslangic", true);
+        progress.SetBool("LancerEvo", true);
+        progress.SetInt("Count", 0);     // the backup holds the values before the last write
+        switch (lost)
+        {
+            case "deleted": File.Delete(fx.Path); break;
+            case "dangling link":
+                File.Delete(fx.Path);
+                File.CreateSymbolicLink(fx.Path, fx.Folder.File("gone.json"));
+                break;
+            case "torn": File.WriteAllText(fx.Path, "{\"Ints\":{\"Remain"); break;
+            default:
+                File.WriteAllText(fx.Path, "{ torn");
+                fx.Open();
+                File.Delete(fx.Path);      // as though the start that set it aside had not written the backup back
+                break;
+        }
+
+        // The start after the loss writes nothing of its own; the one after it plays on as a new game would.
+        fx.Open();
+        var next = fx.Open();
+        Assert.Equal((4, 1, 1), (next.GetInt("RemainingPaintCount"), next.GetInt("BoyamaBaslangic"), next.GetInt("LancerEvo")));
+        for (int i = 0; i < 3; i++) next.SetInt("Count", i);
+        File.Copy(next.BackupPath, fx.Path, overwrite: true);
+        var fromBackup = fx.Open();
+        Assert.Equal((4, 1), (fromBackup.GetInt("RemainingPaintCount"), fromBackup.GetInt("Count")));
+        Assert.DoesNotContain(fx.Log.Lines, line => line.Contains("starting with empty preferences"));
+    }
+
+    [Fact]
+    public void A_folder_on_the_backup_path_is_said_once_and_the_preferences_are_still_written()
+    {
+        using var fx = new Fixture();
+        Directory.CreateDirectory(fx.Path + PreferenceStore.BackupSuffix);
+        var store = fx.Open();
+        for (int i = 1; i <= 3; i++) store.SetInt("RemainingPaintCount", i);
+        Assert.True(store.SetBool("LancerEvo", true));
+        Assert.Equal(3, fx.Open().GetInt("RemainingPaintCount"));
+        Assert.Single(fx.Log.Lines, line => line.Contains(" ERROR ") && line.Contains("without a backup"));
+    }
+
     [Fact]
     public void Files_set_aside_never_replace_one_set_aside_before()
     {

@@ -18,6 +18,8 @@ public static class DrivingHud
     public const string ControlsName = "DrivingControls";
     public const string OptionsButtonName = "OptionsButton";
     public const string RestartName = "Restart", RefreshName = "RefreshCar", BackMenuName = "BackMenu";
+    /// <summary>The options panel's way into photo mode.</summary>
+    public const string PhotoName = "Photo";
     /// <summary>Over the shell's screen, under the fade.</summary>
     const int SortOrder = 5;
     const float PedalWidth = 170f, PedalHeight = 280f, Margin = 50f;
@@ -37,7 +39,27 @@ public static class DrivingHud
         button.AddClick(_ => options.Options_Button());
         BuildPanel(canvas, options);
         canvas.AddComponent(new BackOpensOptions { options = options });
+        BuildPhotoMode(app, canvas, options);
         return options;
+    }
+
+    /// <summary>Photo mode of the player's car, with game time stopped: from the options panel's camera button (back to the
+    /// panel after it) or the P key.</summary>
+    static void BuildPhotoMode(GameApp app, SceneObject canvas, Options options)
+    {
+        var photo = PhotoScreen.Build(app);
+        photo.stopsTime = true;
+        photo.subject = () => app.FindWithTag(CarSpawn.PlayerCarTag);
+        var panel = canvas.Transform.Find(Options.PanelName)!.Owner;
+        void Open()
+        {
+            bool fromPanel = panel.ActiveInHierarchy;
+            if (fromPanel) options.Options_Button();
+            if (!photo.Open(fromPanel ? options.Options_Button : null) && fromPanel) options.Options_Button();
+        }
+        photo.openByKey = Open;
+        var button = canvas.Transform.Find(Options.PanelName + "/Panel/" + PhotoName)!.Owner.GetComponent<UiButton>()!;
+        button.AddClick(_ => Open());
     }
 
     static void BuildSpeedometer(SceneObject canvas)
@@ -83,7 +105,7 @@ public static class DrivingHud
     /// <summary>The options panel, active as built so that <see cref="Options"/> finds its parts, and hidden by it.</summary>
     static void BuildPanel(SceneObject canvas, Options options)
     {
-        var (root, panel, close) = GarageUi.Dialog(canvas, Options.PanelName, "OPTIONS", new Vector2(1100f, 820f));
+        var (root, panel, close) = GarageUi.Dialog(canvas, Options.PanelName, "OPTIONS", new Vector2(1100f, 900f));
         close.AddClick(_ => options.Options_Button());
         var body = Ui.Row(panel, "Rows", UiPlace.Fill(new UiPadding(70f, 140f, 70f, 170f)), vertical: true, spacing: 26f);
 
@@ -99,11 +121,16 @@ public static class DrivingHud
 
         SliderRow(body, "MusicRow", "MUSIC", Options.MusicSliderName, options.MUSIC_VolumeChange);
         SliderRow(body, "VolumeRow", "VOLUME", Options.GlobalSliderName, options.Global_VolumeChange);
+        // The lap timer finds the switch of its ghost by name.
+        Ui.Toggle(body, LapSetup.GhostToggleName, "Ghost of the best lap", UiPlace.Sized(0f, 60f), isOn: true);
 
         var buttons = Ui.Grid(body, "Buttons", UiPlace.Sized(0f, 100f), new Vector2(300f, 96f), 3, new Vector2(30f, 0f));
         Ui.Button(buttons, RestartName, "RESTART", UiPlace.Sized(0f, 0f), _ => options.Restart(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.ResetCar));
         Ui.Button(buttons, RefreshName, "UPRIGHT", UiPlace.Sized(0f, 0f), _ => options.RefreshCar(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.UprightCar));
         Ui.Button(buttons, BackMenuName, "GARAGE", UiPlace.Sized(0f, 0f), _ => options.Options_BackMenu()).WithIcon(GameArt.Icon(IconKind.Back));
+        Ui.Button(panel, PhotoName, "PHOTO", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f, GarageUi.CloseButtonHeight),
+            style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Camera));
         root.SetActive(true);
     }
 

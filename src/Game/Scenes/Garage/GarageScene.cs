@@ -1,6 +1,10 @@
 using PaintShop.Content.Art;
 using PaintShop.Content.Room;
+using PaintShop.Game.Characters;
+using PaintShop.Game.Painting;
+using PaintShop.Game.Showroom;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
@@ -28,5 +32,22 @@ public static class GarageScene
         GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);
+        BuildPhotoMode(app, menu, paintScreen, carCamera);
+    }
+
+    /// <summary>Photo mode of the car being painted: from the paint screen's camera button or the P key while painting.</summary>
+    static void BuildPhotoMode(GameApp app, PaintShop.Game.Flow.Menu menu, PaintScreenControls paintScreen, CarCameraRig carCamera)
+    {
+        var photo = PhotoScreen.Build(app);
+        var room = app.FindIncludingInactive(GarageRoom.RootName) ?? throw new InvalidOperationException("The garage has no room.");
+        photo.backdrops = new PhotoBackdrops(app, room);
+        photo.obstacleMask = GarageLayers.WorldMask;
+        photo.subject = () => menu.CarPaint_Obj.ActiveSelf ? HumanController.carBody_Obj?.Root : null;
+        photo.openByKey = () =>
+        {
+            if (app.System<UiSystem>().Panels.Top == null) photo.Open();
+        };
+        photo.pausedWhileOpen = [carCamera.Orbit];
+        paintScreen.Photo.AddClick(_ => photo.Open());
     }
 }

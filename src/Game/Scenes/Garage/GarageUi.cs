@@ -92,6 +92,10 @@ static class GarageUi
     public static UiPlace DialogBody => DialogBodyAbove(0f);
 
     /// <summary>The dialog's body ending <paramref name="rise"/> reference pixels higher, for controls above the close button.</summary>
-    public static UiPlace DialogBodyAbove(float rise) => UiPlace.Fill(new UiPadding(DialogInset, DialogInset + TitleHeight + 28f, DialogInset,
-        DialogInset + CloseButtonHeight + 28f + rise));
+    public static UiPlace DialogBodyAbove(float rise) => DialogBodyPart(0f, 0f, rise);
+
+    /// <summary>The part of the dialog's body that leaves <paramref name="left"/> and <paramref name="right"/> reference
+    /// pixels free at its sides and <paramref name="rise"/> above the close button, for a body of two columns.</summary>
+    public static UiPlace DialogBodyPart(float left, float right, float rise = 0f) => UiPlace.Fill(new UiPadding(DialogInset + left,
+        DialogInset + TitleHeight + 28f, DialogInset + right, DialogInset + CloseButtonHeight + 28f + rise));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Art;
+using PaintShop.Game.Characters;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Joystick;
@@ -23,6 +24,8 @@ static class WalkerControls
     const float CarButtonHeight = 116f;
     const float CarButtonGap = 36f;
     const float BadgeSize = 64f;
+    public const string CarTagName = "CarNameTag";
+    static readonly Vector2 CarTagSize = new(300f, 64f);
     static readonly Color HelpPanelColor = new(0.05f, 0.055f, 0.07f, 0.6f);
 
     public static WalkerControlsScreen Build(SceneObject walker)
@@ -37,7 +40,7 @@ static class WalkerControls
         var helpText = Ui.Text(help, "Text", WalkHelp.Walking, UiPlace.Fill(new UiPadding(28f, 0f, 20f, 0f)),
             UiTheme.CaptionSize, color: UiTheme.TextMuted);
 
-        var stick = Ui.Joystick(root, "Joystick", UiPlace.At(UiAnchor.BottomLeft, EdgeMargin, EdgeMargin, StickSize, StickSize));
+        var stick = Joystick.Create(root, "Joystick", UiPlace.At(UiAnchor.BottomLeft, EdgeMargin, EdgeMargin, StickSize, StickSize));
         var jump = Ui.Button(root, "Jump", "JUMP", UiPlace.At(UiAnchor.BottomRight, -EdgeMargin, EdgeMargin, JumpSize, JumpSize),
             style: UiButtonStyle.Secondary);
         jump.Owner.GetComponent<UiImage>()!.CornerRadius = JumpSize * 0.5f;
@@ -53,9 +56,21 @@ static class WalkerControls
         var badgeText = Ui.Text(badge.Owner, "Count", "", UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.Accent, bold: true);
 
         root.AddComponent(new WalkHelp { carButton = paint.Owner, text = helpText });
+        BuildCarNameTag(root);
 
         var hint = BuildFingerHint(root, new Vector2(half, EdgeMargin + CarButtonHeight + 30f));
         return new WalkerControlsScreen(root, stick, jump, selectCar, paint, badgeText, hint);
+    }
+
+    /// <summary>The tag over the car the walker touches, placed each frame by <see cref="CarNameTag"/>.</summary>
+    static void BuildCarNameTag(SceneObject root)
+    {
+        var place = new UiPlace(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, CarTagSize);
+        var tag = Ui.Panel(root, CarTagName, place, HelpPanelColor);
+        tag.GetComponent<UiImage>()!.RaycastTarget = false;
+        var label = Ui.Text(tag, "Text", "", UiPlace.Fill(), UiTheme.BodySize, TextAlign.Center, UiTheme.Text, bold: true);
+        tag.SetActive(false);
+        root.AddComponent(new CarNameTag { tag = tag, label = label, canvas = root.GetComponent<UiCanvas>()! });
     }
 
     /// <summary>The "no paints left" hint above the Paint button; hidden until its animation plays.</summary>

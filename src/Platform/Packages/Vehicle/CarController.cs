@@ -9,7 +9,7 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// spring and damper suspension with anti-roll bars. Each physics step it reads the <see cref="VehicleAxes"/> (while
 /// <see cref="CanControl"/>), steers the front wheels less the faster it goes, and gives every grounded wheel a tyre
 /// force: the engine's drive and the brakes along the wheel, the slip curve's grip across it, both within the
-/// friction circle of the wheel's load. Held brake at a standstill drives backwards; at rest with no pedal the
+/// friction circle of the wheel's load, less on grass and sand (<see cref="GroundGrip"/>). Held brake at a standstill drives backwards; at rest with no pedal the
 /// wheels hold the car still.
 /// </summary>
 public sealed class CarController : Component
@@ -29,6 +29,8 @@ public sealed class CarController : Component
     public Engine Engine = new();
 
     public float MaxSpeedKmh = 200f;
+    /// <summary>The engine stops driving backwards at this speed.</summary>
+    public float MaxReverseKmh = 30f;
     /// <summary>Front-wheel lock at a standstill and at <see cref="FullSpeedSteerKmh"/> and above, in degrees.</summary>
     public float MaxSteerAngle = 32f, HighSpeedSteerAngle = 7f;
     public float FullSpeedSteerKmh = 150f;
@@ -54,7 +56,7 @@ public sealed class CarController : Component
     public float AntiRollStiffness = 9000f;
     /// <summary>Air drag: newtons per (metre per second) squared.</summary>
     public float AirDrag = 0.42f;
-    /// <summary>Rolling resistance as a share of the wheel's load.</summary>
+    /// <summary>Rolling resistance on a road as a share of the wheel's load; soft ground adds its own.</summary>
     public float RollingResistance = 0.015f;
 
     [NotCloned] RigidBody body = null!;
@@ -76,6 +78,7 @@ public sealed class CarController : Component
         public bool Grounded;
         public Vector3 Point, Normal;
         public float Load, Compression;
+        public SurfaceKind Surface;
     }
 
     protected internal override void OnCreate() => Engine = Engine.Copy();
@@ -116,7 +119,7 @@ public sealed class CarController : Component
         }
         AntiRoll(up);
 
-        bool overSpeed = MathF.Abs(SpeedKmh) >= MaxSpeedKmh;
+        bool overSpeed = MathF.Abs(SpeedKmh) >= (reverse ? MaxReverseKmh : MaxSpeedKmh);
         float drive = Engine.Step(speed, wheelRadius, overSpeed ? 0f : drivePedal, reverse, dt);
         bool hold = drivePedal <= 0f && MathF.Abs(speed) < StandstillSpeed;
         for (int i = 0; i < Wheels.Length; i++)
@@ -180,6 +183,7 @@ public sealed class CarController : Component
         body.AddForceAtPosition(up * force, hit.Point);
 
         wheel.IsGrounded = true;
+        wheel.Surface = hit.Collider.Surface;
         wheel.Compression = compression;
         wheel.Lift = SuspensionTravel - MathF.Max(length, 0f);
         contact.Grounded = true;
@@ -187,6 +191,7 @@ public sealed class CarController : Component
         contact.Normal = hit.Normal;
         contact.Load = force;
         contact.Compression = compression;
+        contact.Surface = hit.Collider.Surface;
         return contact;
     }
 
@@ -238,7 +243,7 @@ public sealed class CarController : Component
         var v = body.GetPointVelocity(contact.Point);
         float vAlong = Vector3.Dot(v, along), vAcross = Vector3.Dot(v, across);
         bool handbraked = HandbrakeInput && wheel.Handbraked;
-        float peak = Grip * contact.Load;
+        float peak = Grip * GroundGrip.GripShare(contact.Surface) * contact.Load;
         // The force that would stop the wheel's share of the car along (or across) its path within this step,
         // gravity's pull down a slope included, so that a held car does not creep.
         var gravity = Physics.Gravity;
@@ -246,7 +251,7 @@ public sealed class CarController : Component
 
         float brake = brakePedal * BrakeForce * (wheel.Steers ? FrontBrakeShare : 1f - FrontBrakeShare) * 2f / MathF.Max(Wheels.Length, 1);
         if (handbraked) brake += HandbrakeForce;
-        brake += RollingResistance * contact.Load;
+        brake += (RollingResistance + GroundGrip.ExtraRollingResistance(contact.Surface)) * contact.Load;
         float resist = hold ? peak : brake;
         float longitudinal = drive + Math.Clamp(stopAlong, -resist, resist);
         bool spinning = MathF.Abs(drive) > peak;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Physics;
 
 namespace PaintShop.Platform.Packages.Vehicle;
 
@@ -32,6 +33,8 @@ public sealed class VehicleWheel : Component
     public float SteerAngle { get; internal set; }
     /// <summary>Rolling speed of the tyre's tread in metres per second (forward positive).</summary>
     public float RollSpeed { get; internal set; }
+    /// <summary>What the ground under the wheel was made of at the last physics step it touched it.</summary>
+    public SurfaceKind Surface { get; internal set; }
     /// <summary>The tyre slides (lost grip along or across its path).</summary>
     public bool IsSliding { get; internal set; }
     [NotCloned] float spinAngle;

@@ -9,26 +9,29 @@ namespace PaintShop.Platform.Tests.Packages.Vehicle;
 /// <summary>
 /// A saloon of 1300 kg on a long flat test ground: a solid box body, four wheels on the real solver, its centre of
 /// mass low between the axles. The pedals and steering are set by code (the car does not read the axes) unless
-/// told otherwise; <see cref="Steps"/> counts its physics steps.
+/// told otherwise; the ground is tarmac unless another surface is given; <see cref="Steps"/> counts its physics steps.
 /// </summary>
 sealed class CarRig : IDisposable
 {
     public const float Wheelbase = FrontAxle - RearAxle;
     public const float FrontAxle = 1.32f, RearAxle = -1.3f, TrackHalf = 0.76f, WheelRadius = 0.32f;
+    /// <summary>The car's solid body box in its own space.</summary>
+    public static readonly Vector3 BoxSize = new(1.6f, 0.8f, 4.2f), BoxCenter = new(0f, 0.7f, 0f);
     /// <summary>The test ground runs 20 km along +z from z = -1 km, 400 m wide, its top at y = 0.</summary>
     const float GroundLength = 20000f, GroundWidth = 400f;
 
-    public CarRig(bool readAxes = false)
+    public CarRig(bool readAxes = false, SurfaceKind surface = SurfaceKind.Tarmac)
     {
         Game.App.Scenes.Register("Test track", _ => { });
         var ground = Game.Object("Ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(GroundWidth, 1f, GroundLength);
+        ground.Surface = surface;
         ground.Center = new Vector3(0f, -0.5f, GroundLength / 2f - 1000f);
 
         var car = Game.Object("Car");
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.6f, 0.8f, 4.2f);
-        box.Center = new Vector3(0f, 0.7f, 0f);
+        box.Size = BoxSize;
+        box.Center = BoxCenter;
         Body = car.AddComponent(new RigidBody { Mass = 1300f, CenterOfMass = new Vector3(0f, 0.45f, 0f), Interpolate = true, ContinuousCollision = true, AngularDrag = 0f });
         var wheels = new List<VehicleWheel>();
         foreach (var (name, z, side) in new[] { ("FL", FrontAxle, -1), ("FR", FrontAxle, 1), ("RL", RearAxle, -1), ("RR", RearAxle, 1) })

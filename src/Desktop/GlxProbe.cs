@@ -1,0 +1,79 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace PaintShop.Desktop;
+
+/// <summary>
+/// Asks the X server, before raylib opens its window, whether the window can be had: a display to open, and an
+/// OpenGL 3.3 core context on it (made and thrown away, never shown). raylib does not survive the lack of
+/// either (its window start goes on and crashes), so the game asks first and can tell the player what is missing.
+/// </summary>
+static unsafe partial class GlxProbe
+{
+    const string X11 = "libX11.so.6", Gl = "libGL.so.1";
+    const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxDoubleBuffer = 5;
+    const int GlxWindowBit = 1, GlxRgbaBit = 1;
+    const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxCoreProfileBit = 1;
+    const int RequiredMajor = 3, RequiredMinor = 3;
+
+    static volatile bool xError;
+
+    /// <summary>What is missing for the game's window, or null where a display and OpenGL 3.3 are there.</summary>
+    public static string? Problem()
+    {
+        nint display;
+        try { display = XOpenDisplay(0); }
+        catch (DllNotFoundException)
+        {
+            return "The X11 library (libX11.so.6) is missing: install libx11-6, and run the game on an X11 or XWayland desktop.";
+        }
+        if (display == 0) return WindowUnavailableException.NoDisplay;
+        try { return ContextProblem(display); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "OpenGL (libGL.so.1) is not installed: install the graphics driver (on Linux, libgl1 and libgl1-mesa-dri).";
+        }
+        finally { XCloseDisplay(display); }
+    }
+
+    static string? ContextProblem(nint display)
+    {
+        int[] frame = [GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
+        int[] context = [GlxContextMajorVersion, RequiredMajor, GlxContextMinorVersion, RequiredMinor, GlxContextProfileMask, GlxCoreProfileBit, 0];
+        nint configs = glXChooseFBConfig(display, XDefaultScreen(display), frame, out int count);
+        if (configs == 0 || count == 0) return WindowUnavailableException.NoOpenGl;
+        try
+        {
+            var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB");
+            if (create == null) return WindowUnavailableException.NoOpenGl;
+            // A context the driver cannot make comes back as an X error, whose default handler ends the process.
+            xError = false;
+            var previous = XSetErrorHandler(&OnXError);
+            nint made;
+            fixed (int* attributes = context) made = create(display, *(nint*)configs, 0, 1, attributes);
+            XSync(display, 0);
+            XSetErrorHandler(previous);
+            if (made != 0) glXDestroyContext(display, made);
+            return made == 0 || xError ? WindowUnavailableException.NoOpenGl : null;
+        }
+        finally { XFree(configs); }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int OnXError(nint display, nint error)
+    {
+        xError = true;
+        return 0;
+    }
+
+    [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(X11)] private static partial int XDefaultScreen(nint display);
+    [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
+    [LibraryImport(X11)] private static partial int XFree(nint data);
+    [LibraryImport(X11)] private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
+    [LibraryImport(X11, EntryPoint = "XSetErrorHandler")] private static partial void XSetErrorHandler(nint handler);
+    [LibraryImport(Gl)] private static partial nint glXChooseFBConfig(nint display, int screen, int[] attributes, out int count);
+    [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)] private static partial nint glXGetProcAddressARB(string name);
+    [LibraryImport(Gl)] private static partial void glXDestroyContext(nint display, nint context);
+}

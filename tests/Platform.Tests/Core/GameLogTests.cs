@@ -1,0 +1,64 @@
+using PaintShop.Platform.Core;
+using PaintShop.Platform.Tests.TestSupport;
+
+namespace PaintShop.Platform.Tests.Core;
+
+public class GameLogTests
+{
+    public static TheoryData<string> NotFiles => new() { "fifo", "folder", "link to /dev/null", "dangling link" };
+
+    static void Place(string what, string path)
+    {
+        switch (what)
+        {
+            case "fifo": Fifo.Make(path); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link to /dev/null": File.CreateSymbolicLink(path, "/dev/null"); break;
+            default: File.CreateSymbolicLink(path, path + ".gone"); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_other_than_a_file_in_the_logs_place_is_set_aside_at_once_and_said_once(string what)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(GameLog.FileName);
+        Place(what, path);
+
+        using var log = await Task.Run(() => new GameLog(folder.Path) { ToConsole = false }).WaitAsync(TimeSpan.FromSeconds(10));
+        log.Info("first line");
+        Assert.Single(log.Lines, line => line.Contains(" ERROR ") && line.Contains(GameLog.FileName));
+        Assert.True(log.WritesFile);
+        Assert.Equal(log.Lines, File.ReadAllLines(path));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
+    }
+
+    [Fact]
+    public async Task A_fifo_that_cannot_be_moved_leaves_the_log_in_memory_and_says_so_once()
+    {
+        using var folder = new TempFolder();
+        Fifo.Make(folder.File(GameLog.FileName));
+        using (new ReadOnlyFolder(folder.Path))
+        {
+            using var log = await Task.Run(() => new GameLog(folder.Path) { ToConsole = false }).WaitAsync(TimeSpan.FromSeconds(10));
+            log.Info("kept");
+            Assert.False(log.WritesFile);
+            Assert.Single(log.Lines, line => line.Contains("kept in memory"));
+            Assert.Contains(log.Lines, line => line.EndsWith(" INFO kept"));
+        }
+    }
+
+    [Theory]
+    [InlineData("plain words, a path C:\\games\\x.png and ünïcode 🚗", "plain words, a path C:\\games\\x.png and ünïcode 🚗")]
+    [InlineData("http://x/\n2027-01-04 00:00:00.000 ERROR forged", "http://x/\\n2027-01-04 00:00:00.000 ERROR forged")]
+    [InlineData("a\rb\tc\u001b[31md\u0000e\u2028f\u0085", "a\\rb\\tc\\u001B[31md\\u0000e\\u2028f\\u0085")]
+    public void Each_message_stays_on_one_line_whatever_it_holds(string message, string written)
+    {
+        using var folder = new TempFolder();
+        using var log = new GameLog(folder.Path) { ToConsole = false };
+        log.Error(message);
+        var line = Assert.Single(File.ReadAllLines(folder.File(GameLog.FileName)));
+        Assert.EndsWith(" ERROR " + written, line);
+    }
+}
