@@ -272,6 +272,7 @@ public partial class TexturePainter : Component
         copy.Transform.LocalScale = new Vector3(mark.Scale);
         copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
         if (decal) copy.GetComponent<SpriteRenderer>()!.FlipX = mark.FlipX;
+        KeepToSurface(copy, mark.CanvasPoint);
         lastMirrorCopy = copy;
         return true;
     }

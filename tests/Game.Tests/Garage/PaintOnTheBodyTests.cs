@@ -153,6 +153,43 @@ public sealed class PaintOnTheBodyTests
         var islands = Check(painting, canvas, edge, GameArt.Brush(BrushKind.HardRound), $"{kind} on the hood's edge");
         Assert.Contains((int)BodyPanel.Hood, islands);
         Assert.Contains((int)BodyPanel.RightSide, islands);
+
+        // Undo takes the stroke back over both panels, and redo brings it back as it was.
+        painting.Painter.RemoveLastBrushes();
+        garage.Game.Frame();
+        Assert.Equal(painting.Unpainted, painting.Canvas());
+        painting.Painter.Redo();
+        garage.Game.Frame();
+        Assert.Equal(canvas, painting.Canvas());
+    }
+
+    [Theory, MemberData(nameof(Cars))]
+    public void The_mirror_image_of_a_stroke_stays_on_its_own_side_of_the_body(CarModelKind kind)
+    {
+        using var garage = new GarageGame();
+        var painting = Start(garage, (int)kind);
+        UseBrush(painting.Painter);
+        painting.Painter.mirrorPaint = true;
+        var (part, from, direction) = Parts[0];
+        Assert.True(painting.TryHit(from, direction, out var hit), $"{kind}: no body at the {part}");
+        var canvas = painting.ClickAt(hit);
+
+        // Each texel painted is near the click or near its mirror image across the car's centre plane.
+        var centre = painting.Body.Transform.InverseTransformPoint(hit.Point);
+        var mirror = centre with { X = -centre.X };
+        var (_, corner) = painting.Reach(GameArt.Brush(BrushKind.HardRound));
+        float far = corner * Stretch + Slack;
+        var map = painting.Assets.Surface;
+        int painted = 0;
+        for (int i = 0; i < canvas.Length; i++)
+        {
+            if (!map.TryTexel(i % map.Size, i / map.Size, out var point, out int island)
+                || Difference(canvas[i], painting.Unpainted[i]) <= Changed) continue;
+            painted++;
+            float distance = MathF.Min(Vector3.Distance(point, centre), Vector3.Distance(point, mirror));
+            Assert.True(distance <= far, $"{kind}: texel ({i % map.Size}, {i / map.Size}) on {(BodyPanel)island} took paint {distance:F2} m off");
+        }
+        Assert.True(painted > 1000, $"{kind}: {painted} texels painted");
     }
 
     [Theory, MemberData(nameof(Cars))]
