@@ -127,7 +127,7 @@ public class OptionsTests
         rig.Options.InputChange(rig.App.FindIncludingInactive(DrivingHud.RestartName)!.GetComponent<UiButton>()!);
         Assert.Equal(1, rig.Options.InputMethod);
 
-        using var next = rig.NextRun(DesertScene.Name);
+        using var next = rig.NextRun(TrackScenes.Desert);
         Assert.Equal(1, next.Options.InputMethod);
         Assert.True(Switches(next).UseSteeringWheelForSteering);
         Assert.Same(PictureOf(next, 1), Picture(next));
@@ -139,7 +139,7 @@ public class OptionsTests
         using var rig = new DrivingRig();
         rig.Options.InputChange(Arrow(rig, Options.InputLeftName)); // the wheel
         Prefs(rig).WriteInt(PrefKeys.InputSelect_int, 7);
-        rig.App.Scenes.Load(HighwayScene.Name);
+        rig.App.Scenes.Load(TrackScenes.Highway);
         rig.Game.Frame();
         // A blank picture would leave the player no way to tell the method: the new scene shows the buttons' picture.
         Assert.Same(PictureOf(rig, 2), Picture(rig));
