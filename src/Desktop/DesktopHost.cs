@@ -11,7 +11,8 @@ namespace PaintShop.Desktop;
 
 /// <summary>
 /// Runs one game in the desktop window: every frame samples input, runs the game's frame with the renderer
-/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes or the game asks to quit.
+/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes, the game asks to
+/// quit, or the process is asked to stop (<see cref="GameApp.StopRequested"/>: a signal).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -41,8 +42,9 @@ public sealed class DesktopHost : IDisposable
         graphics.Renderer = DesktopWindow.Renderer;
         graphics.Recommended = GraphicsChoice.Recommended(DesktopWindow.Renderer);
         graphics.Quality = options.Graphics ?? graphics.Recommended;
+        graphics.RenderScale = options.RenderScale ?? GraphicsSettings.FullScale;
         graphics.WindowMultisampled = DesktopWindow.Multisampled;
-        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality}.");
+        app.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open on '{graphics.Renderer}', graphics {graphics.Quality} at {graphics.RenderScale} %.");
         ownsFonts = fonts == null;
         this.fonts = fonts ?? new FontLibrary(preparedFonts!, app.Log.Info);
         if (ownsWindow) LoadingPicture.Show(this.fonts, DesktopWindow.Title);
@@ -74,7 +76,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested && !app.StopRequested)
         {
             bool last = LastFrame;
             Frame();
@@ -92,8 +94,8 @@ public sealed class DesktopHost : IDisposable
         }
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
-        bool loadsScene = app.Scenes.PendingIndex != null;
-        app.RunFrame(delta, () => Draw(last || app.QuitRequested));
+        bool loadsScene = app.Scenes.LoadPending;
+        app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));
         if (loadsScene) ReturnBuildingMemory();
         FramesRun++;
     }

@@ -24,6 +24,8 @@ public sealed record HostOptions
     public bool VSync { get; init; } = true;
     /// <summary>The graphics quality to start at; null picks one that suits the graphics driver.</summary>
     public GraphicsQuality? Graphics { get; init; }
+    /// <summary>The 3D view's size in percent of the window's (100, 85 or 70); null takes the stored choice, else 100.</summary>
+    public int? RenderScale { get; init; }
     /// <summary>Shadow settings that replace the quality's own (the benchmark's floor); multisampling still follows <see cref="Graphics"/>.</summary>
     internal RenderQuality? RenderOverride { get; init; }
     /// <summary>False plays as without a network: every advert fails to load.</summary>
@@ -45,6 +47,8 @@ public sealed record HostOptions
           --data DIR         keep preferences, painted cars and the log under DIR
           --graphics Q       graphics quality: low, medium or high (default: the stored
                              choice, else low on software OpenGL and high otherwise)
+          --render-scale P   draw the 3D view at P % of the window's size: 100, 85 or 70
+                             (default: the stored choice, else 100)
           --no-vsync         do not wait for the display between frames
           --catalogue URL    fetch the games catalogue from URL/Oyunlar.xml (default: a sample served by the game)
           --fps              show the frame counter from the start (F3 toggles it)
@@ -69,6 +73,7 @@ public sealed record HostOptions
                 "--size" => WithSize(options, Value()),
                 "--data" => options with { DataRoot = Value() },
                 "--graphics" => options with { Graphics = Quality(Value()) },
+                "--render-scale" => options with { RenderScale = Scale(Value()) },
                 "--no-vsync" => options with { VSync = false },
                 "--catalogue" => options with { CatalogueServer = CatalogueAddress(Value()) },
                 "--fps" => options with { ShowFps = true },
@@ -93,6 +98,11 @@ public sealed record HostOptions
         Enum.TryParse<GraphicsQuality>(text, ignoreCase: true, out var quality) && Enum.IsDefined(quality) && !char.IsDigit(text[0])
             ? quality
             : throw new ArgumentException($"--graphics takes low, medium or high, not '{text}'.");
+    static int Scale(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int percent) && GraphicsSettings.IsRenderScale(percent)
+            ? percent
+            : throw new ArgumentException($"--render-scale takes {string.Join(", ", GraphicsSettings.RenderScales)}, not '{text}'.");
+
     static bool OnOff(string text, string option) => text switch
     {
         "on" => true,

@@ -6,6 +6,7 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 using PaintShop.Platform.Storage;
+using PaintShop.Platform.Gallery;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Desktop;
@@ -71,11 +72,14 @@ static class Program
             return BadFolder;
         }
 
-        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none.
+        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none; a signal
+        // ends the game the same way, and a second one during that wait ends it at once.
+        using var signals = new StopSignals(app);
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
-            if (options.Graphics == null && options.Scene == HostScene.Game) options = options with { Graphics = GraphicsPreference.Read(app.Prefs) };
+            if (options.Graphics == null && options.Scene == HostScene.Game)
+                options = options with { Graphics = GraphicsPreference.Read(app.Prefs), RenderScale = options.RenderScale ?? GraphicsPreference.ReadRenderScale(app.Prefs) };
             // The window opens (with its loading picture) while the content is made on other threads.
             using var host = OpenHost(app, options);
             if (host == null) return NoWindow;

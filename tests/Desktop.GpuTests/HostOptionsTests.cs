@@ -15,6 +15,7 @@ public sealed class HostOptionsTests
         Assert.Equal(new HostOptions { AdsOnline = false, AdFillRate = 0.25 }, HostOptions.Parse(["--ads", "off", "--ad-fill", "0.25"]));
         Assert.Equal(new HostOptions { CatalogueServer = "http://127.0.0.1:8080", ShowFps = true },
             HostOptions.Parse(["--catalogue", "http://127.0.0.1:8080", "--fps"]));
+        Assert.Equal(new HostOptions { RenderScale = 70 }, HostOptions.Parse(["--render-scale", "70"]));
     }
 
     [Theory]
@@ -26,6 +27,9 @@ public sealed class HostOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--graphics", "ultra")]
     [InlineData("--graphics", "2")]
+    [InlineData("--render-scale", "50")]
+    [InlineData("--render-scale", "85%")]
+    [InlineData("--render-scale")]
     [InlineData("--ads", "no")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "-0.1")]

@@ -29,11 +29,11 @@ public sealed class InputMapperTests : IDisposable
     }
 
     InputState Frame(Vector2 mouse, bool left = false, bool right = false, bool ctrl = false, float wheel = 0, bool clicked = false,
-        string[]? dropped = null, bool onWindow = true, params Key[] keys)
+        string[]? dropped = null, bool onWindow = true, string? typed = null, params Key[] keys)
     {
         time += Step;
         devices.Now = new DeviceSnapshot(1280, 720, time, mouse, left, right, ctrl, wheel, Vector2.Zero, keys.ToHashSet(), clicked,
-            DroppedFiles: dropped, MouseOnWindow: onWindow);
+            DroppedFiles: dropped, MouseOnWindow: onWindow, Typed: typed);
         app.RunFrame(Step);
         return app.Input;
     }
@@ -129,6 +129,14 @@ public sealed class InputMapperTests : IDisposable
         var many = Enumerable.Range(0, InputState.MaxDroppedFilesPerFrame + 5).Select(i => $"/tmp/{i}.png").ToArray();
         input = Frame(new(640, 360), dropped: many);
         Assert.Equal(many.Take(InputState.MaxDroppedFilesPerFrame), input.DroppedFiles);
+    }
+
+    [Fact]
+    public void Typed_characters_come_in_their_frame_alone_without_control_characters()
+    {
+        Assert.Equal("Ab 7é", Frame(new(640, 360), typed: "Ab\b 7\ré").TypedText);
+        Assert.Equal("", Frame(new(640, 360)).TypedText);
+        Assert.Equal(InputState.MaxTypedPerFrame, Frame(new(640, 360), typed: new string('x', 100)).TypedText.Length);
     }
 
     [Fact]

@@ -20,31 +20,34 @@ internal static class SpriteRaster
 {
     const int BleedPasses = 3;
 
-    public static Texture Render(string name, int size, EdgeFill fill, Action<SKCanvas> draw)
+    public static Texture Render(string name, int size, EdgeFill fill, Action<SKCanvas> draw) => Render(name, size, size, fill, draw);
+
+    /// <summary>A drawing <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static Texture Render(string name, int width, int height, EdgeFill fill, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
         }
-        var texture = new Texture(name, size, size, TextureFormat.RGBA32);
-        CopyStraightFlipped(bitmap.GetPixelSpan(), size, texture.Pixels);
+        var texture = new Texture(name, width, height, TextureFormat.RGBA32);
+        CopyStraightFlipped(bitmap.GetPixelSpan(), width, height, texture.Pixels);
         if (fill == EdgeFill.White) FillClearWithWhite(texture.Pixels);
-        else BleedIntoClear(texture.Pixels, size);
+        else BleedIntoClear(texture.Pixels, width, height);
         texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
     /// <summary>Premultiplied RGBA rows, top first, into straight RGBA rows, bottom first.</summary>
-    internal static void CopyStraightFlipped(ReadOnlySpan<byte> premultiplied, int size, Color32[] target)
+    internal static void CopyStraightFlipped(ReadOnlySpan<byte> premultiplied, int width, int height, Color32[] target)
     {
-        for (int skiaRow = 0; skiaRow < size; skiaRow++)
+        for (int skiaRow = 0; skiaRow < height; skiaRow++)
         {
-            var source = premultiplied.Slice(skiaRow * size * 4, size * 4);
-            int targetRow = (size - 1 - skiaRow) * size;
-            for (int x = 0; x < size; x++)
+            var source = premultiplied.Slice(skiaRow * width * 4, width * 4);
+            int targetRow = (height - 1 - skiaRow) * width;
+            for (int x = 0; x < width; x++)
             {
                 byte a = source[x * 4 + 3];
                 target[targetRow + x] = a == 0
@@ -63,7 +66,7 @@ internal static class SpriteRaster
     }
 
     /// <summary>A few passes of growing the visible colours outward into the clear border, alpha untouched.</summary>
-    static void BleedIntoClear(Color32[] pixels, int size)
+    static void BleedIntoClear(Color32[] pixels, int width, int height)
     {
         var known = new bool[pixels.Length];
         for (int i = 0; i < pixels.Length; i++) known[i] = pixels[i].A > 0;
@@ -71,18 +74,18 @@ internal static class SpriteRaster
         for (int pass = 0; pass < BleedPasses; pass++)
         {
             grown.Clear();
-            for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+            for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
             {
-                int i = y * size + x;
+                int i = y * width + x;
                 if (known[i]) continue;
                 int r = 0, g = 0, b = 0, n = 0;
                 for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
                     int nx = x + dx, ny = y + dy;
-                    if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
-                    int j = ny * size + nx;
+                    if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
+                    int j = ny * width + nx;
                     if (!known[j]) continue;
                     r += pixels[j].R; g += pixels[j].G; b += pixels[j].B; n++;
                 }

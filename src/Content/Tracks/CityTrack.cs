@@ -48,12 +48,13 @@ internal static class CityTrack
     ];
 
     static readonly TrackLook Look = new(
-        Sky: new Color(0.52f, 0.66f, 0.86f),
-        Horizon: new Color(0.42f, 0.42f, 0.44f),
-        Ambient: new Color(0.36f, 0.37f, 0.41f),
-        SunColor: new Color(1f, 0.95f, 0.86f),
-        SunIntensity: 1.05f,
-        SunRotation: MathUtil.FromEuler(48f, -32f, 0f));
+        // Dusk: a deep sky, a warm glow low over the roofs and a low orange sun, so the lit lamps read as lights.
+        Sky: new Color(0.3f, 0.36f, 0.58f),
+        Horizon: new Color(0.7f, 0.5f, 0.4f),
+        Ambient: new Color(0.27f, 0.27f, 0.33f),
+        SunColor: new Color(1f, 0.72f, 0.5f),
+        SunIntensity: 0.95f,
+        SunRotation: MathUtil.FromEuler(14f, -32f, 0f));
 
     public static Track Build()
     {

@@ -58,10 +58,11 @@ internal static class DesertTrack
     static readonly TrackLook Look = new(
         Sky: new Color(0.6f, 0.72f, 0.88f),
         Horizon: new Color(0.76f, 0.58f, 0.38f),
-        Ambient: new Color(0.45f, 0.39f, 0.33f),
-        SunColor: new Color(1f, 0.9f, 0.74f),
-        SunIntensity: 1.15f,
-        SunRotation: MathUtil.FromEuler(38f, -55f, 0f));
+        Ambient: new Color(0.5f, 0.43f, 0.36f),
+        SunColor: new Color(1f, 0.88f, 0.7f),
+        SunIntensity: 1.5f,
+        // A late-afternoon sun, low enough to stand in a driver's view.
+        SunRotation: MathUtil.FromEuler(15f, -55f, 0f));
 
     public static Track Build()
     {
@@ -80,7 +81,7 @@ internal static class DesertTrack
         float Ground(float x, float z) => Height(path, spawnPoint, x, z);
         var sand = TerrainGrid.Build(GroundHalfSize, GroundCell, SandTile, Ground);
         TrackParts.SolidSurface(root, "Dunes", sand, new Material("Sand") { MainTexture = TrackTextures.Sand(), Glossiness = 0.08f }, ground: SurfaceKind.Sand);
-        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight * 2);
+        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, CliffHeight);
 
         var ramps = SceneParts.Child(root, "Jumps");
         var rampPlaces = new List<(Vector3, float)>();

@@ -58,10 +58,11 @@ internal static class HighwayTrack
     static readonly TrackLook Look = new(
         Sky: new Color(0.42f, 0.63f, 0.93f),
         Horizon: new Color(0.34f, 0.44f, 0.28f),
-        Ambient: new Color(0.33f, 0.37f, 0.36f),
-        SunColor: new Color(1f, 0.97f, 0.9f),
-        SunIntensity: 1.1f,
-        SunRotation: MathUtil.FromEuler(55f, -40f, 0f));
+        Ambient: new Color(0.37f, 0.41f, 0.4f),
+        SunColor: new Color(1f, 0.95f, 0.86f),
+        SunIntensity: 1.4f,
+        // An afternoon sun, low enough to stand in a driver's view.
+        SunRotation: MathUtil.FromEuler(18f, -40f, 0f));
 
     public static Track Build()
     {
@@ -82,7 +83,7 @@ internal static class HighwayTrack
         var fields = TerrainGrid.Build(GroundHalfSize, GroundCell, GrassTile, (x, z) => Height(path, x, z));
         TrackParts.SolidSurface(root, "Fields", fields, new Material("Grass") { MainTexture = TrackTextures.Grass(), Glossiness = 0.05f },
             ground: SurfaceKind.Grass);
-        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight * 2);
+        TrackParts.EdgeWalls(root, GroundHalfSize, LowestHeight, EdgeRiseHeight);
 
         var signPlaces = AddSigns(root, path);
         AddTrees(root, path, signPlaces);

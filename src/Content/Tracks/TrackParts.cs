@@ -9,6 +9,8 @@ namespace PaintShop.Content.Tracks;
 /// <summary>The pieces a track tree is made of: child objects, shown meshes and static colliders.</summary>
 internal static class TrackParts
 {
+    public const float EdgeWallHeadroom = 20f;
+
     /// <summary>A child that shows <paramref name="mesh"/>; big level surfaces cast no shadow.</summary>
     public static SceneObject Surface(SceneObject parent, string name, MeshBuilder mesh, Material material, bool castShadows = false)
     {
@@ -37,10 +39,13 @@ internal static class TrackParts
         box.Size = size;
     }
 
-    /// <summary>Four tall solid walls round the square ground's edge, in case a car climbs what should hold it.</summary>
-    public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float top)
+    /// <summary>Four solid walls round the square ground's edge, in case a car climbs what should hold it, reaching
+    /// <see cref="EdgeWallHeadroom"/> over the highest ground there: they are not seen, so they must not stand high
+    /// enough to hide a low sun's flare over the ground that is.</summary>
+    public static void EdgeWalls(SceneObject parent, float halfSize, float bottom, float highestGround)
     {
         const float thickness = 10f;
+        float top = highestGround + EdgeWallHeadroom;
         var walls = SceneParts.Child(parent, "WorldEdge");
         float middle = (bottom + top) / 2, height = top - bottom, length = 2 * halfSize + 2 * thickness;
         foreach (float side in new[] { -1f, 1f })

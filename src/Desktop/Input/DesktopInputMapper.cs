@@ -55,6 +55,7 @@ public sealed class DesktopInputMapper
         input.SetGamepadStick(device.GamepadStick);
         if (device.DroppedFiles != null)
             foreach (var path in device.DroppedFiles) input.AddDroppedFile(path);
+        if (device.Typed != null) input.AddTypedText(device.Typed);
     }
 
     /// <summary>One finger follows the cursor, the other mirrors it about the point where the drag began.</summary>

@@ -8,7 +8,7 @@ namespace PaintShop.Desktop.Input;
 /// <see cref="LeftClicked"/>: a whole left click (press and release) happened since the last poll, which
 /// <see cref="LeftHeld"/> alone cannot show. <see cref="Gamepad"/>: every gamepad control by <see cref="GamepadControl"/>,
 /// as the device reports it; without it only the left stick is known. <see cref="DroppedFiles"/>: the paths of the files
-/// dropped onto the window since the last poll. <see cref="MouseOnWindow"/>: the mouse pointer
+/// dropped onto the window since the last poll. <see cref="Typed"/>: the characters typed since the last poll. <see cref="MouseOnWindow"/>: the mouse pointer
 /// lies over the window.
 /// </summary>
 public readonly record struct DeviceSnapshot(
@@ -25,4 +25,5 @@ public readonly record struct DeviceSnapshot(
     bool LeftClicked = false,
     float[]? Gamepad = null,
     IReadOnlyList<string>? DroppedFiles = null,
-    bool MouseOnWindow = false);
+    bool MouseOnWindow = false,
+    string? Typed = null);

@@ -37,6 +37,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     readonly HashSet<Key> keys = new();
     readonly float[] pad = new float[Enum.GetValues<GamepadControl>().Length];
     readonly bool[] triggerSeenReleased = new bool[PadTriggers.Length];
+    readonly System.Text.StringBuilder typed = new();
     readonly X11ClickWatcher? clickWatcher = X11ClickWatcher.TryStart();
 
     public void Sample(InputState input) => mapper.Apply(Read(), input);
@@ -74,10 +75,20 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             clicked,
             ReadGamepad(),
             ReadDroppedFiles(),
-            Raylib.IsCursorOnScreen());
+            Raylib.IsCursorOnScreen(),
+            ReadTyped());
     }
 
     public void Dispose() => clickWatcher?.Dispose();
+
+    /// <summary>The characters typed since the last poll, from raylib's queue of them.</summary>
+    string? ReadTyped()
+    {
+        typed.Clear();
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+            if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(codepoint));
+        return typed.Length == 0 ? null : typed.ToString();
+    }
 
     /// <summary>The files dropped onto the window since the last poll; raylib keeps them until they are taken.</summary>
     static string[]? ReadDroppedFiles() => Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : null;

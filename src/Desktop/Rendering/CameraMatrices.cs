@@ -28,6 +28,24 @@ readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Projection, Vect
         return new CameraMatrices(worldToCamera * MirrorZ, projection, position);
     }
 
+    /// <summary>
+    /// What a projection is followed by to draw only the pixels [<paramref name="x0"/>, <paramref name="x0"/> + <paramref name="tileWidth"/>)
+    /// by [<paramref name="y0"/>, <paramref name="y0"/> + <paramref name="tileHeight"/>) (rows counted from the bottom) of a
+    /// <paramref name="width"/> × <paramref name="height"/> picture, stretched over a whole target of the tile's size.
+    /// </summary>
+    public static Matrix4x4 Tile(int width, int height, int x0, int y0, int tileWidth, int tileHeight)
+    {
+        float sx = (float)width / tileWidth, sy = (float)height / tileHeight;
+        float tx = -1f + (float)(width - 2 * x0) / tileWidth;
+        float ty = -1f + (float)(height - 2 * y0) / tileHeight;
+        // Row vectors: x' = sx x + tx w, y' = sy y + ty w.
+        return new Matrix4x4(
+            sx, 0, 0, 0,
+            0, sy, 0, 0,
+            0, 0, 1, 0,
+            tx, ty, 0, 1);
+    }
+
     /// <summary>OpenGL's perspective matrix (clip z in [-1, 1]) in the row-vector convention.</summary>
     static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
     {

@@ -18,7 +18,10 @@ sealed class FlareDrawer : IDisposable
     const float OffScreenMargin = 0.2f;
     const float StreakLength = 3f, StreakThickness = 0.06f;
     /// <summary>A small hot core inside the soft halo, so a faint, distant flare still reads as a light.</summary>
-    const float CoreShare = 0.3f, CoreGain = 2.5f;
+    const float CoreShare = 0.3f, CoreGain = 1.6f, HaloGain = 0.55f;
+    /// <summary>The least a flare in plain view is drawn with: its size at this share of full strength, and the alpha
+    /// of its core and halo.</summary>
+    const float SmallestScale = 0.35f, CoreFloor = 0.55f, HaloFloor = 0.18f;
     /// <summary>Ghosts: their place along the line from the light through the centre (1 = mirrored), size and strength.</summary>
     static readonly (float Along, float Size, float Strength)[] Ghosts = [(0.55f, 0.25f, 0.18f), (1.2f, 0.4f, 0.12f), (1.6f, 0.15f, 0.2f)];
 
@@ -45,10 +48,14 @@ sealed class FlareDrawer : IDisposable
         {
             float strength = Math.Clamp(flare.Brightness, 0f, MaxBrightness) * flare.Visibility;
             if (strength <= 0f || !OnScreen(view, flare.Transform.Position, width, height, out var at)) continue;
-            float size = flare.Size * height * MathF.Sqrt(strength);
+            // However faint, a light in plain view keeps a small bright core and a halo, so a distant lamp still reads
+            // as a light; the core and halo grow with the square root of the strength, and the streak and ghosts,
+            // which only a bright light near the lens throws, in proportion to it.
+            float gentle = MathF.Sqrt(strength);
+            float size = flare.Size * height * MathF.Max(gentle, SmallestScale);
             var tint = flare.Color;
-            Quad(at, new Vector2(size * CoreShare), tint, Math.Min(1f, strength * CoreGain));
-            Quad(at, new Vector2(size), tint, Math.Min(1f, strength * 0.7f));
+            Quad(at, new Vector2(size * CoreShare), tint, Math.Min(1f, CoreFloor * flare.Visibility + gentle * CoreGain));
+            Quad(at, new Vector2(size), tint, Math.Min(1f, HaloFloor * flare.Visibility + gentle * HaloGain));
             Quad(at, new Vector2(size * StreakLength, size * StreakThickness), tint, Math.Min(1f, strength * 0.5f));
             foreach (var (along, ghostSize, ghostStrength) in Ghosts)
                 Quad(Vector2.Lerp(at, 2 * centre - at, along), new Vector2(size * ghostSize), tint, Math.Min(1f, strength * ghostStrength));

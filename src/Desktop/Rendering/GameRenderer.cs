@@ -23,12 +23,14 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly SkyShader sky = new();
     readonly ShadowMap shadows;
     readonly FlareDrawer flares = new();
+    readonly MaskedSprites masked = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
     readonly CaptureWriter captures;
     readonly List<RenderTarget> targetOrder = new();
     readonly List<Camera> targetCameras = new();
     readonly DrawCounter counter = new();
+    readonly ScaledView scaled = new();
 
     /// <summary>Installs itself as the game's render-target backend, in place of the software rasteriser.</summary>
     public GameRenderer(GameApp app, FontLibrary fonts)
@@ -37,7 +39,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         var quality = Quality;
         meshShader = new MeshShader(quality);
         shadows = new ShadowMap(quality.ShadowMapSize, counter);
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter, masked);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -74,8 +76,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         captures.DrawPending(app.System<ScreenCapture>());
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        foreach (var camera in cameras.Cameras)
-            if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+        DrawScreenCameras(width, height);
         if (Camera.Main(app) is { Target: null } main) flares.Draw(main, scene.Flares, width, height);
         if (app.HasSystem<UiDrawList>()) ui.Draw(app.System<UiDrawList>().Commands);
         Rlgl.DrawRenderBatchActive();
@@ -84,6 +85,26 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         meshes.EndFrame();
         targets.EndFrame();
     }
+
+    /// <summary>The cameras that draw on the screen, at the render scale: below 100 % into a smaller picture stretched over the window.</summary>
+    void DrawScreenCameras(int width, int height)
+    {
+        int percent = RenderScale;
+        if (percent == GraphicsSettings.FullScale)
+        {
+            scaled.Free();
+            foreach (var camera in cameras.Cameras)
+                if (camera.Target == null) views.Draw(camera, width, height, intoTarget: false);
+            return;
+        }
+        var (scaledWidth, scaledHeight) = ScaledView.SizeFor(width, height, percent);
+        scaled.Begin(scaledWidth, scaledHeight);
+        foreach (var camera in cameras.Cameras)
+            if (camera.Target == null) views.Draw(camera, scaledWidth, scaledHeight, intoTarget: false);
+        scaled.EndOnto(width, height);
+    }
+
+    int RenderScale => app.System<GraphicsSettings>().RenderScale;
 
     void UpdateShadows()
     {
@@ -170,8 +191,11 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     {
         cameras.DefaultBackend = new SoftwareRenderBackend(cameras);
         sky.Dispose();
+        scaled.Dispose();
         flares.Dispose();
+        masked.Dispose();
         shadows.Dispose();
+        captures.Dispose();
         meshShader.Dispose();
         targets.Dispose();
         meshes.Dispose();

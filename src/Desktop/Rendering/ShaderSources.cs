@@ -285,6 +285,10 @@ static class ShaderSources
         #version 330
         in vec2 ndc;
         uniform mat4 inverseViewProjection;
+        // The sun's disc: the way to it, its colour, and the cosine of its angular radius (above 1: no disc).
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunCosRadius;
         out vec4 finalColor;
         """ + Environment + """
 
@@ -293,7 +297,19 @@ static class ShaderSources
             vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
             vec4 near = inverseViewProjection * vec4(ndc, -1.0, 1.0);
             vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
-            finalColor = vec4(environment(dir), 1.0);
+            vec3 color = environment(dir);
+            if (sunCosRadius <= 1.0)
+            {
+                float d = dot(dir, sunDirection);
+                // A white-hot disc with a crisp rim a pixel or two wide, a tight glare round it and a faint warm
+                // haze that fades into the sky.
+                float rim = max(fwidth(d) * 1.5, 1e-6);
+                float disc = smoothstep(sunCosRadius - rim, sunCosRadius + rim, d);
+                float toward = max(d, 0.0);
+                float haze = 0.3 * pow(toward, 2000.0) + 0.12 * pow(toward, 80.0);
+                color = mix(color + sunColor * haze, mix(sunColor, vec3(1.0), 0.7), disc);
+            }
+            finalColor = vec4(color, 1.0);
         }
         """;
 }

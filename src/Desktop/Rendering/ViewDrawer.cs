@@ -23,11 +23,14 @@ sealed class ViewDrawer
     readonly List<(int Index, float Reach, int Order)> opaque = new();
     readonly ShadowMap shadows;
     readonly DrawCounter counter;
+    readonly MaskedSprites masked;
     TextureUse meshTextureUse;
 
-    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows, DrawCounter counter)
+    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky,
+        ShadowMap shadows, DrawCounter counter, MaskedSprites masked)
     {
         this.counter = counter;
+        this.masked = masked;
         this.shadows = shadows;
         this.app = app;
         this.scene = scene;
@@ -57,10 +60,20 @@ sealed class ViewDrawer
     public void DrawTargetPart(Camera camera, RenderTarget target, bool withBackground, List<SpriteRenderer> sprites, int from, int to) =>
         Draw(camera, target.Width, target.Height, intoTarget: true, withBackground, sprites, from, to);
 
-    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to)
+    /// <summary>
+    /// Draws one tile of <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>: the part
+    /// that <paramref name="clipTile"/> (see <see cref="CameraMatrices.Tile"/>) stretches over the whole of the current
+    /// target. Drawn tile by tile, a picture larger than the frame's budget is made over several frames.
+    /// </summary>
+    public void DrawTile(Camera camera, int width, int height, Matrix4x4 clipTile) =>
+        Draw(camera, width, height, intoTarget: false, withBackground: true, null, 0, 0, clipTile);
+
+    void Draw(Camera camera, int width, int height, bool intoTarget, bool withBackground, List<SpriteRenderer>? sprites, int from, int to,
+        Matrix4x4? clipTile = null)
     {
         meshTextureUse = intoTarget && camera.Projection == Projection.Orthographic ? TextureUse.Flat : TextureUse.Surface;
         var view = CameraMatrices.For(camera, (float)width / Math.Max(1, height));
+        if (clipTile is { } tile) view = view with { Projection = view.Projection * tile };
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -74,8 +87,8 @@ sealed class ViewDrawer
 
         meshShader.SetShadow(intoTarget ? null : shadows);
         if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
-        if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures);
-        else SpriteBatch.Draw(sprites, from, to, textures);
+        if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures, masked, width, height);
+        else SpriteBatch.Draw(sprites, from, to, textures, masked, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -114,6 +127,14 @@ sealed class ViewDrawer
     /// Opaque meshes nearest first, so that the depth test turns away the hidden pixels of those behind before
     /// they are shaded; then the sky if the view has one; then the transparent meshes back to front.
     /// </summary>
+    /// <summary>The first flare with a sky disc that the camera sees, or null.</summary>
+    LensFlare? SunIn(Camera camera)
+    {
+        foreach (var flare in scene.Flares)
+            if (flare.DiscDegrees > 0f && SceneView.Sees(camera, flare.Owner)) return flare;
+        return null;
+    }
+
     void DrawMeshes(Camera camera, in CameraMatrices view, bool sky)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
@@ -141,7 +162,7 @@ sealed class ViewDrawer
         if (sky)
         {
             Rlgl.DrawRenderBatchActive();
-            this.sky.Draw(view, Settings);
+            this.sky.Draw(view, Settings, SunIn(camera));
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
         }
@@ -359,5 +380,13 @@ sealed class ViewDrawer
         h.Add(renderer.Color);
         h.Add(renderer.FlipX);
         h.Add(renderer.FlipY);
+        if (renderer.Mask is { } mask)
+        {
+            h.AddIdentity(mask.Map);
+            h.Add(mask.Centre.X);
+            h.Add(mask.Centre.Y);
+            h.Add(mask.Island);
+            h.Add(mask.Radius);
+        }
     }
 }

@@ -8,6 +8,6 @@ sealed class Spin : Component
 {
     public float DegreesPerSecond = 20f;
 
-    protected internal override void OnUpdate() =>
+    protected override void OnUpdate() =>
         Transform.Rotation = Quaternion.Concatenate(Transform.Rotation, MathUtil.AngleAxis(DegreesPerSecond * Clock.DeltaTime, Vector3.UnitY));
 }

@@ -6,14 +6,16 @@ using PaintShop.Platform.UI;
 namespace PaintShop.Game.Flow;
 
 /// <summary>
-/// The graphics quality in the settings panel: one button a quality, the chosen one lit; a choice takes effect
-/// at once and is kept in the preferences. The note says, in a player's words, which quality suits this computer,
-/// and when a change of multisampling waits for the next start.
+/// The graphics quality and the render scale in the settings panel: one button a quality and one a scale, the
+/// chosen ones lit; a choice takes effect at once and is kept in the preferences. The note says, in a player's words, which quality suits this computer, and when a change of
+/// multisampling waits for the next start.
 /// </summary>
 public class GraphicsOptions : Component
 {
     /// <summary>The buttons of <see cref="GraphicsQuality.Low"/>, <see cref="GraphicsQuality.Medium"/> and <see cref="GraphicsQuality.High"/>, in that order.</summary>
     public UiButton[] QualityButtons = [];
+    /// <summary>The buttons of the render scales, in the order of <see cref="GraphicsSettings.RenderScales"/>.</summary>
+    public UiButton[] ScaleButtons = [];
     public UiText Note_Text = null!;
     public UiTints chosenTints, otherTints;
 
@@ -33,11 +35,24 @@ public class GraphicsOptions : Component
         Refresh();
     }
 
+    /// <summary>A render scale button: its place in <see cref="ScaleButtons"/> names the scale.</summary>
+    public void ChooseScale(UiButton button)
+    {
+        int index = Array.IndexOf(ScaleButtons, button);
+        if (index < 0) return;
+        int percent = GraphicsSettings.RenderScales[index];
+        Settings.RenderScale = percent;
+        GraphicsPreference.WriteRenderScale(Prefs, percent);
+        Refresh();
+    }
+
     public void Refresh()
     {
         var settings = Settings;
         for (int i = 0; i < QualityButtons.Length; i++)
             QualityButtons[i].Tints = Qualities[i] == settings.Quality ? chosenTints : otherTints;
+        for (int i = 0; i < ScaleButtons.Length; i++)
+            ScaleButtons[i].Tints = GraphicsSettings.RenderScales[i] == settings.RenderScale ? chosenTints : otherTints;
         Note_Text.Text = Advice(settings.Recommended) + (settings.NeedsRestart ? "\nAnti-aliasing changes at the next start." : "");
     }
 
@@ -51,4 +66,6 @@ public class GraphicsOptions : Component
     };
 
     public static string Label(GraphicsQuality quality) => quality.ToString().ToUpperInvariant();
+
+    public static string ScaleLabel(int percent) => $"{percent} %";
 }

@@ -17,11 +17,6 @@ public class ModelViewControls : Component
     const float DistanceEasing = 0.05f;
     const float CameraEasing = 0.1f;
     const float FullTurn = 360f;
-    /// <summary>How steeply the line of sight meets an obstacle at the least, for the clearance along it: a line
-    /// grazing a wall keeps its clearance without reaching far beyond the camera.</summary>
-    const float MinObstacleFacing = 0.2f;
-    /// <summary>The camera is never pulled nearer the pivot than this.</summary>
-    const float MinClearDistance = 0.5f;
 
     int yMinLimit = 0;
     int yMaxLimit = 80;
@@ -120,14 +115,8 @@ public class ModelViewControls : Component
     /// <paramref name="distance"/>: short of the first obstacle by the clearance, measured square to its face. The
     /// orbited car does not count: its skin faces outward, away from a line that starts inside it.
     /// </summary>
-    internal float ClearDistance(Vector3 from, Vector3 back, float distance)
-    {
-        if (obstacleMask == 0) return distance;
-        float reach = distance + clearance / MinObstacleFacing;
-        if (!Physics.Raycast(new Ray(from, back), reach, out var hit, obstacleMask)) return distance;
-        float facing = MathF.Max(MathF.Abs(Vector3.Dot(back, hit.Normal)), MinObstacleFacing);
-        return MathF.Max(MinClearDistance, MathF.Min(distance, hit.Distance - clearance / facing));
-    }
+    internal float ClearDistance(Vector3 from, Vector3 back, float distance) =>
+        obstacleMask == 0 ? distance : ViewClearance.Distance(Physics, from, back, distance, obstacleMask, clearance);
 
     /// <summary>Below the lower bound gives the lower bound, otherwise above the upper bound gives the upper.</summary>
     float ClampDistance(float distance)

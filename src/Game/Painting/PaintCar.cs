@@ -51,6 +51,8 @@ public partial class PaintCar : Component
     {
         TexturePainter.isPainting = true;
         texturePainter.canvasCam.Enabled = true;
+        // The map that keeps strokes to the body's panels is made while the view comes round to the car.
+        bodyObj.GetComponent<PaintableSurface>()?.Map?.BuildInBackground();
         ChangeCamera(false, bodyObj);
         var current = Body.MainTexture;
         if (current != paintTex)
@@ -113,6 +115,20 @@ public partial class PaintCar : Component
                 texturePainter.cursorDecal = decals[selectDecal];
                 break;
         }
+    }
+
+    /// <summary>Makes <paramref name="sticker"/> (one the player made: text, a number, a picture) the current sticker,
+    /// switching to decal mode if need be; the arrows step on through the sticker list from where they were.</summary>
+    public void UseSticker(Sprite sticker)
+    {
+        if (!isDecal)
+        {
+            isDecal = true;
+            ShowMode(DecalLabel, DecalLabelColor, Painter_BrushMode.DECAL);
+        }
+        viewBrush.Sprite = sticker;
+        texturePainter.ChangeBrush(true, sticker);
+        texturePainter.cursorDecal = sticker;
     }
 
     static int Step(int index, bool forward, int length)

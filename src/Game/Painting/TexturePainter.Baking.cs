@@ -25,6 +25,7 @@ public partial class TexturePainter
         baseMaterial.MainTexture = baked;
         ReleaseIfUnused(replaced);
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
+        ForgetRedo();
         CollectionsMarshal.AsSpan(brushList).Clear();
         bakedEntries = brushList.Count;
         bakeTold = false;

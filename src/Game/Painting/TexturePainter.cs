@@ -88,6 +88,20 @@ public partial class TexturePainter : Component
     Vector2? lastStrokePointer;
     Vector3 lastStrokePoint;
 
+    /// <summary>
+    /// When on, every stroke and decal is also laid at its mirror image across the car's centre plane, found on the
+    /// body mesh; a mark on the centre line is laid once. Both count towards the bake and go with one undo.
+    /// </summary>
+    public bool mirrorPaint;
+    // The mirror image laid last, which a held stroke's direction looks past to the stroke before it.
+    SceneObject? lastMirrorCopy;
+
+    /// <summary>Raised on the frame loop with the colour of each brush stroke the player lays (not of its mirror image).</summary>
+    public event Action<Color>? PaintedWith;
+
+    // The presses taken back by undo since the last new stroke, the newest last, their strokes kept out of sight.
+    readonly List<List<SceneObject?>> redoSteps = new();
+
     // For each entry of silmeAraligi: true where it opened a press, false where it closed one.
     // Undo needs this because a press whose release was never seen leaves a start without its end.
     readonly List<bool> rangeEntryOpens = new();
@@ -132,6 +146,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        CursorRenderer.Mask = MaskAt(CursorRenderer, uv, brushCursor.Transform.LocalScale.X, out _);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -158,11 +173,13 @@ public partial class TexturePainter : Component
     /// <summary>Maps the pointer onto the car body's texture, in canvas space.</summary>
     internal bool HitTestUVPosition(out Vector3 uvWorldPosition) => HitTestUVPosition(Input.PointerPosition, out uvWorldPosition);
 
-    bool HitTestUVPosition(Vector2 pointer, out Vector3 uvWorldPosition)
+    bool HitTestUVPosition(Vector2 pointer, out Vector3 uvWorldPosition) => HitTestUVPosition(pointer, out uvWorldPosition, out _, out _);
+
+    bool HitTestUVPosition(Vector2 pointer, out Vector3 uvWorldPosition, out RaycastHit hit, out Ray ray)
     {
         uvWorldPosition = default;
-        var ray = sceneCamera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
-        if (!Physics.Raycast(ray, MaxRayDistance, out var hit)) return false;
+        ray = sceneCamera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
+        if (!Physics.Raycast(ray, MaxRayDistance, out hit)) return false;
         if (hit.Collider is not MeshCollider { Mesh: not null }) return false;
         var body = HumanController.carBody_Obj;
         if (body == null || hit.Object != body) return false;
@@ -196,8 +213,10 @@ public partial class TexturePainter : Component
     void StrokeAction(Vector2 pointer)
     {
         if (saving) return;
-        if (HitTestUVPosition(pointer, out var uv) && isPainting)
+        bool mirrored = false;
+        if (HitTestUVPosition(pointer, out var uv, out var hit, out var ray) && isPainting)
         {
+            ForgetRedo();
             var entity = PlaceEntity();
             brushSayisi++;
             brushList.Add(entity);
@@ -205,9 +224,14 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
+            KeepToSurface(entity, uv);
             (lastStrokePointer, lastStrokePoint) = (pointer, uv);
+            if (mode == Painter_BrushMode.PAINT) PaintedWith?.Invoke(brushColor);
+            mirrored = mirrorPaint && PlaceMirrorImage(entity, hit, ray);
         }
         brushCounter++;
+        // The mirror image is a stroke of its own towards the bake.
+        if (mirrored) brushCounter++;
         if (brushCounter >= MAX_BRUSH_COUNT)
         {
             brushCursor.SetActive(false);
@@ -229,6 +253,28 @@ public partial class TexturePainter : Component
         if (width <= 0f) return;
         int steps = Math.Min(MaxJoinedStrokes, (int)MathF.Ceiling(gap / (JoinSpacing * width)));
         for (int i = 1; i < steps && !saving; i++) StrokeAction(Vector2.Lerp(from, to, (float)i / steps));
+    }
+
+    /// <summary>Lays the mirror image of <paramref name="entity"/>, just placed at <paramref name="hit"/>; false on the centre line.</summary>
+    bool PlaceMirrorImage(SceneObject entity, in RaycastHit hit, Ray ray)
+    {
+        if (hit.Collider is not MeshCollider body) return false;
+        var renderer = entity.GetComponent<SpriteRenderer>()!;
+        float halfWidth = 0.5f * (renderer.Sprite?.Size.X ?? 0f) * brushSize;
+        bool decal = mode == Painter_BrushMode.DECAL;
+        float rotation = MathUtil.ToEuler(entity.Transform.Rotation).Z;
+        if (!BodyMirror.TryMirror(body, ray, MaxRayDistance, hit, canvasCam.OrthographicSize, rotation, decal && renderer.FlipX, brushSize,
+                halfWidth, readable: decal, out var mark)) return false;
+        var copy = PlaceEntity();
+        brushSayisi++;
+        brushList.Add(copy);
+        copy.Transform.LocalPosition = mark.CanvasPoint;
+        copy.Transform.LocalScale = new Vector3(mark.Scale);
+        copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
+        if (decal) copy.GetComponent<SpriteRenderer>()!.FlipX = mark.FlipX;
+        KeepToSurface(copy, mark.CanvasPoint);
+        lastMirrorCopy = copy;
+        return true;
     }
 
     /// <summary>A copy of the decal template, or of the brush template in the current colour, in the container.</summary>
@@ -286,6 +332,8 @@ public partial class TexturePainter : Component
     {
         if (brushList.Count < 2 || oneClickBrush) return;
         var previous = brushList[^2];
+        // A held mirrored stroke follows its own side: past the image of the stroke before it.
+        if (previous != null && previous == lastMirrorCopy) previous = brushList.Count >= 3 ? brushList[^3] : null;
         var last = brushList[^1]!;
         // A stroke baked away has no place any more; the new one keeps the set rotation.
         if (previous == null) return;
@@ -324,16 +372,22 @@ public partial class TexturePainter : Component
         }
 
         first = Math.Max(first, 0);
+        // A copy of each stroke is kept out of sight, so that redo can bring it back.
+        var undone = new List<SceneObject?>();
         bool tookBack = false;
         for (int i = Math.Min(last, brushList.Count - 1); i >= first; i--)
         {
-            if (brushList[i] is { } stroke)
+            var stroke = brushList[i];
+            undone.Add(stroke == null ? null : PutAside(stroke));
+            if (stroke != null)
             {
                 Destroy(stroke);
                 tookBack = true;
             }
             brushList.RemoveAt(i);
         }
+        undone.Reverse();
+        redoSteps.Add(undone);
         brushSayisi = first;
         silmeAraligi.RemoveRange(count - entries, entries);
         rangeEntryOpens.RemoveRange(count - entries, entries);
@@ -345,6 +399,53 @@ public partial class TexturePainter : Component
             bakeTold = true;
             UndoReachedBake?.Invoke();
         }
+    }
+
+    /// <summary>Whether a press taken back by undo can be brought back.</summary>
+    public bool CanRedo => redoSteps.Count > 0;
+
+    /// <summary>
+    /// Brings back the strokes of the press that undo took back last, as they were, as one press again (the next undo
+    /// takes them back once more). Nothing when there is nothing to redo; a new stroke or a bake empties what there was.
+    /// </summary>
+    public void Redo()
+    {
+        if (redoSteps.Count == 0) return;
+        EndPress();
+        var strokes = redoSteps[^1];
+        redoSteps.RemoveAt(redoSteps.Count - 1);
+        int first = brushSayisi;
+        foreach (var stroke in strokes)
+        {
+            if (stroke != null)
+            {
+                stroke.Transform.SetParent(brushContainer.Transform, keepWorld: false);
+                stroke.SetActive(true);
+            }
+            brushList.Add(stroke);
+            brushSayisi++;
+        }
+        AppendRange(first, opens: true);
+        AppendRange(brushSayisi - 1, opens: false);
+    }
+
+    // A copy out of the canvas and out of sight, under the painter, until redo or a new stroke decides.
+    SceneObject PutAside(SceneObject stroke)
+    {
+        var copy = Clone(stroke, Owner);
+        copy.SetActive(false);
+        copy.Transform.LocalPosition = stroke.Transform.LocalPosition;
+        copy.Transform.LocalRotation = stroke.Transform.LocalRotation;
+        copy.Transform.LocalScale = stroke.Transform.LocalScale;
+        return copy;
+    }
+
+    void ForgetRedo()
+    {
+        foreach (var step in redoSteps)
+            foreach (var stroke in step)
+                if (stroke != null) Destroy(stroke);
+        redoSteps.Clear();
     }
 
     /// <summary>
@@ -360,6 +461,7 @@ public partial class TexturePainter : Component
     /// <summary>Removes every stroke; the count towards the next bake is kept.</summary>
     public void AllRemoveBrushes()
     {
+        ForgetRedo();
         foreach (var stroke in brushList)
             if (stroke != null) Destroy(stroke);
         brushSayisi = 0;

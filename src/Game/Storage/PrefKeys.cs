@@ -28,8 +28,18 @@ public static class PrefKeys
     /// <summary>Integer, our own beside the nine above: the graphics quality the player chose, 1 low, 2 medium, 3 high; 0 lets the game choose.</summary>
     public const string GraphicsQuality = "GraphicsQuality";
 
+    /// <summary>Integer, our own: the render scale the player chose, in percent of the window (100, 85 or 70); 0 takes the quality's own.</summary>
+    public const string RenderScale = "RenderScale";
+
     /// <summary>Flag, our own: the paint screen's "Join strokes" is on, so a held drag paints a continuous line.</summary>
     public const string JoinStrokes = "JoinStrokes";
+
+    /// <summary>Flag, our own: the paint screen's "Mirror" is on, so every mark is also laid on the far side of the car.</summary>
+    public const string MirrorPaint = "MirrorPaint";
+
+    /// <summary>Integers, our own: the paint screen's colour history, newest first, one colour a slot (0 to 7) as its red,
+    /// green, blue and alpha bytes from the highest byte down; an empty slot reads 0.</summary>
+    public static string ColourHistory(int slot) => $"ColourHistory{slot}";
 
     /// <summary>Flag, our own: the ghost of the best lap is not shown on the tracks (the options panel's "Ghost car" is off).</summary>
     public const string GhostHidden = "GhostHidden";

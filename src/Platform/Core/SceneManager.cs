@@ -13,6 +13,9 @@ public sealed class SceneManager
     public int ActiveBuildIndex { get; private set; } = -1;
     public int Count => buildList.Count;
     internal int? PendingIndex { get; private set; }
+    /// <summary>For the host: a scene load asked for in this frame is carried out at the start of the next (read on the
+    /// frame thread, after the frame's update).</summary>
+    public bool LoadPending => PendingIndex != null;
 
     /// <summary>Adds a scene to the build list under its exact, case-sensitive name. Each load of it starts at
     /// <paramref name="timeScale"/> (which its build may change), whatever the scene before it left.</summary>

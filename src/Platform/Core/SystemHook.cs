@@ -15,8 +15,8 @@ public enum SystemHook
     InputAxes,
     /// <summary>Animators, each followed by its IK pass.</summary>
     Animators,
-    /// <summary>Advert overlays: the banner's place under modal panels, the full-window adverts' countdowns.</summary>
-    AdOverlays,
+    /// <summary>Overlays over the game that follow the UI routing (adverts: the banner under modal panels, countdowns).</summary>
+    Overlays,
     /// <summary>UI layout and draw list, after everything else that changes the UI this frame.</summary>
     UiDrawList,
     /// <summary>The audio sources' state handed to the mixer, once every component has had its say this frame.</summary>
@@ -31,7 +31,7 @@ public static class SystemHooks
         SystemHook.UiRouting => FrameStage.AfterInput,
         SystemHook.InputAxes => FrameStage.AfterInput,
         SystemHook.Animators => FrameStage.Animation,
-        SystemHook.AdOverlays => FrameStage.BeforeRender,
+        SystemHook.Overlays => FrameStage.BeforeRender,
         SystemHook.UiDrawList => FrameStage.BeforeRender,
         SystemHook.Audio => FrameStage.BeforeRender,
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Every system hook needs its stage here."),

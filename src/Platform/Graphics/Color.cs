@@ -41,6 +41,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         };
     }
 
+    /// <summary>Hue (a fraction of the colour circle), saturation and value: the inverse of <see cref="FromHsv"/>.</summary>
+    public (float H, float S, float V) ToHsv()
+    {
+        float max = MathF.Max(R, MathF.Max(G, B)), min = MathF.Min(R, MathF.Min(G, B));
+        float chroma = max - min;
+        if (max <= 0f || chroma <= 0f) return (0f, 0f, max);
+        float h = max == R ? (G - B) / chroma : max == G ? 2f + (B - R) / chroma : 4f + (R - G) / chroma;
+        h /= 6f;
+        if (h < 0f) h += 1f;
+        return (h, chroma / max, max);
+    }
+
     public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
     public Vector4 ToVector4() => new(R, G, B, A);
     public Color WithAlpha(float a) => this with { A = a };

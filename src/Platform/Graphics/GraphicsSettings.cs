@@ -22,6 +22,28 @@ public sealed class GraphicsSettings
     /// <summary>True when <paramref name="quality"/> wants multisampling, which is fixed when the window opens.</summary>
     public static bool Multisamples(GraphicsQuality quality) => quality == GraphicsQuality.High;
 
+    /// <summary>
+    /// How large the 3D view is drawn, in percent of the window's width and height (one of <see cref="RenderScales"/>);
+    /// below 100 it is scaled up to fill the window. The UI and text always draw at the window's full size. Every
+    /// quality starts at the full size: on software OpenGL a smaller view saves processor time (about a sixth at 70 %)
+    /// but no frame time, as the frame waits on the one thread that feeds the rasteriser, and scaling up costs a pass.
+    /// </summary>
+    public int RenderScale
+    {
+        get => renderScale;
+        set => renderScale = IsRenderScale(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Not one of the render scales.");
+    }
+
+    int renderScale = FullScale;
+
+    /// <summary>The 3D view at the window's own size.</summary>
+    public const int FullScale = 100;
+
+    /// <summary>The render scales a player can choose, largest first.</summary>
+    public static readonly IReadOnlyList<int> RenderScales = [FullScale, 85, 70];
+
+    public static bool IsRenderScale(int percent) => RenderScales.Contains(percent);
+
     /// <summary>True when the window's multisampling differs from what <see cref="Quality"/> wants until the next start.</summary>
     public bool NeedsRestart => Multisamples(Quality) != WindowMultisampled;
 }

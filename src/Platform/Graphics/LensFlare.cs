@@ -23,6 +23,9 @@ public sealed class LensFlare : Component
     public float Brightness = 1f;
     /// <summary>The glow's diameter as a fraction of the window's height at brightness 1.</summary>
     public float Size = 0.25f;
+    /// <summary>For a light in the sky, such as the sun: the diameter in degrees of the disc that the host draws in the
+    /// sky where the light stands, behind everything in the scene (so hills and buildings hide it); 0 draws none.</summary>
+    public float DiscDegrees;
 
     /// <summary>0 while hidden behind an occluder, 1 in plain view, eased between.</summary>
     public float Visibility { get; private set; } = 1f;

@@ -81,8 +81,9 @@ public sealed class Texture : ITextureSource
         if (makeNoLongerReadable) Readable = false;
     }
 
-    /// <summary>The host has the pixels in its GPU copy: a non-readable texture lets go of its own.</summary>
-    internal void DropPixelsAfterUpload()
+    /// <summary>For the host, on the frame thread, once it has the pixels in its GPU copy: a non-readable texture lets go
+    /// of its own.</summary>
+    public void DropPixelsAfterUpload()
     {
         if (Readable || PixelsOnGpu || Released) return;
         // Not back into the pool: a picture that lives on the GPU should not leave its array idle there.
@@ -91,8 +92,9 @@ public sealed class Texture : ITextureSource
         PixelsOnGpu = true;
     }
 
-    /// <summary>The host frees its GPU copy of a texture whose pixels lived there: it hands them back as read from the GPU.</summary>
-    internal void RestorePixels(Color32[] restored)
+    /// <summary>For the host, on the frame thread, as it frees its GPU copy of a texture whose pixels lived there: it hands
+    /// them back as read from the GPU.</summary>
+    public void RestorePixels(Color32[] restored)
     {
         if (!PixelsOnGpu) return;
         if (restored.Length != Width * Height) throw new ArgumentException("Pixel count does not match the size.", nameof(restored));

@@ -15,6 +15,11 @@ public sealed class InputState
     readonly List<string> dropped = new();
     bool pointerHeldBefore;
 
+    readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>At most this many typed characters are kept in one frame.</summary>
+    public const int MaxTypedPerFrame = 64;
+
     /// <summary>At most this many dropped paths are kept in one frame; a drop of more keeps the first ones.</summary>
     public const int MaxDroppedFilesPerFrame = 64;
 
@@ -62,6 +67,12 @@ public sealed class InputState
     /// </summary>
     public IReadOnlyList<string> DroppedFiles => dropped;
 
+    /// <summary>
+    /// The characters typed in this frame, in order, as the keyboard layout makes them (a shifted 'a' is 'A'); empty in
+    /// most frames. Control keys (Enter, Backspace, Esc) are not in it: they are keys. Fed by the host's input source.
+    /// </summary>
+    public string TypedText => typed.ToString();
+
     /// <summary>Game time (unscaled) at which this frame's input was sampled.</summary>
     public double SampleTime { get; private set; }
 
@@ -73,6 +84,7 @@ public sealed class InputState
         pointerHeldBefore = PointerHeld;
         touches.Clear();
         dropped.Clear();
+        typed.Clear();
         Scroll = 0;
         PointerHovers = false;
     }
@@ -111,6 +123,14 @@ public sealed class InputState
     public void AddDroppedFile(string path)
     {
         if (!string.IsNullOrEmpty(path) && dropped.Count < MaxDroppedFilesPerFrame) dropped.Add(path);
+    }
+
+    /// <summary>Reports characters typed in this frame (inside <see cref="IInputSource.Sample"/>); control characters and any
+    /// beyond <see cref="MaxTypedPerFrame"/> are left out.</summary>
+    public void AddTypedText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c) && typed.Length < MaxTypedPerFrame) typed.Append(c);
     }
 
     public void SetScroll(float steps) => Scroll = steps;

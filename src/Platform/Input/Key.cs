@@ -8,5 +8,6 @@ public enum Key
     Up, Down, Left, Right,
     Space, Escape, Enter, Tab, Backspace,
     LeftControl, RightControl, LeftShift, RightShift,
+    LeftBracket, RightBracket,
     F3, F11,
 }

@@ -55,6 +55,23 @@ public abstract class Collider : Component
 
     internal bool CaptureWorld(out ColliderGeometry geometry) => Capture(WorldPose.Of(Transform), out geometry);
 
+    /// <summary>
+    /// This collider alone along the ray, as <see cref="PhysicsWorld.Raycast(Ray, float, out RaycastHit)"/> would see
+    /// it with nothing else in the way (a trigger included): for asking where on one known surface a ray lands.
+    /// Frame thread; the direction need not be of unit length, distances are world units.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float length = ray.Direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0) || !CaptureWorld(out var geometry)) return false;
+        var direction = ray.Direction / length;
+        if (!geometry.Bounds.RayHits(ray.Origin, Aabb.InverseDirection(direction), maxDistance)) return false;
+        if (!RayShapes.Raycast(geometry, ray.Origin, direction, maxDistance, out float distance, out var normal, out var uv)) return false;
+        hit = new RaycastHit(this, AttachedBody?.Owner ?? Owner, ray.Origin + direction * distance, normal, distance, uv);
+        return true;
+    }
+
     protected internal override void OnActivate() => Physics.Register(this);
     protected internal override void OnDeactivate() => Physics.Unregister(this);
 }

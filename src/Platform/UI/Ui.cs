@@ -1,8 +1,6 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
-using PaintShop.Platform.Packages.ColorPicker;
-using PaintShop.Platform.Packages.Joystick;
 
 namespace PaintShop.Platform.UI;
 
@@ -222,45 +220,6 @@ public static class Ui
         return Attach(parent, obj);
     }
 
-    const float StickRimWidth = 4f;
-
-    /// <summary>An on-screen stick: a translucent round base with a light rim and a white knob.</summary>
-    public static Joystick Joystick(SceneObject parent, string name, UiPlace place)
-    {
-        const float knobFraction = 0.42f;
-        var obj = New(name, place);
-        var stick = obj.AddComponent<Joystick>();
-        var rim = obj.AddComponent<UiImage>();
-        rim.Sprite = UiArt.Disc;
-        rim.Color = UiTheme.StickRim;
-        var baseImage = New("Base", UiPlace.Fill(StickRimWidth)).AddComponent<UiImage>();
-        baseImage.Sprite = UiArt.Disc;
-        baseImage.Color = UiTheme.StickBase;
-        baseImage.RaycastTarget = false;
-        Adopt(baseImage.Owner, obj);
-        float knobSize = MathF.Min(place.Size.X, place.Size.Y) * knobFraction;
-        var knob = New("Knob", UiPlace.Sized(knobSize, knobSize));
-        var knobImage = knob.AddComponent<UiImage>();
-        knobImage.Sprite = UiArt.Disc;
-        knobImage.Color = new Color(0.95f, 0.96f, 0.98f, 0.95f);
-        knobImage.ShadowColor = UiTheme.Shadow;
-        knobImage.ShadowOffset = UiTheme.ShadowOffset;
-        knobImage.RaycastTarget = false;
-        Adopt(knob, obj);
-        stick.Knob = knob.GetComponent<UiRect>();
-        Attach(parent, obj);
-        return stick;
-    }
-
-    /// <summary>A colour picker that fills <paramref name="place"/> (see <see cref="Packages.ColorPicker.ColorPicker"/>).</summary>
-    public static ColorPicker ColorPicker(SceneObject parent, string name, UiPlace place)
-    {
-        var obj = New(name, place);
-        var picker = obj.AddComponent<ColorPicker>();
-        Attach(parent, obj);
-        return picker;
-    }
-
     static UiPlace MiddleBand(UiPadding inset, float height) => new(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f),
         new Vector2((inset.Left - inset.Right) * 0.5f, 0f), new Vector2(-inset.Horizontal, height));
 
@@ -274,6 +233,9 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A UI object not yet in any tree: a widget builds its parts under it, then <see cref="Attach"/>es it.</summary>
+    public static SceneObject Detached(string name, UiPlace place) => New(name, place);
+
     static SceneObject New(string name, UiPlace place)
     {
         var obj = new SceneObject(name);
@@ -284,7 +246,7 @@ public static class Ui
     static void Adopt(SceneObject child, SceneObject parent) => child.Transform.SetParent(parent.Transform, false);
 
     /// <summary>Puts a finished detached tree under <paramref name="parent"/>; in a running game its components start now.</summary>
-    static SceneObject Attach(SceneObject parent, SceneObject obj)
+    public static SceneObject Attach(SceneObject parent, SceneObject obj)
     {
         Adopt(obj, parent);
         parent.App?.Add(obj);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using PaintShop.Content.Decor;
 using PaintShop.Game.Driving;
 using PaintShop.Game.Scenes.Driving;
+using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Tests.TestSupport;
 
@@ -35,5 +37,28 @@ public sealed class TrackDecorationTests
         var before = blade.Rotation;
         rig.Game.RunFor(0.5f);
         Assert.NotEqual(before, blade.Rotation);
+    }
+
+    [Theory]
+    [InlineData(HighwayScene.Name)]
+    [InlineData(DesertScene.Name)]
+    public void Facing_the_sun_on_the_open_tracks_the_chase_camera_sees_its_disc_and_flare(string scene)
+    {
+        using var rig = new DrivingRig(scene);
+        rig.Game.RunFor(0.5f);
+        var sun = rig.App.Find("SunFlare")!.GetComponent<LensFlare>()!;
+        Assert.True(sun.DiscDegrees > 0f, "the sun has no disc in the sky");
+        var towardsSun = sun.Transform.Position - rig.Car.Transform.Position;
+        var heading = Vector3.Normalize(towardsSun with { Y = 0f });
+        rig.Controller.CanControl = false;
+        rig.Body.Teleport(rig.Body.Position, MathUtil.LookRotation(heading, Vector3.UnitY));
+        rig.Game.RunFor(2f);
+
+        var camera = Camera.Main(rig.App)!;
+        var (width, height) = camera.PixelSize;
+        var onScreen = camera.WorldToScreenPoint(sun.Transform.Position);
+        Assert.True(onScreen.Z > 0f && onScreen.X > 0f && onScreen.X < width && onScreen.Y > 0f && onScreen.Y < height,
+            $"the sun stands at {onScreen} on a {width}x{height} picture");
+        Assert.Equal(1f, sun.Visibility);
     }
 }

@@ -7,7 +7,7 @@ using PaintShop.Platform.Tests.TestSupport;
 
 namespace PaintShop.Game.Tests.Garage;
 
-/// <summary>The settings dialog of the main menu: the graphics quality, taken at once and kept for the next start.</summary>
+/// <summary>The settings dialog of the main menu: the graphics quality and the render scale, taken at once and kept for the next start.</summary>
 [Collection(ClassFieldsCollection.Name)]
 public sealed class SettingsScreenTests
 {
@@ -42,6 +42,44 @@ public sealed class SettingsScreenTests
         Assert.StartsWith("Low: best for computers without a graphics card.", options.Note_Text.Text);
         Assert.DoesNotContain("llvmpipe", options.Note_Text.Text);
         Assert.Equal(needsRestart, options.Note_Text.Text.Contains("next start"));
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(85)]
+    [InlineData(70)]
+    public void A_render_scale_button_sets_the_scale_lights_its_button_and_is_stored_whatever_the_quality(int percent)
+    {
+        using var garage = new GarageGame();
+        var settings = garage.App.System<GraphicsSettings>();
+        var options = Open(garage);
+        var body = garage.Object(SettingsScreen.RootName).Transform.Find("Panel/Body")!;
+
+        garage.Click(body.Find("Scales/Scale" + percent)!.Owner);
+        Assert.Equal(percent, settings.RenderScale);
+        Assert.Equal(percent, GraphicsPreference.ReadRenderScale(garage.App.Prefs));
+        foreach (var button in options.ScaleButtons)
+            Assert.Equal(button.Owner.Name == "Scale" + percent ? options.chosenTints : options.otherTints, button.Tints);
+
+        foreach (var quality in new[] { GraphicsQuality.Low, GraphicsQuality.High })
+        {
+            garage.Click(body.Find("Qualities/" + quality)!.Owner);
+            Assert.Equal(percent, settings.RenderScale);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(100, 100)]
+    [InlineData(85, 85)]
+    [InlineData(70, 70)]
+    [InlineData(50, null)]
+    [InlineData(-85, null)]
+    public void A_stored_value_that_names_no_render_scale_reads_as_no_choice(int stored, int? expected)
+    {
+        using var game = new TestGame();
+        game.App.Prefs.SetInt(PrefKeys.RenderScale, stored);
+        Assert.Equal(expected, GraphicsPreference.ReadRenderScale(game.App.Prefs));
     }
 
     [Fact]

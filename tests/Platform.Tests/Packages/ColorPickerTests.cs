@@ -35,7 +35,7 @@ public class ColorPickerTests
     public void Presses_on_the_square_the_strip_and_the_bar_set_the_colour(int width, int height)
     {
         using var game = new UiTestGame(width, height);
-        var picker = Ui.ColorPicker(game.Canvas, "Picker", UiPlace.Sized(500f, 440f));
+        var picker = ColorPicker.Create(game.Canvas, "Picker", UiPlace.Sized(500f, 440f));
         int changes = 0;
         picker.AddValueChanged(_ => changes++);
         game.Frame();
@@ -58,7 +58,7 @@ public class ColorPickerTests
     public void The_square_is_redrawn_for_a_new_hue()
     {
         using var game = new UiTestGame();
-        var picker = Ui.ColorPicker(game.Canvas, "Picker", UiPlace.Sized(500f, 440f));
+        var picker = ColorPicker.Create(game.Canvas, "Picker", UiPlace.Sized(500f, 440f));
         game.Frame();
         var texture = picker.SaturationValueImage!.Sprite!.Texture;
         int version = texture.Version;

@@ -13,7 +13,7 @@ public class JoystickTests
     static (UiTestGame Game, Joystick Stick) Build()
     {
         var game = new UiTestGame(1280, 720);
-        var stick = Ui.Joystick(game.Canvas, "Joystick", UiPlace.At(UiAnchor.BottomLeft, 200f, 200f, 300f, 300f));
+        var stick = Joystick.Create(game.Canvas, "Joystick", UiPlace.At(UiAnchor.BottomLeft, 200f, 200f, 300f, 300f));
         game.Frame(Frame);
         return (game, stick);
     }

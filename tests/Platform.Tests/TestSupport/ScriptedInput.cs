@@ -22,6 +22,7 @@ public sealed class ScriptedInput : IInputSource
     readonly Dictionary<GamepadControl, float> pad = new();
     float pendingScroll;
     readonly List<string> pendingDrops = new();
+    string pendingTyped = "";
 
     public int ScreenWidth { get; private set; } = 1920;
     public int ScreenHeight { get; private set; } = 1080;
@@ -75,6 +76,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Mouse-wheel steps for the next frame only.</summary>
     public void ScrollOnce(float steps) => pendingScroll += steps;
     public void SetStick(Vector2 value) => stick = value;
+    /// <summary>Characters typed, reported in the next frame only.</summary>
+    public void Type(string text) => pendingTyped += text;
     /// <summary>Files dropped onto the window, reported in the next frame only.</summary>
     public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
     /// <summary>A gamepad control's value, kept until set again.</summary>
@@ -92,6 +95,8 @@ public sealed class ScriptedInput : IInputSource
         pendingScroll = 0;
         foreach (var path in pendingDrops) input.AddDroppedFile(path);
         pendingDrops.Clear();
+        input.AddTypedText(pendingTyped);
+        pendingTyped = "";
         foreach (var (control, value) in pad) input.SetGamepad(control, value);
         input.SetGamepadStick(stick);
         tracker.Feed(input, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingers), input.SampleTime);

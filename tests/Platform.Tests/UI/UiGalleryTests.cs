@@ -1,4 +1,5 @@
 using PaintShop.Platform.Packages.ColorPicker;
+using PaintShop.Platform.Gallery;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Platform.Tests.UI;

@@ -18,6 +18,8 @@ public static class DrivingHud
     public const string ControlsName = "DrivingControls";
     public const string OptionsButtonName = "OptionsButton";
     public const string RestartName = "Restart", RefreshName = "RefreshCar", BackMenuName = "BackMenu";
+    /// <summary>The options panel's way into photo mode.</summary>
+    public const string PhotoName = "Photo";
     /// <summary>Over the shell's screen, under the fade.</summary>
     const int SortOrder = 5;
     const float PedalWidth = 170f, PedalHeight = 280f, Margin = 50f;
@@ -37,7 +39,27 @@ public static class DrivingHud
         button.AddClick(_ => options.Options_Button());
         BuildPanel(canvas, options);
         canvas.AddComponent(new BackOpensOptions { options = options });
+        BuildPhotoMode(app, canvas, options);
         return options;
+    }
+
+    /// <summary>Photo mode of the player's car, with game time stopped: from the options panel's camera button (back to the
+    /// panel after it) or the P key.</summary>
+    static void BuildPhotoMode(GameApp app, SceneObject canvas, Options options)
+    {
+        var photo = PhotoScreen.Build(app);
+        photo.stopsTime = true;
+        photo.subject = () => app.FindWithTag(CarSpawn.PlayerCarTag);
+        var panel = canvas.Transform.Find(Options.PanelName)!.Owner;
+        void Open()
+        {
+            bool fromPanel = panel.ActiveInHierarchy;
+            if (fromPanel) options.Options_Button();
+            if (!photo.Open(fromPanel ? options.Options_Button : null) && fromPanel) options.Options_Button();
+        }
+        photo.openByKey = Open;
+        var button = canvas.Transform.Find(Options.PanelName + "/Panel/" + PhotoName)!.Owner.GetComponent<UiButton>()!;
+        button.AddClick(_ => Open());
     }
 
     static void BuildSpeedometer(SceneObject canvas)
@@ -106,6 +128,9 @@ public static class DrivingHud
         Ui.Button(buttons, RestartName, "RESTART", UiPlace.Sized(0f, 0f), _ => options.Restart(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.ResetCar));
         Ui.Button(buttons, RefreshName, "UPRIGHT", UiPlace.Sized(0f, 0f), _ => options.RefreshCar(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.UprightCar));
         Ui.Button(buttons, BackMenuName, "GARAGE", UiPlace.Sized(0f, 0f), _ => options.Options_BackMenu()).WithIcon(GameArt.Icon(IconKind.Back));
+        Ui.Button(panel, PhotoName, "PHOTO", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f, GarageUi.CloseButtonHeight),
+            style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Camera));
         root.SetActive(true);
     }
 

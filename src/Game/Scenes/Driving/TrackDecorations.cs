@@ -9,7 +9,7 @@ namespace PaintShop.Game.Scenes.Driving;
 
 /// <summary>
 /// What moves on a track only for looks: wind turbines turning beside the open roads, a roadside sign revolving on
-/// its pole, lens flares on the street lamps that glow as the camera comes near, and one on the sun over open land.
+/// its pole, lens flares on the street lamps that glow as the camera comes near, and the sun's disc and flare over open land.
 /// </summary>
 static class TrackDecorations
 {
@@ -19,9 +19,11 @@ static class TrackDecorations
     const float SignSpeed = 35f;
     /// <summary>The sign stands at the first open spot; turbines take every other spot after it, at most this many.</summary>
     const int MaxTurbines = 6;
-    /// <summary>The sun's flare sits this far off towards the sun: far beyond the track, but inside the camera's reach.</summary>
+    /// <summary>The sun's flare sits this far from the camera towards the sun: far beyond the track, but inside the camera's reach.</summary>
     const float SunDistance = 900f;
     const float SunFlareSize = 0.5f;
+    /// <summary>The sun's disc in the sky, in degrees across: larger than the real half degree, as a player expects to see it.</summary>
+    const float SunDiscDegrees = 2.6f;
     const float LampFlareSize = 0.4f;
     static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
     static readonly Color SunGlow = new(1f, 0.95f, 0.8f);
@@ -62,12 +64,13 @@ static class TrackDecorations
         return flare.AddComponent(new LensFlare { Color = color, Size = size });
     }
 
-    /// <summary>A flare where the sun stands in the sky: opposite the way its light falls.</summary>
+    /// <summary>A flare where the sun stands in the sky, opposite the way its light falls, with the sun's disc drawn there.</summary>
     static void AddSunFlare(GameApp app, Quaternion sunRotation)
     {
         var towardsSun = -Vector3.Transform(Vector3.UnitZ, sunRotation);
         var sun = new SceneObject(app, "SunFlare");
         sun.Transform.Position = towardsSun * SunDistance;
-        sun.AddComponent(new LensFlare { Color = SunGlow, Size = SunFlareSize, Brightness = 1f });
+        sun.AddComponent(new SkyAnchor { Direction = towardsSun, Distance = SunDistance });
+        sun.AddComponent(new LensFlare { Color = SunGlow, Size = SunFlareSize, Brightness = 1f, DiscDegrees = SunDiscDegrees });
     }
 }

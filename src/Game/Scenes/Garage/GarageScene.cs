@@ -1,6 +1,11 @@
 using PaintShop.Content.Art;
 using PaintShop.Content.Room;
+using PaintShop.Game.Characters;
+using PaintShop.Game.Painting;
+using PaintShop.Game.Showroom;
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
@@ -21,12 +26,43 @@ public static class GarageScene
 
         var walker = WalkerRig.Build(app);
         var paintScreen = PaintScreen.Build(app);
-        var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
+        var (painter, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
         var menu = GarageMenu.Build(app, walker, paintScreen, paintCar);
         GarageAds.Build(app, menu, walker.Controls, paintScreen, paintCar);
         GarageCues.Build(app, walker, paintScreen);
         MusicObject.Build(app);
         GarageDecorations.Build(app);
+        BuildPhotoMode(app, menu, paintScreen, carCamera);
+        BuildShowroom(app, menu, cars, painter);
+    }
+
+    /// <summary>The cars' pictures (made again at every save), the shared paint jobs and "My cars" from the main menu.</summary>
+    static void BuildShowroom(GameApp app, PaintShop.Game.Flow.Menu menu, SceneObject[] cars, TexturePainter painter)
+    {
+        var (_, thumbnails, myCars) = ShowroomScreens.Build(app, menu.Owner, cars, menu);
+        painter.SaveFinished += outcome =>
+        {
+            if (outcome.Saved) thumbnails.Make(CarTable.ByTexture(outcome.TextureName));
+        };
+        var button = app.FindIncludingInactive(MenuScreens.MyCarsButtonName)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException("The main menu has no My cars button.");
+        button.AddClick(_ => myCars.SetActive(true));
+    }
+
+    /// <summary>Photo mode of the car being painted: from the paint screen's camera button or the P key while painting.</summary>
+    static void BuildPhotoMode(GameApp app, PaintShop.Game.Flow.Menu menu, PaintScreenControls paintScreen, CarCameraRig carCamera)
+    {
+        var photo = PhotoScreen.Build(app);
+        var room = app.FindIncludingInactive(GarageRoom.RootName) ?? throw new InvalidOperationException("The garage has no room.");
+        photo.backdrops = new PhotoBackdrops(app, room);
+        photo.obstacleMask = GarageLayers.WorldMask;
+        photo.subject = () => menu.CarPaint_Obj.ActiveSelf ? HumanController.carBody_Obj?.Root : null;
+        photo.openByKey = () =>
+        {
+            if (app.System<UiSystem>().Panels.Top == null) photo.Open();
+        };
+        photo.pausedWhileOpen = [carCamera.Orbit];
+        paintScreen.Photo.AddClick(_ => photo.Open());
     }
 }

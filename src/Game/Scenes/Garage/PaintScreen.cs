@@ -13,7 +13,20 @@ namespace PaintShop.Game.Scenes.Garage;
 sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintCount, UiButton Mode, UiText ModeLabel,
     UiButton Previous, UiButton Next, UiImage Preview, ColorPicker Picker, UiSlider Size, UiSlider Rotation,
     UiToggle FlipX, UiToggle FlipY, UiToggle JoinStrokes, UiButton Finish, UiButton Photo, UiButton Undo, UiButton Save, UiButton Reload,
-    StatusLine Status);
+    StatusLine Status)
+{
+    /// <summary>The "Mirror" toggle: marks are also laid on the far side of the car.</summary>
+    public UiToggle Mirror { get; init; } = null!;
+    /// <summary>The colour history's swatches under the picker, newest first; a swatch shows its colour in its image.</summary>
+    public (UiButton Button, UiImage Colour)[] Swatches { get; init; } = [];
+    /// <summary>The buttons that open the sticker text entry, for words and for a racing number.</summary>
+    public UiButton Text { get; init; } = null!;
+    public UiButton Number { get; init; } = null!;
+    public StickerTextControls TextEntry { get; init; } = null!;
+}
+
+/// <summary>The sticker text entry: a modal dialog with the text typed so far, a hint and the button that uses it.</summary>
+sealed record StickerTextControls(SceneObject Root, UiText Title, UiText Field, UiText Hint, UiButton Use, UiButton Cancel);
 
 /// <summary>
 /// The paint screen: one column of controls at the left edge, inside the strip where a drag never turns the
@@ -24,6 +37,7 @@ static class PaintScreen
     public const string RootName = "CarPaint";
     public const string StatusName = "PaintStatus";
     public const string ColorPickerName = "ColorPicker";
+    public const string StickerTextName = "StickerText";
     public const string PhotoButtonName = "Photo";
     public const float PanelWidth = 372f;
     const float PanelMargin = 12f;
@@ -42,12 +56,22 @@ static class PaintScreen
     const float ActionIconSize = 46f;
     const float ActionRowHeight = 88f;
     const float FlipRowHeight = 48f;
+    const float SwatchRowHeight = 34f;
+    const float SwatchGap = 6f;
+    const float SwatchInset = 4f;
 
     const float PhotoButtonWidth = 72f;
+    /// <summary>Wide enough for the help line with every key, right of the controls column at the narrowest window.</summary>
+    const float HelpWidth = 1500f;
+    const float StickerRowHeight = 56f;
 
-    const int ColumnRows = 10;
-    const float ColumnHeight = 2f * RowHeight + PreviewHeight + PickerHeight + 3f * SliderRowHeight + 2f * FlipRowHeight + ActionRowHeight
-        + (ColumnRows - 1) * ColumnSpacing;
+    /// <summary>The keys of the paint screen, as the help line names them.</summary>
+    public const string HelpText = "Drag to paint \u00b7 right-drag turns \u00b7 wheel zooms \u00b7 Ctrl+Z undo \u00b7 Ctrl+Y redo \u00b7 "
+        + "B brush \u00b7 T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 P photo \u00b7 Esc back";
+
+    const int ColumnRows = 13;
+    const float ColumnHeight = 2f * RowHeight + StickerRowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 3f * SliderRowHeight + 3f * FlipRowHeight
+        + ActionRowHeight + (ColumnRows - 1) * ColumnSpacing;
 
     public static PaintScreenControls Build(GameApp app)
     {
@@ -75,7 +99,15 @@ static class PaintScreen
             preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var preview = Ui.Image(well.Owner, "Preview", UiPlace.Fill(8f));
 
-        var picker = Ui.ColorPicker(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
+        var stickers = Ui.Grid(column, "Stickers", UiPlace.Sized(0f, StickerRowHeight), new Vector2(161f, StickerRowHeight), 2,
+            new Vector2(10f, 0f));
+        var text = Ui.Button(stickers, "Text", "TEXT", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+        var number = Ui.Button(stickers, "Number", "NUMBER", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+        text.TargetText!.FontSize = SmallText;
+        number.TargetText!.FontSize = SmallText;
+
+        var picker = ColorPicker.Create(column, ColorPickerName, UiPlace.Sized(0f, PickerHeight));
+        var swatches = Swatches(column);
 
         var size = SliderRow(column, "Size", "Size", PaintScreenDefaults.BrushSizeMin, PaintScreenDefaults.BrushSizeMax,
             PaintScreenDefaults.BrushSizeDefault, wholeNumbers: false);
@@ -86,6 +118,7 @@ static class PaintScreen
         var flipX = Ui.Toggle(flips, "FlipX", "Flip X", UiPlace.Sized(0f, 0f));
         var flipY = Ui.Toggle(flips, "FlipY", "Flip Y", UiPlace.Sized(0f, 0f));
         var join = Ui.Toggle(column, "JoinStrokes", "Join strokes", UiPlace.Sized(0f, FlipRowHeight));
+        var mirror = Ui.Toggle(column, "Mirror", "Mirror", UiPlace.Sized(0f, FlipRowHeight));
 
         // The paint's finish, stepped by presses, and the way into photo mode beside it.
         var finishRow = Ui.Node(column, "FinishRow", UiPlace.Sized(0f, SliderRowHeight));
@@ -102,17 +135,53 @@ static class PaintScreen
         var reload = ActionButton(actions, "Reload", "LAST", IconKind.Reload, UiButtonStyle.Secondary);
 
         // The hint takes no presses, so it never stands in the way of a stroke.
-        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, 1180f, 64f), HelpPanelColor);
+        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, HelpWidth, 64f), HelpPanelColor);
         help.GetComponent<UiImage>()!.RaycastTarget = false;
-        Ui.Text(help, "Text", "Drag on the car to paint \u00b7 right-drag to turn the view \u00b7 wheel to zoom \u00b7 P for a photo \u00b7 Esc to go back",
-            UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
+        Ui.Text(help, "Text", HelpText, UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
-        // What became of a save or of LAST, over the top of the view.
+        var entry = StickerTextEntry(root);
+
+        // What became of a save or of LAST, over the top of the view (and of the sticker text entry).
         var status = GarageUi.StatusLine(root, StatusName, UiPlace.At(UiAnchor.Top, PanelWidth * 0.5f, -24f, 900f, 104f));
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, join, finish, photo, undo, save, reload, status);
+            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches, Text = text, Number = number, TextEntry = entry };
+    }
+
+    static StickerTextControls StickerTextEntry(SceneObject root)
+    {
+        var (dialog, panel, cancel) = GarageUi.Dialog(root, StickerTextName, "Sticker text", new Vector2(1000f, 470f), "CANCEL");
+        var title = panel.Transform.Find("Title")!.Owner.GetComponent<UiText>()!;
+        var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
+        var well = Ui.Image(body, "Well", UiPlace.Band(true, 110f), color: UiTheme.Surface, preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
+        var field = Ui.Text(well.Owner, "Text", "", UiPlace.Fill(new UiPadding(24f, 8f, 24f, 8f)), UiTheme.HeadingSize, TextAlign.Center,
+            UiTheme.Text, bold: true);
+        var hint = Ui.Text(body, "Hint", "", UiPlace.Band(false, 60f), SmallText, TextAlign.Center, UiTheme.TextMuted);
+        var use = Ui.Button(panel, "Use", "USE", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f,
+            GarageUi.CloseButtonHeight));
+        // The cancel button moves left to make room for the one that uses the text.
+        var cancelRect = cancel.Owner.GetComponent<UiRect>()!;
+        cancelRect.AnchoredPosition = new Vector2(-150f, cancelRect.AnchoredPosition.Y);
+        return new StickerTextControls(dialog, title, field, hint, use, cancel);
+    }
+
+    /// <summary>A row of small buttons, one per colour the history keeps, each hidden until it has a colour.</summary>
+    static (UiButton, UiImage)[] Swatches(SceneObject column)
+    {
+        float width = (PanelWidth - 2f * Inset - (ColourHistory.Capacity - 1) * SwatchGap) / ColourHistory.Capacity;
+        var row = Ui.Grid(column, "Swatches", UiPlace.Sized(0f, SwatchRowHeight), new Vector2(width, SwatchRowHeight),
+            ColourHistory.Capacity, new Vector2(SwatchGap, 0f));
+        var swatches = new (UiButton, UiImage)[ColourHistory.Capacity];
+        for (int i = 0; i < swatches.Length; i++)
+        {
+            var button = Ui.Button(row, $"Swatch{i}", "", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary);
+            var colour = Ui.Image(button.Owner, "Colour", UiPlace.Fill(SwatchInset), color: Color.White, preserveAspect: false,
+                cornerRadius: UiTheme.ControlRadius);
+            button.Owner.SetActive(false);
+            swatches[i] = (button, colour);
+        }
+        return swatches;
     }
 
     static UiSlider SliderRow(SceneObject column, string name, string label, float min, float max, float value, bool wholeNumbers)

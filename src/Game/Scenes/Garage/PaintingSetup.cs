@@ -59,6 +59,28 @@ static class PaintingSetup
             painter.joinStrokes = toggle.IsOn;
             prefs.WriteFlag(PrefKeys.JoinStrokes, toggle.IsOn);
         });
+        painter.mirrorPaint = prefs.ReadInt(PrefKeys.MirrorPaint) == PrefKeys.FlagSet;
+        screen.Mirror.SetIsOnWithoutNotify(painter.mirrorPaint);
+        screen.Mirror.AddValueChanged(toggle =>
+        {
+            painter.mirrorPaint = toggle.IsOn;
+            prefs.WriteFlag(PrefKeys.MirrorPaint, toggle.IsOn);
+        });
+        BindColourHistory(screen, painter, new ColourHistory(prefs));
+        var entry = screen.Root.AddComponent(new StickerTextEntry
+        {
+            paintCar = paintCar, picker = screen.Picker, status = screen.Status, dialog = screen.TextEntry.Root,
+            title = screen.TextEntry.Title, field = screen.TextEntry.Field, hint = screen.TextEntry.Hint,
+        });
+        screen.Root.AddComponent(new DroppedPictures { paintCar = paintCar, status = screen.Status });
+        screen.Text.AddClick(_ => entry.Open(racingNumber: false));
+        screen.Number.AddClick(_ => entry.Open(racingNumber: true));
+        screen.TextEntry.Use.AddClick(_ => entry.Use());
+        screen.TextEntry.Cancel.AddClick(_ => entry.Cancel());
+        screen.Root.AddComponent(new PaintKeys
+        {
+            painter = painter, paintCar = paintCar, size = screen.Size, mirror = screen.Mirror, typing = () => entry.IsTyping,
+        });
         screen.Root.AddComponent(new FinishChooser { button = screen.Finish });
         screen.Undo.AddClick(_ => painter.RemoveLastBrushes());
         painter.UndoReachedBake += () => screen.Status.Show(BakedInMessage);
@@ -71,6 +93,35 @@ static class PaintingSetup
             else screen.Status.Show(NoSaveMessage, problem: true);
         });
         return (painter, paintCar);
+    }
+
+    /// <summary>Each brush stroke's colour goes to the front of the history; a press on a swatch makes its colour the picker's.</summary>
+    static void BindColourHistory(PaintScreenControls screen, TexturePainter painter, ColourHistory history)
+    {
+        void Show()
+        {
+            for (int i = 0; i < screen.Swatches.Length; i++)
+            {
+                var (button, colour) = screen.Swatches[i];
+                bool shown = i < history.Colours.Count;
+                button.Owner.SetActive(shown);
+                if (shown) colour.Color = history.Colours[i].ToColor();
+            }
+        }
+        for (int i = 0; i < screen.Swatches.Length; i++)
+        {
+            int slot = i;
+            screen.Swatches[i].Button.AddClick(_ =>
+            {
+                if (slot >= history.Colours.Count) return;
+                var colour = history.Colours[slot].ToColor();
+                var (h, s, v) = colour.ToHsv();
+                screen.Picker.SetHsva(h, s, v, colour.A);
+            });
+        }
+        painter.PaintedWith += history.Painted;
+        history.Changed += Show;
+        Show();
     }
 
     static SceneObject Template(GameApp app, string path) =>

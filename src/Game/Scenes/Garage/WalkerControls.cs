@@ -40,7 +40,7 @@ static class WalkerControls
         var helpText = Ui.Text(help, "Text", WalkHelp.Walking, UiPlace.Fill(new UiPadding(28f, 0f, 20f, 0f)),
             UiTheme.CaptionSize, color: UiTheme.TextMuted);
 
-        var stick = Ui.Joystick(root, "Joystick", UiPlace.At(UiAnchor.BottomLeft, EdgeMargin, EdgeMargin, StickSize, StickSize));
+        var stick = Joystick.Create(root, "Joystick", UiPlace.At(UiAnchor.BottomLeft, EdgeMargin, EdgeMargin, StickSize, StickSize));
         var jump = Ui.Button(root, "Jump", "JUMP", UiPlace.At(UiAnchor.BottomRight, -EdgeMargin, EdgeMargin, JumpSize, JumpSize),
             style: UiButtonStyle.Secondary);
         jump.Owner.GetComponent<UiImage>()!.CornerRadius = JumpSize * 0.5f;

@@ -8,7 +8,10 @@ namespace PaintShop.Platform.Packages.Ads;
 /// video ends on it. With a <see cref="ClickUrl"/>, the call to action opens that address, as an advert's click does.
 /// </summary>
 public sealed record AdCreative(string Headline, string Body, string CallToAction, Sprite? Picture, Color Background, Color Accent,
-    string? ClickUrl = null);
+    string? ClickUrl = null) : IAdCreative;
+
+/// <summary>What the network serves: each <see cref="AdFormat"/> takes one kind (see <see cref="AdFormats.Serves"/>).</summary>
+public interface IAdCreative;
 
 /// <summary>
 /// A rewarded video: a car driving along a road through scenery for the video's length, then its end card. The
@@ -17,7 +20,7 @@ public sealed record AdCreative(string Headline, string Body, string CallToActio
 /// <see cref="WheelSize"/> as a fraction of the car's width.
 /// </summary>
 public sealed record AdVideoCreative(AdCreative EndCard, Sprite? Car, Sprite? Wheel, System.Numerics.Vector2[] WheelCentres,
-    float WheelSize, AdScenery Scenery);
+    float WheelSize, AdScenery Scenery) : IAdCreative;
 
 /// <summary>The colours of a rewarded video's world: sky, far hills, ground, road and its markings, and the car's paint.</summary>
 public sealed record AdScenery(Color Sky, Color Hills, Color Ground, Color Road, Color Markings, Color CarPaint);

@@ -11,6 +11,24 @@ public enum AdFormat
     RewardedVideo,
 }
 
+/// <summary>What each advert format is made of and how it is shown: the one place a new format is described.</summary>
+public static class AdFormats
+{
+    /// <summary>Every format the network serves.</summary>
+    public static readonly IReadOnlyList<AdFormat> All = Enum.GetValues<AdFormat>();
+
+    /// <summary>Whether <paramref name="creative"/> is the kind of advert <paramref name="format"/> shows.</summary>
+    public static bool Serves(this AdFormat format, IAdCreative creative) => format switch
+    {
+        AdFormat.Banner or AdFormat.Interstitial => creative is AdCreative,
+        AdFormat.RewardedVideo => creative is AdVideoCreative,
+        _ => throw Unknown(format),
+    };
+
+    internal static ArgumentOutOfRangeException Unknown(AdFormat format) =>
+        new(nameof(format), format, "The ad network serves no such format.");
+}
+
 /// <summary>The sizes a banner can ask for.</summary>
 public enum AdSize
 {

@@ -4,7 +4,7 @@ namespace PaintShop.Platform.Packages.Ads;
 
 public sealed partial class AdService
 {
-    sealed record Subscription(Component Subscriber, Action<string, string> Handler);
+    sealed record Subscription(AdFormat Format, Component Subscriber, Action<string, string> Handler);
 
     readonly List<Subscription> subscriptions = new();
 
@@ -14,11 +14,17 @@ public sealed partial class AdService
     /// handler there, in the next frame, so it may change stored state and the UI. The subscription belongs to
     /// <paramref name="subscriber"/>: once that component is destroyed (or being destroyed) it receives nothing.
     /// </summary>
-    public void SubscribeRewardedVideoEvents(Component subscriber, Action<string, string> handler)
+    public void SubscribeRewardedVideoEvents(Component subscriber, Action<string, string> handler) =>
+        SubscribeEvents(AdFormat.RewardedVideo, subscriber, handler);
+
+    /// <summary>Hands the events of <paramref name="format"/>'s adverts to <paramref name="handler"/>, on the frame loop,
+    /// as <see cref="SubscribeRewardedVideoEvents"/> does for the rewarded video.</summary>
+    public void SubscribeEvents(AdFormat format, Component subscriber, Action<string, string> handler)
     {
         ArgumentNullException.ThrowIfNull(subscriber);
         ArgumentNullException.ThrowIfNull(handler);
-        lock (gate) subscriptions.Add(new Subscription(subscriber, handler));
+        if (!AdFormats.All.Contains(format)) throw AdFormats.Unknown(format);
+        lock (gate) subscriptions.Add(new Subscription(format, subscriber, handler));
     }
 
     /// <summary>Raises an event from the worker thread, after the ones raised before it.</summary>
@@ -28,17 +34,18 @@ public sealed partial class AdService
             lock (gate) Raise(format, eventName, message);
         }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, worker);
 
-    /// <summary>On the worker, under the lock: the rewarded video's events go to their subscribers by way of the
-    /// frame loop; the others, which the game does not hear, are written to the log.</summary>
+    /// <summary>On the worker, under the lock: a format's events go to its subscribers by way of the frame loop; the
+    /// events of formats that no one hears are written to the log.</summary>
     void Raise(AdFormat format, string eventName, string message)
     {
-        if (format != AdFormat.RewardedVideo)
-        {
-            app.Log.Info($"Ads: {format} {eventName} {message}".TrimEnd());
-            return;
-        }
+        bool heard = false;
         foreach (var subscription in subscriptions)
+        {
+            if (subscription.Format != format) continue;
+            heard = true;
             app.Post(() => Deliver(subscription, eventName, message));
+        }
+        if (!heard) app.Log.Info($"Ads: {format} {eventName} {message}".TrimEnd());
     }
 
     /// <summary>On the frame loop: a live subscriber gets the event; a destroyed one loses its subscription.</summary>

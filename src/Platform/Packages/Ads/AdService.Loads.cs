@@ -49,14 +49,9 @@ public sealed partial class AdService
     }
 
     /// <summary>The inventory's adverts of a format in turn.</summary>
-    object NextCreative(AdInventory stock, AdFormat format)
+    IAdCreative NextCreative(AdInventory stock, AdFormat format)
     {
-        int turn = nextCreative[(int)format]++;
-        return format switch
-        {
-            AdFormat.Banner => stock.Banners[turn % stock.Banners.Count],
-            AdFormat.Interstitial => stock.Interstitials[turn % stock.Interstitials.Count],
-            _ => stock.Videos[turn % stock.Videos.Count],
-        };
+        var adverts = stock.For(format);
+        return adverts[nextCreative[(int)format]++ % adverts.Count];
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class AdService
     /// holding game time still until it closes.</summary>
     void ShowFullWindow(AdSlot slot)
     {
-        object creative;
+        IAdCreative creative;
         bool test;
         AdNetworkSettings now;
         lock (gate)
@@ -28,9 +28,13 @@ public sealed partial class AdService
             test = testing;
             now = settings;
         }
-        fullWindow = slot.Format == AdFormat.Interstitial
-            ? new InterstitialAd(app, this, (AdCreative)creative, test, now.InterstitialCloseDelay)
-            : new RewardedVideoAd(app, this, (AdVideoCreative)creative, test, now.VideoLength);
+        fullWindow = slot.Format switch
+        {
+            AdFormat.Interstitial => new InterstitialAd(app, this, (AdCreative)creative, test, now.InterstitialCloseDelay),
+            AdFormat.RewardedVideo => new RewardedVideoAd(app, this, (AdVideoCreative)creative, test, now.VideoLength),
+            AdFormat.Banner => throw new InvalidOperationException("A banner sits in a strip; it is never shown over the whole window."),
+            _ => throw AdFormats.Unknown(slot.Format),
+        };
         app.Clock.Paused = true;
         RaiseOnWorker(slot.Format, AdEvents.Opened, "");
         if (slot.Format == AdFormat.RewardedVideo) RaiseOnWorker(slot.Format, AdEvents.RewardedVideoStarted, "");

@@ -34,7 +34,7 @@ public sealed partial class AdService : IGameSystem
     void IGameSystem.Attach(GameApp game)
     {
         app = game;
-        app.AddSystemHook(SystemHook.AdOverlays, UpdateOverlays);
+        app.AddSystemHook(SystemHook.Overlays, UpdateOverlays);
     }
 
     /// <summary>How the network behaves; set it before the first request.</summary>

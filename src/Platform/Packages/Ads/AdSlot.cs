@@ -12,8 +12,8 @@ sealed class AdSlot(AdFormat format)
 {
     public AdFormat Format { get; } = format;
     public AdLoadState State { get; set; }
-    /// <summary>The loaded advert: an <see cref="AdCreative"/>, or an <see cref="AdVideoCreative"/> for videos.</summary>
-    public object? Creative { get; set; }
+    /// <summary>The loaded advert, of the kind its format shows.</summary>
+    public IAdCreative? Creative { get; set; }
     public int Ticket { get; set; }
     /// <summary>For a banner: the game wants it on screen (shown once loaded).</summary>
     public bool Wanted { get; set; }

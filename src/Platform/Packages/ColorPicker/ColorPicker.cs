@@ -20,6 +20,15 @@ public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
     const float MarkerSize = 34f;
     const float BarMarkerThickness = 12f;
     const float MarkerOverhang = 10f;
+
+    /// <summary>A colour picker that fills <paramref name="place"/>; it builds its own parts when it is created.</summary>
+    public static ColorPicker Create(SceneObject parent, string name, UiPlace place)
+    {
+        var obj = Ui.Detached(name, place);
+        var picker = obj.AddComponent<ColorPicker>();
+        Ui.Attach(parent, obj);
+        return picker;
+    }
     /// <summary>Texels per reference pixel of the saturation-and-value texture; its gradient is smooth, so half is plenty.</summary>
     const float SquareTexelDensity = 0.5f;
 

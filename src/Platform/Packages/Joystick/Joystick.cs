@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
 using PaintShop.Platform.UI;
 
@@ -17,6 +18,39 @@ public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrame
 {
     public const string HorizontalAxis = "Horizontal";
     public const string VerticalAxis = "Vertical";
+    const float RimWidth = 4f, KnobFraction = 0.42f;
+    static readonly Color KnobColor = new(0.95f, 0.96f, 0.98f, 0.95f);
+
+    /// <summary>An on-screen stick in the house look: a translucent round base with a light rim and a white knob.</summary>
+    public static Joystick Create(SceneObject parent, string name, UiPlace place)
+    {
+        var obj = Ui.Detached(name, place);
+        var stick = obj.AddComponent<Joystick>();
+        var rim = obj.AddComponent<UiImage>();
+        rim.Sprite = UiArt.Disc;
+        rim.Color = UiTheme.StickRim;
+        var baseImage = Part(obj, "Base", UiPlace.Fill(RimWidth));
+        baseImage.Color = UiTheme.StickBase;
+        float knobSize = MathF.Min(place.Size.X, place.Size.Y) * KnobFraction;
+        var knob = Part(obj, "Knob", UiPlace.Sized(knobSize, knobSize));
+        knob.Color = KnobColor;
+        knob.ShadowColor = UiTheme.Shadow;
+        knob.ShadowOffset = UiTheme.ShadowOffset;
+        stick.Knob = knob.Owner.GetComponent<UiRect>();
+        Ui.Attach(parent, obj);
+        return stick;
+    }
+
+    /// <summary>A round part of the stick that takes no presses of its own.</summary>
+    static UiImage Part(SceneObject stick, string name, UiPlace place)
+    {
+        var part = Ui.Detached(name, place);
+        var image = part.AddComponent<UiImage>();
+        image.Sprite = UiArt.Disc;
+        image.RaycastTarget = false;
+        part.Transform.SetParent(stick.Transform, false);
+        return image;
+    }
 
     [NotCloned] int pointerId = -1;
     [NotCloned] Vector2 dragAxes;

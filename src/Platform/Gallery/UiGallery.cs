@@ -4,10 +4,12 @@ using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.ColorPicker;
 using PaintShop.Platform.Packages.Joystick;
+using PaintShop.Platform.UI;
 
-namespace PaintShop.Platform.UI;
+namespace PaintShop.Platform.Gallery;
 
-/// <summary>A screen with every control of the toolkit in the house look, for trying the UI out and for screenshots.</summary>
+/// <summary>A screen with every control of the toolkit in the house look, for trying the UI out and for screenshots. It
+/// sits beside the core UI and its packages, showing both, so that neither names the other.</summary>
 public static class UiGallery
 {
     public const string SceneName = "UI Gallery";
@@ -105,7 +107,7 @@ public static class UiGallery
     {
         var panel = Card(canvas, "Colour", 1250f, 620f, "Colour picker");
         const float pickerWidth = 434f, columnX = Inset + pickerWidth + 28f, columnWidth = 620f - columnX - Inset;
-        readout.Picker = Ui.ColorPicker(panel, "Picker", UiPlace.At(UiAnchor.TopLeft, Inset, -100f, pickerWidth, 430f));
+        readout.Picker = ColorPicker.Create(panel, "Picker", UiPlace.At(UiAnchor.TopLeft, Inset, -100f, pickerWidth, 430f));
         readout.Preview = Ui.Image(panel, "Preview", UiPlace.At(UiAnchor.TopLeft, columnX, -100f, columnWidth, columnWidth),
             cornerRadius: UiTheme.ControlRadius);
         readout.ColourText = Ui.Text(panel, "Values", "", UiPlace.At(UiAnchor.TopLeft, columnX, -100f - columnWidth - 20f, columnWidth, 170f),
@@ -117,7 +119,7 @@ public static class UiGallery
 
     static void BuildBottomBand(SceneObject canvas, GalleryReadout readout)
     {
-        readout.Stick = Ui.Joystick(canvas, "Joystick", UiPlace.At(UiAnchor.BottomLeft, 60f, 30f, 220f, 220f));
+        readout.Stick = Joystick.Create(canvas, "Joystick", UiPlace.At(UiAnchor.BottomLeft, 60f, 30f, 220f, 220f));
         readout.StickText = Ui.Text(canvas, "Axes", "", UiPlace.At(UiAnchor.BottomLeft, 310f, 60f, 320f, 120f),
             UiTheme.CaptionSize, color: UiTheme.TextMuted, wrap: true);
 
