@@ -91,8 +91,8 @@ static class GameFrameRun
             values[parts[0]] = parts[1].Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToList();
         }
         process.WaitForExit();
-        startMs -= values[GameWorker.ShownAgo][0];
         if (process.ExitCode != 0) throw new InvalidOperationException($"The run '{string.Join(' ', args)}' failed with exit code {process.ExitCode}.");
+        startMs -= values[GameWorker.ShownAgo][0];
         return new ChildResult(startMs, values);
     }
 
