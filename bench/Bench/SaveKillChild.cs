@@ -13,6 +13,7 @@ namespace PaintShop.Bench;
 /// The child of <see cref="SaveKillHarness"/>: the real garage, headless, on the harness's data folder, saving one
 /// car after another through the paint screen's own save until it is killed. Each save paints the canvas one colour
 /// that names the save's number, and says on standard output when it starts and when its file and flag are in place.
+/// A SIGTERM ends it as it ends the game: after the frame under way, with the save on its way finished.
 /// </summary>
 static class SaveKillChild
 {
@@ -57,6 +58,8 @@ static class SaveKillChild
     public static int Run(string dataRoot, int firstSave)
     {
         using var app = StartGarage(dataRoot);
+        // SIGTERM, as the harness sends it in place of a kill, ends the garage as closing the window does.
+        using var signals = new StopSignals(app);
         app.Prefs.SetInt(Game.Storage.PrefKeys.RemainingPaintCount, PlentyOfPaintRights);
         var menu = app.FindIncludingInactive(GarageMenu.ObjectName)!.GetComponent<Menu>()!;
         var painter = app.FindIncludingInactive(PaintScreen.RootName)!.GetComponent<TexturePainter>()!;
@@ -68,7 +71,7 @@ static class SaveKillChild
             finished = true;
         };
         Console.WriteLine(Ready);
-        for (int save = firstSave; ; save++)
+        for (int save = firstSave; !app.StopRequested; save++)
         {
             current = save;
             int car = save % CarRoots.Length;
@@ -83,9 +86,10 @@ static class SaveKillChild
             finished = false;
             Console.WriteLine($"{Started} {PaintCar.originalTex!.Name} {save}");
             painter.SaveTexture();
-            while (!finished) app.RunFrame(FrameTime);
+            while (!finished && !app.StopRequested) app.RunFrame(FrameTime);
             menu.PaintBack();
             app.RunFrame(FrameTime);
         }
+        return 0;
     }
 }

@@ -11,7 +11,8 @@ namespace PaintShop.Desktop;
 
 /// <summary>
 /// Runs one game in the desktop window: every frame samples input, runs the game's frame with the renderer
-/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes or the game asks to quit.
+/// as its drawing step (the sound is mixed on the audio thread); it stops when the window closes, the game asks to
+/// quit, or the process is asked to stop (<see cref="GameApp.StopRequested"/>: a signal).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -75,7 +76,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested && !app.StopRequested)
         {
             bool last = LastFrame;
             Frame();
@@ -94,7 +95,7 @@ public sealed class DesktopHost : IDisposable
         float delta = Raylib.GetFrameTime();
         bool last = LastFrame;
         bool loadsScene = app.Scenes.LoadPending;
-        app.RunFrame(delta, () => Draw(last || app.QuitRequested));
+        app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));
         if (loadsScene) ReturnBuildingMemory();
         FramesRun++;
     }

@@ -72,7 +72,9 @@ static class Program
             return BadFolder;
         }
 
-        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none.
+        // Disposing the game waits for the paint jobs still being saved, so closing the window loses none; a signal
+        // ends the game the same way, and a second one during that wait ends it at once.
+        using var signals = new StopSignals(app);
         using (app)
         {
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };

@@ -57,6 +57,14 @@ sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Sends the game a signal by name ("TERM", "INT", "HUP"), as the system or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     /// <summary>Ends the game as a crash would, without letting it tidy up.</summary>
     public void Kill()
     {

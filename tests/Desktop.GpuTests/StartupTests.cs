@@ -69,16 +69,37 @@ public sealed class RunningGameTests : IDisposable
 
     string LogFile => Path.Combine(root, GameLog.FileName);
 
+    void WaitForLog(string fragment)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains(fragment)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the game never logged '{fragment}'");
+            Thread.Sleep(50);
+        }
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_ends_the_game_as_closing_the_window_does(string signal)
+    {
+        using var game = new GameProcess("--data", root);
+        WaitForLog("Window ");
+        game.Signal(signal);
+        Assert.Equal(0, game.WaitForExit());
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains($"Stop requested (SIG{signal})", log);
+        Assert.Contains("Host stopped after", log);
+        using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });
+    }
+
     [Fact]
     public void While_the_game_runs_a_second_copy_is_refused_and_a_crash_leaves_the_folder_free()
     {
         using var first = new GameProcess("--data", root);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(LogFile) && File.ReadAllText(LogFile).Contains("Window ")))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the first game never opened its window");
-            Thread.Sleep(100);
-        }
+        WaitForLog("Window ");
 
         using (var second = new GameProcess("--data", root, "--frames", "1"))
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Microsoft.AspNetCore.Builder;
 using PaintShop.Game.Promo;
-using PaintShop.Platform.Web;
 
 namespace PaintShop.CatalogueServer;
 
@@ -40,6 +40,7 @@ static class Program
             catch (ArgumentException e) { return Refuse(e.Message); }
         }
         if (folder == null || port == null) return Refuse("--dir and --port are both needed.");
+        if (folder.Trim().Length == 0) return RefuseFolder("--dir needs a folder, not an empty path.");
 
         string baseUrl = $"http://127.0.0.1:{port}";
         try
@@ -47,28 +48,24 @@ static class Program
             Directory.CreateDirectory(folder);
             if (sample) SampleCatalogue.WriteTo(folder, baseUrl);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Refuse($"Cannot use the folder '{folder}': {e.Message}");
+            return RefuseFolder($"Cannot use the folder '{folder}': {e.Message}");
         }
         if (!File.Exists(Path.Combine(folder, Catalogue.DocumentName)))
             Console.Error.WriteLine($"Note: '{folder}' has no {Catalogue.DocumentName}; the game will find no catalogue until you add one (or use --sample).");
 
-        LocalWebServer server;
-        try { server = LocalWebServer.ServeFolder(folder, port.Value); }
-        catch (System.Net.HttpListenerException e) { return Refuse($"Cannot listen on {baseUrl}: {e.Message}"); }
-        using (server)
+        WebApplication server;
+        try
         {
-            Console.WriteLine($"Serving {Path.GetFullPath(folder)} at {server.BaseUrl}/ (the catalogue is {server.BaseUrl}/{Catalogue.DocumentName}).");
-            Console.WriteLine($"Start the game with --catalogue {server.BaseUrl}. Press Ctrl+C to stop.");
-            var stop = new ManualResetEventSlim();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                stop.Set();
-            };
-            stop.Wait();
+            server = CatalogueWebServer.Build(folder, port.Value);
+            server.Start();
         }
+        catch (IOException e) { return Refuse($"Cannot listen on {baseUrl}: {e.Message}"); }
+        // Ctrl+C (or SIGTERM) stops the server: the host's own lifetime handles it.
+        Console.WriteLine($"Serving {Path.GetFullPath(folder)} at {baseUrl}/ (the catalogue is {baseUrl}/{Catalogue.DocumentName}).");
+        Console.WriteLine($"Start the game with --catalogue {baseUrl}. Press Ctrl+C to stop.");
+        server.WaitForShutdown();
         return 0;
     }
 
@@ -77,10 +74,19 @@ static class Program
             ? port
             : throw new ArgumentException($"--port takes a port from 1 to 65535, not '{text}'.");
 
+    const int BadCommandLine = 2, BadFolder = 4;
+
+    /// <summary>A folder that cannot be served: one line, as the game says of its bad paths.</summary>
+    static int RefuseFolder(string message)
+    {
+        Console.Error.WriteLine(message);
+        return BadFolder;
+    }
+
     static int Refuse(string message)
     {
         Console.Error.WriteLine(message);
         Console.Error.WriteLine(Usage);
-        return 2;
+        return BadCommandLine;
     }
 }

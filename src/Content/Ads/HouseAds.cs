@@ -44,7 +44,8 @@ public static class HouseAds
     /// <summary>The house adverts; the network takes them in turn.</summary>
     public static AdInventory Inventory => inventory.Value;
 
-    static AdInventory Draw()
+    /// <summary>Draws the adverts anew; the game takes them once, through <see cref="Inventory"/>.</summary>
+    internal static AdInventory Draw()
     {
         var wheel = Picture("AdWheel", WheelSize, canvas =>
         {

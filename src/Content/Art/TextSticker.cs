@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Content.Meshes;
 using PaintShop.Platform.Graphics;
 using SkiaSharp;
 
@@ -23,26 +24,12 @@ public static class TextSticker
     const int MaxWidth = 2048;
     static readonly Vector2 CentrePivot = new(0.5f, 0.5f);
 
-    /// <summary>The faces the UI looks for, in its order; the system's default sans face where none is installed.</summary>
-    static readonly string[] UiFamilies = ["DejaVu Sans", "Noto Sans", "Liberation Sans", "Segoe UI", "Helvetica", "Arial"];
-
-    static readonly Lazy<SKTypeface> face = new(() =>
-    {
-        foreach (var family in UiFamilies)
-        {
-            var found = SKTypeface.FromFamilyName(family, SKFontStyle.Normal);
-            if (found != null && string.Equals(found.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return found;
-            found?.Dispose();
-        }
-        return SKTypeface.FromFamilyName(null, SKFontStyle.Normal);
-    });
-
     /// <summary>Why <paramref name="c"/> cannot go on a sticker, or null when it can.</summary>
     public static string? Refusal(char c)
     {
         if (char.IsSurrogate(c) || !(char.IsLetterOrDigit(c) || c == ' ' || Punctuation.Contains(c)))
             return $"'{c}' cannot go on a sticker: letters, digits, spaces and {Punctuation} only";
-        if (c != ' ' && face.Value.GetGlyph(c) == 0) return $"'{c}' is not in the sticker font";
+        if (c != ' ' && Pictures.Regular.GetGlyph(c) == 0) return $"'{c}' is not in the sticker font";
         return null;
     }
 
@@ -56,7 +43,7 @@ public static class TextSticker
     {
         if (text.Length == 0 || text.Length > MaxLength || text.Any(c => Refusal(c) != null))
             throw new ArgumentException($"'{text}' is not a sticker text.", nameof(text));
-        using var font = new SKFont(face.Value, TextSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        using var font = new SKFont(Pictures.Regular, TextSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
         float advance = font.MeasureText(text);
         int width = Math.Min(MaxWidth, (int)MathF.Ceiling(advance + 2f * Margin));
         float scale = MathF.Min(1f, (width - 2f * Margin) / MathF.Max(advance, 1f));

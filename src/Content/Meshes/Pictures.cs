@@ -6,12 +6,17 @@ namespace PaintShop.Content.Meshes;
 /// <summary>Turns pictures drawn with SkiaSharp (top row first) into textures (row 0 at the bottom).</summary>
 public static class Pictures
 {
-    static readonly Lazy<SKTypeface> bold = new(() => SKTypeface.FromFamilyName(null, SKFontStyle.Bold));
-    static readonly Lazy<SKTypeface> regular = new(() => SKTypeface.FromFamilyName(null, SKFontStyle.Normal));
+    static readonly Lazy<SKTypeface> bold = new(() => Face(SystemFonts.BoldPath ?? SystemFonts.RegularPath, SKFontStyle.Bold));
+    static readonly Lazy<SKTypeface> regular = new(() => Face(SystemFonts.RegularPath, SKFontStyle.Normal));
 
-    /// <summary>The system's default sans face; looking it up the first time takes a while, so it is done once.</summary>
+    /// <summary>The UI's own faces (<see cref="SystemFonts"/>), so that words in pictures match the menus; looked up once.</summary>
     public static SKTypeface Bold => bold.Value;
     public static SKTypeface Regular => regular.Value;
+
+    /// <summary>The face in <paramref name="file"/>; without one, SkiaSharp's default face, which on a machine without
+    /// fonts draws nothing rather than failing.</summary>
+    static SKTypeface Face(string? file, SKFontStyle style) =>
+        (file != null ? SKTypeface.FromFile(file) : null) ?? SKTypeface.FromFamilyName(null, style) ?? SKTypeface.Default;
 
     public static Texture ToTexture(string name, SKBitmap bitmap, TextureFormat format = TextureFormat.RGBA32)
     {

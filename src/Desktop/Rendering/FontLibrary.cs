@@ -1,21 +1,16 @@
+using PaintShop.Platform.Graphics;
 using Raylib_cs;
 
 namespace PaintShop.Desktop.Rendering;
 
 /// <summary>
-/// The UI's TrueType faces, regular and bold, found among the system's fonts and loaded large with mipmaps so
+/// The UI's TrueType faces, regular and bold (<see cref="SystemFonts"/>), loaded large with mipmaps so
 /// that they stay smooth at every size; raylib's built-in font when none is found. Needs an open window.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; smaller text is drawn from the mipmaps.</summary>
     public const int LoadSize = 96;
-
-    /// <summary>File names tried in order: DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Helvetica, Arial.</summary>
-    static readonly string[] RegularFiles =
-        ["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "Helvetica.ttf", "Arial.ttf"];
-    static readonly string[] BoldFiles =
-        ["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "segoeuib.ttf", "Helvetica-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
 
     readonly List<Font> loaded = new();
 
@@ -32,8 +27,7 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public static Task<Prepared> Prepare() => Task.Run(() =>
     {
-        var files = FontFiles(FontFolders());
-        var prepared = new Prepared { RegularPath = Find(RegularFiles, files), BoldPath = Find(BoldFiles, files) };
+        var prepared = new Prepared { RegularPath = SystemFonts.RegularPath, BoldPath = SystemFonts.BoldPath };
         var codepoints = Codepoints();
         Parallel.Invoke(
             () => prepared.Regular = prepared.RegularPath != null ? FontRaster.Rasterise(prepared.RegularPath, LoadSize, codepoints) : null,
@@ -81,46 +75,6 @@ public sealed class FontLibrary : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded.Add(font);
         return font;
-    }
-
-    /// <summary>The usual font folders of Linux, Windows and macOS, and the user's own.</summary>
-    public static IEnumerable<string> FontFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        yield return "/usr/share/fonts";
-        yield return "/usr/local/share/fonts";
-        yield return System.IO.Path.Combine(home, ".local", "share", "fonts");
-        yield return System.IO.Path.Combine(home, ".fonts");
-        yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-        yield return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
-        yield return "/System/Library/Fonts";
-        yield return "/Library/Fonts";
-        yield return System.IO.Path.Combine(home, "Library", "Fonts");
-    }
-
-    /// <summary>Every TrueType file under the folders, by file name (without case); the first found of a name wins.</summary>
-    public static IReadOnlyDictionary<string, string> FontFiles(IEnumerable<string> folders)
-    {
-        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive };
-        foreach (var folder in folders)
-        {
-            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
-            try
-            {
-                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", options)) found.TryAdd(System.IO.Path.GetFileName(file), file);
-            }
-            catch (IOException) { }
-        }
-        return found;
-    }
-
-    /// <summary>The first of <paramref name="names"/>, in their order, among the files.</summary>
-    public static string? Find(IReadOnlyList<string> names, IReadOnlyDictionary<string, string> files)
-    {
-        foreach (var name in names)
-            if (files.TryGetValue(name, out var path)) return path;
-        return null;
     }
 
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A (Turkish letters among them) and a few signs.</summary>

@@ -64,13 +64,18 @@ public sealed partial class GameApp : IDisposable
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Ends the run: waits for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
+    /// <summary>Ends the run: after a stop request raises <see cref="Stopping"/>; waits (at most <see cref="SaveWaitLimit"/>)
+    /// for the files still being saved and reports them, cancels the downloads, then lets the data folder go.</summary>
     public void Dispose()
     {
-        if (HasSystem<FileSaveQueue>()) System<FileSaveQueue>().Finish();
-        Web.Dispose();
-        folderLock?.Dispose();
-        Log.Dispose();
+        try
+        {
+            EndRun();
+            Web.Dispose();
+            folderLock?.Dispose();
+            Log.Dispose();
+        }
+        finally { ended.Set(); }
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>
@@ -83,6 +88,9 @@ public sealed partial class GameApp : IDisposable
     /// <summary>Hands an absolute http or https address to the system's handler; anything else is refused. An address
     /// that cannot be opened, then or once the handler gives up, raises <see cref="UrlOpenFailed"/>.</summary>
     public bool OpenUrl(string url) => urlOpener.Open(url);
+
+    /// <summary>Shows an existing local folder in the desktop's file manager (the same opener as <see cref="OpenUrl"/>); anything else is refused.</summary>
+    public bool OpenFolder(string path) => urlOpener.OpenFolder(path);
 
     /// <summary>An address could not be opened: the address and why, in words for the player. Raised on the frame loop,
     /// with the posted work of the frame after the attempt (or later, when the system's handler gives up).</summary>

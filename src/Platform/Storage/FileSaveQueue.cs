@@ -24,7 +24,7 @@ public sealed class FileSaveQueue : IGameSystem
         public readonly string Path = path;
         public readonly Func<byte[]> Produce = produce;
         public readonly Action<FileSaveResult> Done = done;
-        public FileSaveResult? Result;
+        public volatile FileSaveResult? Result;
         int reported;
 
         /// <summary>Hands the result to the caller once, whether from the frame loop or from <see cref="Finish"/>.</summary>
@@ -89,20 +89,23 @@ public sealed class FileSaveQueue : IGameSystem
     }
 
     /// <summary>
-    /// On the frame thread, as the game ends: waits for every queued save to be written, then reports each one
-    /// not yet reported, in order, at once (the frame loop will not run again to do it).
+    /// On the frame thread, as the game ends: waits up to <paramref name="limit"/> (null: as long as it takes) for
+    /// every queued save to be written, then reports, in order and at once, each one written and not yet reported (the
+    /// frame loop will not run again to do it). Answers false when the wait ran out with a save still unwritten; that
+    /// one and those behind it are never reported.
     /// </summary>
-    public void Finish()
+    public bool Finish(TimeSpan? limit = null)
     {
         Task last;
         lock (gate) last = tail;
-        last.Wait();
+        bool all = last.Wait(limit ?? Timeout.InfiniteTimeSpan);
         while (true)
         {
             Job job;
             lock (gate)
             {
-                if (!unreported.TryDequeue(out job!)) return;
+                if (!unreported.TryPeek(out job!) || job.Result == null) return all;
+                unreported.Dequeue();
             }
             job.Report();
         }

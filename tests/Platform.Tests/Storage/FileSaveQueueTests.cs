@@ -114,4 +114,22 @@ public sealed class FileSaveQueueTests : IDisposable
         Assert.Equal(2, results.Count);
         Assert.Equal(0, Queue.Pending);
     }
+
+    [Fact]
+    public void A_bounded_finish_reports_what_was_written_and_gives_up_on_a_save_that_hangs()
+    {
+        using var gate = new ManualResetEventSlim();
+        Save(File("a"), () => [1]);
+        Save(File("b"), () => { gate.Wait(); return [2]; });
+        Save(File("c"), () => [3]);
+        try
+        {
+            Assert.False(Queue.Finish(TimeSpan.FromMilliseconds(200)));
+            Assert.Equal([File("a")], results.Select(r => r.Path));
+            Assert.False(System.IO.File.Exists(File("b")));
+        }
+        finally { gate.Set(); }
+        Assert.True(Queue.Finish(TimeSpan.FromSeconds(20)));
+        Assert.Equal([File("a"), File("b"), File("c")], results.Select(r => r.Path));
+    }
 }

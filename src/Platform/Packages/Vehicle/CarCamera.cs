@@ -56,8 +56,6 @@ public sealed class CarCamera : Component
     /// <summary>The car followed, or null.</summary>
     public Transform? Target => target;
     public CarController? TargetController => controller;
-    /// <summary>The followed car's bounds in its own space, from its colliders, without the margin.</summary>
-    public (Vector3 Min, Vector3 Max) CarBounds => (boundsMin, boundsMax);
     /// <summary>0 behind the car, 1 risen over it for want of room, eased between.</summary>
     public float Rise => rise;
 
@@ -226,9 +224,11 @@ public sealed class CarCamera : Component
                 var reach = new Vector3(MathF.Max(capsule.Radius, capsule.Height / 2));
                 (min, max) = (capsule.Center - reach, capsule.Center + reach);
                 return true;
-            default:
+            case MeshCollider:
                 (min, max) = (Vector3.Zero, Vector3.Zero);
                 return false;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(collider), collider.GetType().Name, "unknown collider shape");
         }
     }
 

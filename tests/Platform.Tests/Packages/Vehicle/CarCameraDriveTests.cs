@@ -52,7 +52,7 @@ public class CarCameraDriveTests(ITestOutputHelper output)
         void Check()
         {
             var eye = Camera.Transform.Position;
-            var (min, max) = Camera.CarBounds;
+            var (min, max) = (CarRig.BoxCenter - CarRig.BoxSize / 2, CarRig.BoxCenter + CarRig.BoxSize / 2);
             var local = Car.Body.Owner.Transform.InverseTransformPoint(eye);
             var inner = local - Vector3.Clamp(local, min - new Vector3(Clearance), max + new Vector3(Clearance));
             Assert.True(inner != Vector3.Zero, $"frame {Frames}: the camera at {eye} is inside the car's bounds ({local} in the car)");

@@ -15,6 +15,8 @@ sealed class CarRig : IDisposable
 {
     public const float Wheelbase = FrontAxle - RearAxle;
     public const float FrontAxle = 1.32f, RearAxle = -1.3f, TrackHalf = 0.76f, WheelRadius = 0.32f;
+    /// <summary>The car's solid body box in its own space.</summary>
+    public static readonly Vector3 BoxSize = new(1.6f, 0.8f, 4.2f), BoxCenter = new(0f, 0.7f, 0f);
     /// <summary>The test ground runs 20 km along +z from z = -1 km, 400 m wide, its top at y = 0.</summary>
     const float GroundLength = 20000f, GroundWidth = 400f;
 
@@ -28,8 +30,8 @@ sealed class CarRig : IDisposable
 
         var car = Game.Object("Car");
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.6f, 0.8f, 4.2f);
-        box.Center = new Vector3(0f, 0.7f, 0f);
+        box.Size = BoxSize;
+        box.Center = BoxCenter;
         Body = car.AddComponent(new RigidBody { Mass = 1300f, CenterOfMass = new Vector3(0f, 0.45f, 0f), Interpolate = true, ContinuousCollision = true, AngularDrag = 0f });
         var wheels = new List<VehicleWheel>();
         foreach (var (name, z, side) in new[] { ("FL", FrontAxle, -1), ("FR", FrontAxle, 1), ("RL", RearAxle, -1), ("RR", RearAxle, 1) })
