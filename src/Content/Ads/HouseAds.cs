@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Cars;
+using PaintShop.Content.Tracks;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Ads;
 using SkiaSharp;
@@ -8,7 +9,7 @@ using SkiaSharp;
 namespace PaintShop.Content.Ads;
 
 /// <summary>
-/// The game's own adverts for the local ad network: its three tracks on banners and interstitials, and its three
+/// The game's own adverts for the local ad network: its tracks on banners and interstitials, and its
 /// cars driving those tracks in the rewarded videos. Drawn once per process, on first use.
 /// </summary>
 public static class HouseAds
@@ -18,26 +19,6 @@ public static class HouseAds
     const int WheelSize = 256;
     /// <summary>Where an advert's call to action leads: the game's page.</summary>
     const string PageUrl = "https://paintshop.example.com/";
-
-    static readonly AdTrack[] Tracks =
-    [
-        new("CITY STREETS", "Neon, traffic lights and tight corners. Paint your car, then take it downtown.",
-            new SKColor(38, 52, 104), new SKColor(236, 140, 112), new SKColor(44, 46, 66), new SKColor(88, 90, 96), new SKColor(44, 44, 48),
-            AdTrackSkyline.Towers),
-        new("HIGHWAY", "Green hills and a long fast road. Paint your car, then open it up.",
-            new SKColor(80, 150, 230), new SKColor(190, 222, 246), new SKColor(82, 140, 92), new SKColor(104, 162, 84), new SKColor(52, 54, 60),
-            AdTrackSkyline.Hills),
-        new("DESERT ROAD", "Sand, sun and a straight line to the horizon. Paint your car, then chase the heat haze.",
-            new SKColor(236, 128, 60), new SKColor(252, 214, 140), new SKColor(204, 130, 70), new SKColor(226, 180, 112), new SKColor(90, 74, 62),
-            AdTrackSkyline.Dunes),
-    ];
-
-    static readonly AdCar[] Cars =
-    [
-        new(Name(CarModelKind.MitsubishiLancer), new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true),
-        new(Name(CarModelKind.BmwM3E46), new SKColor(150, 164, 184), 0.34f, 0.7f, 0.14f, Wing: false),
-        new(Name(CarModelKind.VwScirocco), new SKColor(180, 214, 40), 0.3f, 0.78f, 0.13f, Wing: false),
-    ];
 
     static readonly Lazy<AdInventory> inventory = new(Draw, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -60,16 +41,17 @@ public static class HouseAds
             new(HouseAdPainter.FrontWheelX, 1f - HouseAdPainter.WheelY),
             new(HouseAdPainter.RearWheelX, 1f - HouseAdPainter.WheelY),
         ];
-        for (int i = 0; i < Tracks.Length; i++)
+        for (int i = 0; i < TrackTable.All.Count; i++)
         {
-            var track = Tracks[i];
-            var car = Cars[i % Cars.Length];
+            var (title, track) = (TrackTable.All[i].Title, TrackTable.All[i].Advert);
+            var carRow = CarRows.All[i % CarRows.All.Count];
+            var (carName, car) = (carRow.DisplayName.ToUpperInvariant(), carRow.Advert);
             var poster = Picture($"AdPoster_{i}", PosterSize, canvas => HouseAdPainter.Poster(canvas, PosterSize, track, car));
             var background = Shade(track.SkyTop, 0.35f);
             var accent = Shade(track.SkyLow, 0.9f);
-            banners.Add(new AdCreative($"Drive the {Title(track.Name)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
+            banners.Add(new AdCreative($"Drive the {Title(title)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
                 "DRIVE", poster, background, accent, PageUrl));
-            interstitials.Add(new AdCreative(track.Name, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
+            interstitials.Add(new AdCreative(title, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
 
             var side = Picture($"AdCar_{i}", CarSize, canvas =>
             {
@@ -78,7 +60,7 @@ public static class HouseAds
             });
             var scenery = new AdScenery(ToColor(track.SkyLow), ToColor(track.Far), ToColor(track.Ground), ToColor(track.Road),
                 new Color(0.95f, 0.94f, 0.88f), ToColor(car.Paint));
-            var card = new AdCreative($"Paint the {Title(car.Name)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent, PageUrl);
+            var card = new AdCreative($"Paint the {Title(carName)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent, PageUrl);
             videos.Add(new AdVideoCreative(card, side, wheel, wheels, HouseAdPainter.WheelDiameter, scenery));
         }
         return new AdInventory(banners, interstitials, videos);
@@ -86,8 +68,6 @@ public static class HouseAds
 
     static Sprite Picture(string name, int size, Action<SKCanvas> draw) =>
         new(name, SpriteRaster.Render(name, size, EdgeFill.Bleed, draw));
-
-    static string Name(CarModelKind car) => CarModel.For(car).DisplayName.ToUpperInvariant();
 
     static string Title(string name) =>
         string.Join(' ', name.Split(' ').Select(word => word.Length <= 2 ? word : word[0] + word[1..].ToLowerInvariant()));

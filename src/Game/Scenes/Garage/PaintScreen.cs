@@ -61,11 +61,13 @@ static class PaintScreen
     const float SwatchInset = 4f;
 
     const float PhotoButtonWidth = 72f;
+    /// <summary>Wide enough for the help line with every key, right of the controls column at the narrowest window.</summary>
+    const float HelpWidth = 1500f;
     const float StickerRowHeight = 56f;
 
     /// <summary>The keys of the paint screen, as the help line names them.</summary>
-    public const string HelpText = "Drag on the car to paint \u00b7 right-drag turns, wheel zooms \u00b7 Ctrl+Z undo, Ctrl+Y redo \u00b7 "
-        + "B brush, T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 P photo \u00b7 Esc back";
+    public const string HelpText = "Drag to paint \u00b7 right-drag turns \u00b7 wheel zooms \u00b7 Ctrl+Z undo \u00b7 Ctrl+Y redo \u00b7 "
+        + "B brush \u00b7 T sticker \u00b7 [ ] size \u00b7 M mirror \u00b7 P photo \u00b7 Esc back";
 
     const int ColumnRows = 13;
     const float ColumnHeight = 2f * RowHeight + StickerRowHeight + PreviewHeight + PickerHeight + SwatchRowHeight + 3f * SliderRowHeight + 3f * FlipRowHeight
@@ -133,7 +135,7 @@ static class PaintScreen
         var reload = ActionButton(actions, "Reload", "LAST", IconKind.Reload, UiButtonStyle.Secondary);
 
         // The hint takes no presses, so it never stands in the way of a stroke.
-        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, 1180f, 64f), HelpPanelColor);
+        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, HelpWidth, 64f), HelpPanelColor);
         help.GetComponent<UiImage>()!.RaycastTarget = false;
         Ui.Text(help, "Text", HelpText, UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 

@@ -72,6 +72,7 @@ static class PaintingSetup
             paintCar = paintCar, picker = screen.Picker, status = screen.Status, dialog = screen.TextEntry.Root,
             title = screen.TextEntry.Title, field = screen.TextEntry.Field, hint = screen.TextEntry.Hint,
         });
+        screen.Root.AddComponent(new DroppedPictures { paintCar = paintCar, status = screen.Status });
         screen.Text.AddClick(_ => entry.Open(racingNumber: false));
         screen.Number.AddClick(_ => entry.Open(racingNumber: true));
         screen.TextEntry.Use.AddClick(_ => entry.Use());
