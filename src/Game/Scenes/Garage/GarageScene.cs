@@ -33,6 +33,24 @@ public static class GarageScene
         MusicObject.Build(app);
         GarageDecorations.Build(app);
         BuildPhotoMode(app, menu, paintScreen, carCamera);
+        BuildRecoveryOffer(app);
+    }
+
+    /// <summary>The question about a paint job left unsaved by the last game, over everything else at the start.</summary>
+    static void BuildRecoveryOffer(GameApp app)
+    {
+        const int OverEverything = 40;
+        var canvas = Ui.Canvas(app, "RecoveryOffer", OverEverything);
+        var (dialog, panel, discard) = GarageUi.Dialog(canvas, "Offer", "Unsaved paint job", new System.Numerics.Vector2(1000f, 420f), "DISCARD");
+        var question = Ui.Text(panel, "Question", "", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center, wrap: true);
+        var place = discard.Owner.GetComponent<UiRect>()!;
+        place.AnchoredPosition = new System.Numerics.Vector2(-160f, place.AnchoredPosition.Y);
+        var restore = Ui.Button(panel, "Restore", "RESTORE", UiPlace.At(UiAnchor.Bottom, 160f, GarageUi.DialogInset, 280f, GarageUi.CloseButtonHeight));
+        var offer = canvas.AddComponent(new RecoveryOffer { dialog = dialog, question = question });
+        // Esc does not answer for the player: the paint job goes only by a press on Discard.
+        dialog.GetComponent<UiPanel>()!.OnBack = () => { };
+        restore.AddClick(_ => offer.Restore());
+        discard.AddClick(_ => offer.Discard());
     }
 
     /// <summary>Photo mode of the car being painted: from the paint screen's camera button or the P key while painting.</summary>
