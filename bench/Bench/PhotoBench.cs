@@ -37,7 +37,8 @@ public class PhotoBench
         }
     }
 
-    [Params("2560x1440", "3840x2160")]
+    /// <summary>A photo of a 1280 x 720 window, the largest photo, and a car's picture for "My cars" (drawn as photos are).</summary>
+    [Params("2560x1440", "3840x2160", "640x360")]
     public string Size { get; set; } = "2560x1440";
 
     string root = null!;

@@ -7,7 +7,7 @@ static class Program
 {
     /// <summary>
     /// Runs the suites picked by BenchmarkDotNet's command line, e.g. --filter '*Frame*'; or the real game's
-    /// frame benchmark with <c>game-frames</c>, or the save kill harness (<see cref="SaveKillHarness"/>) with
+    /// frame benchmark with <c>game-frames</c>, the release builds' start-up with <c>release-start</c>, or the save kill harness (<see cref="SaveKillHarness"/>) with
     /// <c>savekill</c>; both start this program again as their children.
     /// </summary>
     static int Main(string[] args)
@@ -18,6 +18,7 @@ static class Program
             case GameWorker.Command: return GameWorker.Run(args);
             case GameWorker.BareCommand: return GameWorker.Bare();
             case PngLevels.Command: return PngLevels.Run();
+            case ReleaseStartRun.Command: return ReleaseStartRun.Run(args);
             case SaveKillHarness.Command: return SaveKillHarness.Run(args);
             case SaveKillHarness.ChildCommand: return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }

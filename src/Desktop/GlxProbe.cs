@@ -28,12 +28,13 @@ static unsafe partial class GlxProbe
             return "The X11 library (libX11.so.6) is missing: install libx11-6, and run the game on an X11 or XWayland desktop.";
         }
         if (display == 0) return WindowUnavailableException.NoDisplay;
+        // The connection stays open for the rest of the run: Mesa keeps state tied to the connection its context was
+        // made on, and with the connection closed the process now and then crashes as it exits.
         try { return ContextProblem(display); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "OpenGL (libGL.so.1) is not installed: install the graphics driver (on Linux, libgl1 and libgl1-mesa-dri).";
         }
-        finally { XCloseDisplay(display); }
     }
 
     static string? ContextProblem(nint display)
@@ -67,7 +68,6 @@ static unsafe partial class GlxProbe
     }
 
     [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial int XDefaultScreen(nint display);
     [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
     [LibraryImport(X11)] private static partial int XFree(nint data);

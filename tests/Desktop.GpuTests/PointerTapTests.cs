@@ -10,7 +10,7 @@ namespace PaintShop.Desktop.GpuTests;
 public sealed class PointerTapTests : IDisposable
 {
     /// <summary>The menu's Quit button at 1280x720, in a window that fills the test display's screen.</summary>
-    const int QuitX = 350, QuitY = 553;
+    const int QuitX = 350, QuitY = 591;
     readonly string root = Directory.CreateTempSubdirectory("paintshop-tap-").FullName;
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -32,6 +32,7 @@ public sealed class CarAssets
         RightMirror = parts.RightMirror.ToMesh(model.TextureName + "MirrorRight");
         Wheel = wheel;
         Volumes = CarVolumes.For(model.Body);
+        Surface = new SurfaceMap(model.TextureName + "Surface", skin.Mesh, IslandOfTriangle(skin), BodySkin.TextureSize);
         GrilleTexture = CarTextures.Grille(model.TextureName + "GrilleMesh");
         PlateTexture = CarTextures.Plate(model.TextureName + "Plate", model.PlateText);
     }
@@ -55,8 +56,17 @@ public sealed class CarAssets
     public Mesh RightMirror { get; }
     public CarWheel Wheel { get; }
     public CarVolumes Volumes { get; }
+    /// <summary>Where each texel of the body texture lies on the body, and which panel it belongs to (by <see cref="BodyPanel"/>).</summary>
+    public SurfaceMap Surface { get; }
     public Texture GrilleTexture { get; }
     public Texture PlateTexture { get; }
+
+    static int[] IslandOfTriangle(BodySkin skin)
+    {
+        var islands = new int[skin.Mesh.TriangleCount];
+        foreach (var range in skin.Panels) Array.Fill(islands, (int)range.Panel, range.FirstTriangle, range.TriangleCount);
+        return islands;
+    }
 
     public static CarAssets Get(CarModelKind kind) => Cache[(int)kind].Value;
 

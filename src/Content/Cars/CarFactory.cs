@@ -11,7 +11,8 @@ namespace PaintShop.Content.Cars;
 /// the root named after the car ("Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco") with a solid box
 /// collider hidden inside the body; its child "Body" with the painted body (a mesh renderer whose
 /// material shows the car's own body texture, "LancerEvo", "M3E46" or "Scirocco"), a mesh collider on
-/// the body mesh for the paint hit test, and the trigger box round the car that the walker enters;
+/// the body mesh for the paint hit test, the map of where each texel of its texture lies on it (which keeps
+/// paint to the panel it is laid on), and the trigger box round the car that the walker enters;
 /// the unpainted parts as further children; and four wheels ("Wheel_FL", "Wheel_FR", "Wheel_RL",
 /// "Wheel_RR") at the wheel centres. No other object's name contains "Body".
 /// </summary>
@@ -68,6 +69,7 @@ public static class CarFactory
         solid.Center = volumes.SolidCenter;
         solid.Size = volumes.SolidSize;
         body.AddComponent<MeshCollider>().Mesh = assets.BodyMesh;
+        body.AddComponent(new PaintableSurface { Map = assets.Surface });
         var trigger = body.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = volumes.TriggerCenter;

@@ -23,6 +23,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
     readonly SkyShader sky = new();
     readonly ShadowMap shadows;
     readonly FlareDrawer flares = new();
+    readonly MaskedSprites masked = new();
     readonly UiRenderer ui;
     readonly ViewDrawer views;
     readonly CaptureWriter captures;
@@ -38,7 +39,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         var quality = Quality;
         meshShader = new MeshShader(quality);
         shadows = new ShadowMap(quality.ShadowMapSize, counter);
-        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter);
+        views = new ViewDrawer(app, scene, textures, meshes, this, meshShader, sky, shadows, counter, masked);
         ui = new UiRenderer(textures, fonts);
         captures = new CaptureWriter(app, views);
         cameras = app.System<CameraRegistry>();
@@ -192,6 +193,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         sky.Dispose();
         scaled.Dispose();
         flares.Dispose();
+        masked.Dispose();
         shadows.Dispose();
         captures.Dispose();
         meshShader.Dispose();

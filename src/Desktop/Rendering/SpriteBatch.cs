@@ -10,7 +10,8 @@ namespace PaintShop.Desktop.Rendering;
 /// </summary>
 static class SpriteBatch
 {
-    public static void Draw(Camera camera, List<SceneView.Ordered<SpriteRenderer>> sprites, GpuTextures textures)
+    public static void Draw(Camera camera, List<SceneView.Ordered<SpriteRenderer>> sprites, GpuTextures textures, MaskedSprites masked,
+        int width, int height)
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -18,25 +19,55 @@ static class SpriteBatch
         {
             var sprite = renderer.Sprite!;
             if (!SceneView.Sees(camera, renderer.Owner) || sprite.Texture.Released) continue;
+            if (renderer.Mask != null)
+            {
+                one.Clear();
+                one.Add(renderer);
+                DrawMasked(one, 0, 1, textures, masked, width, height);
+                continue;
+            }
             var texture = textures.Get(sprite.Texture, TextureUse.Flat);
             Quad(renderer, sprite, texture.Id);
+        }
+        one.Clear();
+        End();
+    }
+
+    // The masked sprite of a view drawn sprite by sprite, as a run of its own.
+    static readonly List<SpriteRenderer> one = new(1);
+
+    /// <summary>
+    /// The sprites from <paramref name="from"/> up to <paramref name="to"/>, all of which the camera sees, into a
+    /// framebuffer of <paramref name="width"/> × <paramref name="height"/>; runs of masked ones go through <paramref name="masked"/>.
+    /// </summary>
+    public static void Draw(List<SpriteRenderer> sprites, int from, int to, GpuTextures textures, MaskedSprites masked, int width, int height)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = from; i < to;)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite!;
+            if (sprite.Texture.Released)
+            {
+                i++;
+                continue;
+            }
+            if (renderer.Mask != null)
+            {
+                i = DrawMasked(sprites, i, to, textures, masked, width, height);
+                continue;
+            }
+            Quad(renderer, sprite, textures.Get(sprite.Texture, TextureUse.Flat).Id);
+            i++;
         }
         End();
     }
 
-    /// <summary>The sprites from <paramref name="from"/> up to <paramref name="to"/>, all of which the camera sees.</summary>
-    public static void Draw(List<SpriteRenderer> sprites, int from, int to, GpuTextures textures)
+    static int DrawMasked(List<SpriteRenderer> sprites, int from, int to, GpuTextures textures, MaskedSprites masked, int width, int height)
     {
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        for (int i = from; i < to; i++)
-        {
-            var renderer = sprites[i];
-            var sprite = renderer.Sprite!;
-            if (sprite.Texture.Released) continue;
-            Quad(renderer, sprite, textures.Get(sprite.Texture, TextureUse.Flat).Id);
-        }
-        End();
+        Rlgl.DrawRenderBatchActive();
+        return masked.DrawRun(sprites, from, to, textures, width, height);
     }
 
     static void End()
@@ -47,14 +78,20 @@ static class SpriteBatch
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void Quad(SpriteRenderer renderer, Sprite sprite, uint textureId)
+    /// <summary>The quad's corners in world space: bottom left, bottom right, top right, top left of the picture.</summary>
+    public static void Corners(SpriteRenderer renderer, Sprite sprite, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
         var (left, bottom, right, top) = LocalCorners(renderer, sprite);
         var world = renderer.Transform.LocalToWorld;
-        var p0 = Vector3.Transform(new Vector3(left, bottom, 0), world);
-        var p1 = Vector3.Transform(new Vector3(right, bottom, 0), world);
-        var p2 = Vector3.Transform(new Vector3(right, top, 0), world);
-        var p3 = Vector3.Transform(new Vector3(left, top, 0), world);
+        p0 = Vector3.Transform(new Vector3(left, bottom, 0), world);
+        p1 = Vector3.Transform(new Vector3(right, bottom, 0), world);
+        p2 = Vector3.Transform(new Vector3(right, top, 0), world);
+        p3 = Vector3.Transform(new Vector3(left, top, 0), world);
+    }
+
+    static void Quad(SpriteRenderer renderer, Sprite sprite, uint textureId)
+    {
+        Corners(renderer, sprite, out var p0, out var p1, out var p2, out var p3);
 
         var rect = sprite.Rect;
         float texW = sprite.Texture.Width, texH = sprite.Texture.Height;

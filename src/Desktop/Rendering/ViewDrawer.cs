@@ -23,11 +23,14 @@ sealed class ViewDrawer
     readonly List<(int Index, float Reach, int Order)> opaque = new();
     readonly ShadowMap shadows;
     readonly DrawCounter counter;
+    readonly MaskedSprites masked;
     TextureUse meshTextureUse;
 
-    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky, ShadowMap shadows, DrawCounter counter)
+    public ViewDrawer(GameApp app, SceneView scene, GpuTextures textures, GpuMeshes meshes, GameRenderer renderer, MeshShader meshShader, SkyShader sky,
+        ShadowMap shadows, DrawCounter counter, MaskedSprites masked)
     {
         this.counter = counter;
+        this.masked = masked;
         this.shadows = shadows;
         this.app = app;
         this.scene = scene;
@@ -84,8 +87,8 @@ sealed class ViewDrawer
 
         meshShader.SetShadow(intoTarget ? null : shadows);
         if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
-        if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures);
-        else SpriteBatch.Draw(sprites, from, to, textures);
+        if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures, masked, width, height);
+        else SpriteBatch.Draw(sprites, from, to, textures, masked, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -377,5 +380,13 @@ sealed class ViewDrawer
         h.Add(renderer.Color);
         h.Add(renderer.FlipX);
         h.Add(renderer.FlipY);
+        if (renderer.Mask is { } mask)
+        {
+            h.AddIdentity(mask.Map);
+            h.Add(mask.Centre.X);
+            h.Add(mask.Centre.Y);
+            h.Add(mask.Island);
+            h.Add(mask.Radius);
+        }
     }
 }

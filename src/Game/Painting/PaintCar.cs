@@ -51,6 +51,8 @@ public partial class PaintCar : Component
     {
         TexturePainter.isPainting = true;
         texturePainter.canvasCam.Enabled = true;
+        // The map that keeps strokes to the body's panels is made while the view comes round to the car.
+        bodyObj.GetComponent<PaintableSurface>()?.Map?.BuildInBackground();
         ChangeCamera(false, bodyObj);
         var current = Body.MainTexture;
         if (current != paintTex)

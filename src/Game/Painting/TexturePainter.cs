@@ -150,6 +150,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
+        CursorRenderer.Mask = MaskAt(CursorRenderer, uv, brushCursor.Transform.LocalScale.X, out _);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -228,6 +229,7 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
+            KeepToSurface(entity, uv);
             (lastStrokePointer, lastStrokePoint) = (pointer, uv);
             if (mode == Painter_BrushMode.PAINT) PaintedWith?.Invoke(brushColor);
             mirrored = mirrorPaint && PlaceMirrorImage(entity, hit, ray);
@@ -275,6 +277,7 @@ public partial class TexturePainter : Component
         copy.Transform.LocalScale = new Vector3(mark.Scale);
         copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
         if (decal) copy.GetComponent<SpriteRenderer>()!.FlipX = mark.FlipX;
+        KeepToSurface(copy, mark.CanvasPoint);
         lastMirrorCopy = copy;
         return true;
     }

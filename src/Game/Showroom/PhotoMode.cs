@@ -66,8 +66,8 @@ public sealed class PhotoMode : Component
     readonly List<Camera> quietCameras = new();
     readonly List<UiCanvas> hiddenCanvases = new();
     readonly List<Component> paused = new();
-    [NotCloned] readonly List<CaptureRequest> mine = new();
-    [NotCloned] ScreenCapture? captures;
+    /// <summary>A picture is being drawn or written.</summary>
+    bool taking;
     SceneObject? car;
     Action? onClose;
     float yaw, pitch, distance, timeScale;
@@ -85,18 +85,6 @@ public sealed class PhotoMode : Component
         panel.OnBack = Close;
         fieldOfView.AddValueChanged(slider => camera.FieldOfView = slider.Value);
         backdropButton.AddClick(_ => NextBackdrop());
-    }
-
-    protected override void OnActivate()
-    {
-        captures = App.System<ScreenCapture>();
-        captures.Completed += OnCaptured;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (captures != null) captures.Completed -= OnCaptured;
-        captures = null;
     }
 
     /// <summary>Opens photo mode on the scene's car; <paramref name="closed"/> runs when Esc leaves it. False if there is no car.</summary>
@@ -190,7 +178,7 @@ public sealed class PhotoMode : Component
             return;
         }
         // The picture is drawn over a few frames: the view holds still until it is taken.
-        if (mine.Count > 0) return;
+        if (taking) return;
         Steer();
         if (Input.WasKeyPressed(ShootKey)) TakePhoto();
         Place();
@@ -273,7 +261,7 @@ public sealed class PhotoMode : Component
     /// <summary>Takes a picture of what the photo camera sees, without the UI.</summary>
     public void TakePhoto()
     {
-        if (!IsOpen || car == null || captures == null || mine.Count > 0) return;
+        if (!IsOpen || car == null || taking) return;
         var (width, height) = PhotoSize(Input.ScreenWidth, Input.ScreenHeight);
         string path = PhotoPath(App.Folders.PersistentData, CarName(car), DateTime.Now);
         try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
@@ -282,7 +270,8 @@ public sealed class PhotoMode : Component
             status.Show($"Could not take the photo: {e.Message}", problem: true);
             return;
         }
-        mine.Add(captures.Request(camera, width, height, path, encodeAside: true));
+        taking = true;
+        App.System<ScreenCapture>().Request(camera, width, height, path, encodeAside: true, error => Written(path, width, height, error));
         status.Show("Taking the photo\u2026", stay: true);
     }
 
@@ -292,19 +281,19 @@ public sealed class PhotoMode : Component
         return CarTable.IndexOfRoot(name) >= 0 ? name : "Car";
     }
 
-    void OnCaptured(CaptureRequest request, string? error)
+    void Written(string path, int width, int height, string? error)
     {
-        if (!mine.Remove(request)) return;
+        taking = false;
         if (error == null)
         {
-            LastPhotoPath = request.Path;
-            status.Show($"Photo saved: {Path.GetFileName(request.Path)}");
-            Log.Info($"Photo of {request.Width}x{request.Height} saved to {request.Path}.");
+            LastPhotoPath = path;
+            status.Show($"Photo saved: {Path.GetFileName(path)}");
+            Log.Info($"Photo of {width}x{height} saved to {path}.");
         }
         else
         {
             status.Show($"Could not save the photo: {error}", problem: true);
-            Log.Error($"Could not write the photo {request.Path}: {error}");
+            Log.Error($"Could not write the photo {path}: {error}");
         }
     }
 }

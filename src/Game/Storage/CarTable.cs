@@ -11,6 +11,14 @@ public sealed record CarEntry(int Index, CarModelKind Model)
     public string TextureName => CarModel.For(Model).TextureName;
     /// <summary>The stored flag that says a paint job of this car is saved; the texture's own name.</summary>
     public string FlagKey => TextureName;
+    /// <summary>The car's name as a player reads it.</summary>
+    public string DisplayName => Model switch
+    {
+        CarModelKind.MitsubishiLancer => "Lancer Evo",
+        CarModelKind.BmwM3E46 => "BMW M3",
+        CarModelKind.VwScirocco => "Scirocco",
+        _ => throw new ArgumentOutOfRangeException(nameof(Model), Model, "Not one of the garage's cars."),
+    };
     /// <summary>The stored finish of this car's paint.</summary>
     public string FinishKey => PrefKeys.FinishPrefix + FlagKey;
 }

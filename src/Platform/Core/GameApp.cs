@@ -109,6 +109,9 @@ public sealed partial class GameApp : IDisposable
     /// that cannot be opened, then or once the handler gives up, raises <see cref="UrlOpenFailed"/>.</summary>
     public bool OpenUrl(string url) => urlOpener.Open(url);
 
+    /// <summary>Shows an existing local folder in the desktop's file manager (the same opener as <see cref="OpenUrl"/>); anything else is refused.</summary>
+    public bool OpenFolder(string path) => urlOpener.OpenFolder(path);
+
     /// <summary>An address could not be opened: the address and why, in words for the player. Raised on the frame loop,
     /// with the posted work of the frame after the attempt (or later, when the system's handler gives up).</summary>
     public event Action<string, string>? UrlOpenFailed;

@@ -20,6 +20,10 @@ internal struct RasterPolygon
     public Color32 Tint;
     /// <summary>"Source over" blending by the source alpha; otherwise the colour replaces the pixel.</summary>
     public bool Blend;
+    /// <summary>A masked sprite colours only the pixels its mask lets through; <see cref="MaskCentre"/> is the mask's point.</summary>
+    public SpriteMask? Mask;
+    public Vector3 MaskCentre;
+    public bool MaskEmptyTexelsTake;
 
     [System.Runtime.CompilerServices.InlineArray(MaxCorners)]
     public struct Corners

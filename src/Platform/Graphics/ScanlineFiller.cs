@@ -23,14 +23,32 @@ internal static class ScanlineFiller
     public static void Fill(in RasterPolygon polygon, Color32[] target, int width, int rowStart, int rowEnd)
     {
         int from = Math.Max(rowStart, polygon.RowStart), to = Math.Min(rowEnd, polygon.RowEnd);
+        int height = target.Length / width;
         for (int y = from; y < to; y++)
         {
             if (!polygon.RowSpan(y, width, out int start, out int end)) continue;
-            var row = target.AsSpan(y * width + start, end - start);
-            if (polygon.Texture == null) FillFlat(row, polygon.Tint, polygon.Blend);
-            else if (polygon.Texture.Smooth) FillBilinear(row, in polygon, start + 0.5, y + 0.5);
-            else FillNearest(row, in polygon, start + 0.5, y + 0.5);
+            if (polygon.Mask is not { } mask)
+            {
+                FillSpan(in polygon, target, width, y, start, end);
+                continue;
+            }
+            // A masked sprite fills the runs of pixels its mask lets through, each as a span of its own.
+            for (int x = start; x < end;)
+            {
+                while (x < end && !mask.Lets(x, y, width, height, polygon.MaskCentre, polygon.MaskEmptyTexelsTake)) x++;
+                int runStart = x;
+                while (x < end && mask.Lets(x, y, width, height, polygon.MaskCentre, polygon.MaskEmptyTexelsTake)) x++;
+                if (x > runStart) FillSpan(in polygon, target, width, y, runStart, x);
+            }
         }
+    }
+
+    static void FillSpan(in RasterPolygon polygon, Color32[] target, int width, int y, int start, int end)
+    {
+        var row = target.AsSpan(y * width + start, end - start);
+        if (polygon.Texture == null) FillFlat(row, polygon.Tint, polygon.Blend);
+        else if (polygon.Texture.Smooth) FillBilinear(row, in polygon, start + 0.5, y + 0.5);
+        else FillNearest(row, in polygon, start + 0.5, y + 0.5);
     }
 
     static void FillFlat(Span<Color32> row, Color32 color, bool blend)

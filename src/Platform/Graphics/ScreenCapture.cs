@@ -18,6 +18,7 @@ public sealed record CaptureRequest(Camera Camera, int Width, int Height, string
 public sealed class ScreenCapture
 {
     readonly Queue<CaptureRequest> pending = new();
+    readonly Dictionary<CaptureRequest, Action<string?>> answers = new();
 
     /// <summary>Raised by the host once a capture is done: the request and null, or the request and why it failed.</summary>
     public event Action<CaptureRequest, string?>? Completed;
@@ -37,9 +38,22 @@ public sealed class ScreenCapture
         return request;
     }
 
+    /// <summary>As <see cref="Request(Camera, int, int, string, bool)"/>; <paramref name="done"/> then gets null once the file
+    /// is written, or why it failed, on the frame loop.</summary>
+    public CaptureRequest Request(Camera camera, int width, int height, string path, bool encodeAside, Action<string?> done)
+    {
+        var request = Request(camera, width, height, path, encodeAside);
+        answers[request] = done;
+        return request;
+    }
+
     /// <summary>For the host: takes the oldest request.</summary>
     public bool TryTake(out CaptureRequest request) => pending.TryDequeue(out request!);
 
     /// <summary>For the host, on the frame loop: reports a finished capture; <paramref name="error"/> is null when the file was written.</summary>
-    public void Report(CaptureRequest request, string? error) => Completed?.Invoke(request, error);
+    public void Report(CaptureRequest request, string? error)
+    {
+        if (answers.Remove(request, out var done)) done(error);
+        Completed?.Invoke(request, error);
+    }
 }

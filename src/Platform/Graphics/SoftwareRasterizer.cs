@@ -8,7 +8,8 @@ namespace PaintShop.Platform.Graphics;
 /// render targets give real pixels without a GPU. It draws mesh renderers unlit (main texture times the
 /// material colour; a main texture that is not a plain <see cref="Texture"/> counts as white) farthest first,
 /// back faces culled, then sprite renderers by sorting order and then hierarchy order, blended "source over".
-/// Textures are sampled bilinearly (or nearest, see <see cref="Texture.Smooth"/>) with clamped edges.
+/// Textures are sampled bilinearly (or nearest, see <see cref="Texture.Smooth"/>) with clamped edges; a sprite's
+/// <see cref="SpriteRenderer.Mask"/> keeps it to the pixels the mask lets through.
 /// A perspective camera only clears.
 /// </summary>
 public sealed class SoftwareRasterizer
@@ -135,8 +136,14 @@ public sealed class SoftwareRasterizer
             depths[k] = p.Z;
         }
         if (OutsideDepthRange(depths, camera)) return;
-        if (RasterPolygon.TryCreate(corners, uvs, texture, renderer.Color.ToColor32(), blend: true, width, height, out var polygon))
-            Push(polygon);
+        if (!RasterPolygon.TryCreate(corners, uvs, texture, renderer.Color.ToColor32(), blend: true, width, height, out var polygon)) return;
+        if (renderer.Mask is { } mask && mask.TryCentre(out var centre, out bool emptyTexelsTake))
+        {
+            polygon.Mask = mask;
+            polygon.MaskCentre = centre;
+            polygon.MaskEmptyTexelsTake = emptyTexelsTake;
+        }
+        Push(polygon);
     }
 
     static bool OutsideDepthRange(ReadOnlySpan<float> depths, Camera camera)

@@ -61,6 +61,40 @@ public sealed class UrlOpener
         }
     }
 
+    /// <summary>True for a folder on this machine: an absolute path with no control characters, naming a directory that
+    /// exists, and not on another machine (a network share).</summary>
+    public static bool IsLocalFolder(string? path) =>
+        path != null
+        && !path.Any(char.IsControl)
+        && Path.IsPathFullyQualified(path)
+        && !path.StartsWith(@"\\", StringComparison.Ordinal) && !path.StartsWith("//", StringComparison.Ordinal)
+        && Directory.Exists(path);
+
+    /// <summary>Shows a local folder in the desktop's file manager, through the same launcher as the web addresses; answers
+    /// whether it was handed on. Anything but an existing local folder is refused.</summary>
+    public bool OpenFolder(string? path)
+    {
+        if (!IsLocalFolder(path))
+        {
+            log.Error($"Refused to open the folder '{path}': only existing folders on this machine are opened.");
+            failed?.Invoke(path ?? "", "only folders on this machine can be opened");
+            return false;
+        }
+        var address = new Uri(Path.GetFullPath(path!)).AbsoluteUri;
+        try
+        {
+            launch(address);
+            log.Info($"Opened the folder {path}");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"Could not open the folder '{path}': {e.Message}");
+            failed?.Invoke(path!, "no file manager could be started");
+            return false;
+        }
+    }
+
     void Fail(string url, string why)
     {
         log.Error($"Could not open '{url}': {why}.");

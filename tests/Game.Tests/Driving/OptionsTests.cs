@@ -94,7 +94,7 @@ public class OptionsTests
         rig.Options.InputChange(rig.App.FindIncludingInactive(DrivingHud.RestartName)!.GetComponent<UiButton>()!);
         Assert.Equal(1, rig.Options.InputMethod);
 
-        using var next = rig.NextRun(DesertScene.Name);
+        using var next = rig.NextRun(TrackScenes.Desert);
         Assert.Equal(1, next.Options.InputMethod);
         Assert.True(Switches(next).UseSteeringWheelForSteering);
         Assert.Same(PictureOf(next, 1), Picture(next));
@@ -106,7 +106,7 @@ public class OptionsTests
         using var rig = new DrivingRig();
         rig.Options.InputChange(Arrow(rig, Options.InputLeftName)); // the wheel
         Prefs(rig).WriteInt(PrefKeys.InputSelect_int, 7);
-        rig.App.Scenes.Load(HighwayScene.Name);
+        rig.App.Scenes.Load(TrackScenes.Highway);
         rig.Game.Frame();
         // The new scene's image keeps what the scene gave it (none), and the switches the last method applied.
         Assert.Null(Picture(rig));

@@ -3,6 +3,7 @@ using PaintShop.Content.Room;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Showroom;
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.UI;
 
@@ -25,7 +26,7 @@ public static class GarageScene
 
         var walker = WalkerRig.Build(app);
         var paintScreen = PaintScreen.Build(app);
-        var (_, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
+        var (painter, paintCar) = PaintingSetup.Build(app, paintScreen, canvas, carCamera, walkingCamera.Owner);
         paintScreen.Root.AddComponent(new PaintedCarFocus { cars = cars, shadows = CarBays.Shadows(app, cars.Length) });
         var menu = GarageMenu.Build(app, walker, paintScreen, paintCar);
         GarageAds.Build(app, menu, walker.Controls, paintScreen, paintCar);
@@ -33,6 +34,7 @@ public static class GarageScene
         MusicObject.Build(app);
         GarageDecorations.Build(app);
         BuildPhotoMode(app, menu, paintScreen, carCamera);
+        BuildShowroom(app, menu, cars, painter);
         BuildRecoveryOffer(app);
     }
 
@@ -51,6 +53,19 @@ public static class GarageScene
         dialog.GetComponent<UiPanel>()!.OnBack = () => { };
         restore.AddClick(_ => offer.Restore());
         discard.AddClick(_ => offer.Discard());
+    }
+
+    /// <summary>The cars' pictures (made again at every save), the shared paint jobs and "My cars" from the main menu.</summary>
+    static void BuildShowroom(GameApp app, PaintShop.Game.Flow.Menu menu, SceneObject[] cars, TexturePainter painter)
+    {
+        var (_, thumbnails, myCars) = ShowroomScreens.Build(app, menu.Owner, cars, menu);
+        painter.SaveFinished += outcome =>
+        {
+            if (outcome.Saved) thumbnails.Make(CarTable.ByTexture(outcome.TextureName));
+        };
+        var button = app.FindIncludingInactive(MenuScreens.MyCarsButtonName)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException("The main menu has no My cars button.");
+        button.AddClick(_ => myCars.SetActive(true));
     }
 
     /// <summary>Photo mode of the car being painted: from the paint screen's camera button or the P key while painting.</summary>

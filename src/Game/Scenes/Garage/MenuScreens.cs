@@ -33,7 +33,7 @@ static class MenuScreens
     public const int CanvasSortOrder = 10;
 
     const float MenuWidth = 620f;
-    const float MenuHeight = 830f;
+    const float MenuHeight = 944f;
     const float MenuButtonHeight = 92f;
     const float StartButtonHeight = 120f;
     static readonly Color MenuPanelColor = new(0.06f, 0.065f, 0.085f, 0.82f);
@@ -49,6 +49,7 @@ static class MenuScreens
     }
 
     public const string SelectSceneName = "SelectScene";
+    public const string MyCarsButtonName = "MyCarsButton";
 
     public static MainMenuScreen BuildMainMenu(SceneObject canvas)
     {
@@ -62,6 +63,8 @@ static class MenuScreens
         start.TargetText!.FontSize = 48f;
         var scenes = Ui.Button(column, SelectSceneName, "SELECT TRACK", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Warning)
             .WithIcon(GameArt.Icon(IconKind.SteeringWheel));
+        Ui.Button(column, MyCarsButtonName, "MY CARS", UiPlace.Sized(0f, MenuButtonHeight), style: UiButtonStyle.Secondary)
+            .WithIcon(GameArt.Icon(IconKind.Car));
         var row = Ui.Grid(column, "Small", UiPlace.Sized(0f, 2f * MenuButtonHeight + 22f), new Vector2(229f, MenuButtonHeight), 2,
             new Vector2(22f, 22f));
         var credits = Ui.Button(row, "Credits", "CREDITS", UiPlace.Sized(0f, 0f), style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(IconKind.Info));
