@@ -21,7 +21,7 @@ public sealed class RecoveryOffer : Component
     CarEntry? offered;
 
     /// <summary>The question for <paramref name="car"/>.</summary>
-    public static string QuestionFor(CarEntry car) => $"Restore your unsaved paint job on the {CarModel.For(car.Model).DisplayName}?";
+    public static string QuestionFor(CarEntry car) => $"Restore your unsaved paint job on the {car.DisplayName}?";
 
     protected override void OnStart()
     {
