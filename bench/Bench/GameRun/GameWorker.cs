@@ -262,7 +262,7 @@ static class GameWorker
     }
 
     /// <summary>Resident memory in megabytes, from the kernel's own count.</summary>
-    static double Rss()
+    public static double Rss()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
@@ -291,7 +291,7 @@ static class GameWorker
     }
 
     /// <summary>The managed heap after a full collection, in megabytes.</summary>
-    static double ManagedMegabytes()
+    public static double ManagedMegabytes()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
