@@ -12,7 +12,7 @@ namespace PaintShop.Game.Showroom;
 public sealed record MyCarCard(UiButton Picture, UiImage Image, UiText Saved, UiText Finish, UiButton Export);
 
 /// <summary>
-/// "My cars": the three cars as their rendered pictures in their saved paint and finish (a missing picture is made
+/// "My cars": the cars as their rendered pictures in their saved paint and finish (a missing picture is made
 /// again), each with the date of its last save and its Export; the photos taken, newest first (a press opens their
 /// folder); and the shared pictures waiting in "imports/", each loaded on a press after the player confirms.
 /// Every picture it shows is read from the data folder as outside input: bounded, its size checked before decoding.
@@ -190,6 +190,12 @@ public sealed class MyCarsPanel : Component
         return new Texture(picture.Name, width, height, TextureFormat.RGB24, pixels);
     }
 
+    const int MaxLabelLength = 26;
+
+    /// <summary>A file name short enough for its button: its start and its end, with an ellipsis between.</summary>
+    static string Shortened(string name) =>
+        name.Length <= MaxLabelLength ? name : name[..(MaxLabelLength / 2 - 1)] + "\u2026" + name[^(MaxLabelLength / 2)..];
+
     void ShowImports()
     {
         shownImports.Clear();
@@ -197,7 +203,7 @@ public sealed class MyCarsPanel : Component
         for (int i = 0; i < imports.Length; i++)
         {
             imports[i].Owner.SetActive(i < shownImports.Count);
-            if (i < shownImports.Count) imports[i].TargetText!.Text = Path.GetFileName(shownImports[i]);
+            if (i < shownImports.Count) imports[i].TargetText!.Text = Shortened(Path.GetFileName(shownImports[i]));
         }
     }
 }
