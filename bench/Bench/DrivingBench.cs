@@ -32,7 +32,7 @@ public class DrivingBench
     public void Setup()
     {
         app = HeadlessGame.Create(out dataRoot);
-        app.Scenes.Load(CityScene.Name);
+        app.Scenes.Load(DrivingScenes.All[0].Name);
         for (int i = 0; i < 50; i++) app.RunFrame(GameClock.FixedDeltaTime);
         car = app.FindWithTag(CarSpawn.PlayerCarTag)!.GetComponent<CarController>()!;
         app.Input.SetAxis(VehicleAxes.Throttle, 0.35f);

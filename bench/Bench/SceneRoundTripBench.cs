@@ -37,7 +37,7 @@ public class SceneRoundTripBench
     [Benchmark]
     public void RoundTrip()
     {
-        app.Scenes.Load(CityScene.Name);
+        app.Scenes.Load(DrivingScenes.All[0].Name);
         Frames();
         app.Scenes.Load(GarageScene.Name);
         Frames();

@@ -150,7 +150,7 @@ static class GameWorker
     }
 
     /// <summary>The driving scenes, measured after the garage in this order.</summary>
-    public static readonly string[] Tracks = [CityScene.Name, HighwayScene.Name, DesertScene.Name];
+    public static readonly string[] Tracks = [.. DrivingScenes.All.Select(scene => scene.Name)];
     /// <summary>Frames of the scripted line's steering pattern: straight, a touch right, straight, a touch left.</summary>
     const int SteerPeriod = 80, SteerFrames = 12;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PaintShop.Content.Art;
 using PaintShop.Content.Cars;
+using PaintShop.Content.Tracks;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Ads;
 using SkiaSharp;
@@ -18,19 +19,6 @@ public static class HouseAds
     const int WheelSize = 256;
     /// <summary>Where an advert's call to action leads: the game's page.</summary>
     const string PageUrl = "https://paintshop.example.com/";
-
-    static readonly AdTrack[] Tracks =
-    [
-        new("CITY STREETS", "Neon, traffic lights and tight corners. Paint your car, then take it downtown.",
-            new SKColor(38, 52, 104), new SKColor(236, 140, 112), new SKColor(44, 46, 66), new SKColor(88, 90, 96), new SKColor(44, 44, 48),
-            AdTrackSkyline.Towers),
-        new("HIGHWAY", "Green hills and a long fast road. Paint your car, then open it up.",
-            new SKColor(80, 150, 230), new SKColor(190, 222, 246), new SKColor(82, 140, 92), new SKColor(104, 162, 84), new SKColor(52, 54, 60),
-            AdTrackSkyline.Hills),
-        new("DESERT ROAD", "Sand, sun and a straight line to the horizon. Paint your car, then chase the heat haze.",
-            new SKColor(236, 128, 60), new SKColor(252, 214, 140), new SKColor(204, 130, 70), new SKColor(226, 180, 112), new SKColor(90, 74, 62),
-            AdTrackSkyline.Dunes),
-    ];
 
     static readonly AdCar[] Cars =
     [
@@ -60,16 +48,16 @@ public static class HouseAds
             new(HouseAdPainter.FrontWheelX, 1f - HouseAdPainter.WheelY),
             new(HouseAdPainter.RearWheelX, 1f - HouseAdPainter.WheelY),
         ];
-        for (int i = 0; i < Tracks.Length; i++)
+        for (int i = 0; i < TrackTable.All.Count; i++)
         {
-            var track = Tracks[i];
+            var (title, track) = (TrackTable.All[i].Title, TrackTable.All[i].Advert);
             var car = Cars[i % Cars.Length];
             var poster = Picture($"AdPoster_{i}", PosterSize, canvas => HouseAdPainter.Poster(canvas, PosterSize, track, car));
             var background = Shade(track.SkyTop, 0.35f);
             var accent = Shade(track.SkyLow, 0.9f);
-            banners.Add(new AdCreative($"Drive the {Title(track.Name)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
+            banners.Add(new AdCreative($"Drive the {Title(title)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
                 "DRIVE", poster, background, accent, PageUrl));
-            interstitials.Add(new AdCreative(track.Name, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
+            interstitials.Add(new AdCreative(title, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
 
             var side = Picture($"AdCar_{i}", CarSize, canvas =>
             {

@@ -11,13 +11,7 @@ public static class Tracks
     /// </summary>
     public static Track Build(TrackKind kind)
     {
-        var track = kind switch
-        {
-            TrackKind.City => CityTrack.Build(),
-            TrackKind.Highway => HighwayTrack.Build(),
-            TrackKind.Desert => DesertTrack.Build(),
-            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-        };
+        var track = TrackTable.For(kind).Generate();
         foreach (var collider in track.Root.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Stationary = true;
         return track;
     }

@@ -52,8 +52,8 @@ public sealed class GhostPath
 /// </summary>
 public sealed class GhostRecorder
 {
-    /// <summary>Enough for a lap of some ten minutes before the list grows.</summary>
-    const int StartCapacity = GhostPath.SamplesPerSecond * 600;
+    /// <summary>Enough for a two-minute lap before the list grows; small enough to stay off the large-object heap.</summary>
+    const int StartCapacity = GhostPath.SamplesPerSecond * 120;
 
     List<GhostPose> samples = new(StartCapacity);
     GhostPose last, beforeLast;

@@ -4,6 +4,7 @@ using PaintShop.Game.Flow;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
+using PaintShop.Game.Tests.Driving;
 using PaintShop.Game.Tests.Garage;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Tests.TestSupport;
@@ -49,12 +50,12 @@ public class GarageCueTests
 
         var fade = menu.Black.GetComponent<AudioSource>()!;
         Assert.False(fade.IsPlaying);
-        garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + DesertScene.Name)!.Owner);
+        garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + TrackScenes.Desert)!.Owner);
         Assert.Equal(2, click.PlayRequests);
         Assert.True(fade.IsPlaying && fade.Clip == GameSounds.Whoosh);
 
         garage.Game.Frames(105);
-        Assert.Equal(DesertScene.Name, garage.App.Scenes.ActiveSceneName);
+        Assert.Equal(TrackScenes.Desert, garage.App.Scenes.ActiveSceneName);
         var drivingClick = garage.App.FindIncludingInactive(SceneCues.ClickName)!.GetComponent<AudioSource>()!;
         garage.Click(garage.Object(DrivingShell.BackButtonName));
         Assert.Equal(1, drivingClick.PlayRequests);

@@ -13,12 +13,12 @@ namespace PaintShop.Game.Tests.Driving;
 /// otherwise), with the class-wide fields fresh.</summary>
 sealed class DrivingRig : IDisposable
 {
-    public DrivingRig(string scene = CityScene.Name, int selectedCar = -1, TestGame? game = null)
+    public DrivingRig(string? scene = null, int selectedCar = -1, TestGame? game = null)
     {
         Game = game ?? new TestGame(typeof(CarSpawn).Assembly);
         GameScenes.Register(Game.App);
         if (selectedCar >= 0) HumanController.SelectedCar = selectedCar;
-        Game.App.Scenes.Load(scene);
+        Game.App.Scenes.Load(scene ?? TrackScenes.City);
         Game.Frame();
         Assert.Empty(Game.Errors);
     }
@@ -39,7 +39,7 @@ sealed class DrivingRig : IDisposable
     }
 
     /// <summary>The next launch of the game on the same data folder, in a driving scene.</summary>
-    public DrivingRig NextRun(string scene = CityScene.Name, int selectedCar = -1) => new(scene, selectedCar, Game.NextRun());
+    public DrivingRig NextRun(string? scene = null, int selectedCar = -1) => new(scene, selectedCar, Game.NextRun());
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,3 +1,4 @@
+using PaintShop.Content.Tracks;
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Driving;
@@ -42,7 +43,7 @@ public class DrivingSceneTests
         GameScenes.Register(game.App);
         game.Scene("Turned", app =>
         {
-            CityScene.Build(app);
+            DrivingShell.Build(app, TrackTable.For(TrackKind.City));
             app.Find(Options.CarSpawnName)!.Transform.Rotation = QuarterTurn;
         });
         game.App.Scenes.Load("Turned");
@@ -105,7 +106,7 @@ public class DrivingSceneTests
         using var rig = new DrivingRig();
         rig.Options.RefreshCar();
         Assert.False(rig.Options.CanRefresh);
-        rig.App.Scenes.Load(HighwayScene.Name);
+        rig.App.Scenes.Load(TrackScenes.Highway);
         rig.Game.Frame();
         Assert.True(rig.Options.CanRefresh);
         var y = rig.Car.Transform.Position.Y;
@@ -124,7 +125,7 @@ public class DrivingSceneTests
         File.WriteAllBytes(PaintShop.Game.Painting.PaintedTextureFile.PathOf(first.App, "M3E46"), Png.Encode(saved));
         new GamePrefs(first.App.Prefs).WriteInt(PrefKeys.M3E46, PrefKeys.FlagSet);
 
-        using var rig = first.NextRun(DesertScene.Name, selectedCar: 1);
+        using var rig = first.NextRun(TrackScenes.Desert, selectedCar: 1);
         var body = rig.Car.Transform.Find(PaintShop.Content.Cars.CarFactory.BodyName)!.Owner;
         var texture = (Texture)body.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
         Assert.Equal("M3E46", texture.Name);

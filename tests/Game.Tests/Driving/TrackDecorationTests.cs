@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintShop.Content.Decor;
+using PaintShop.Content.Tracks;
 using PaintShop.Game.Driving;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Platform.Core;
@@ -14,7 +15,7 @@ public sealed class TrackDecorationTests
     [Fact]
     public void The_city_s_street_lamps_flare_for_the_chase_camera()
     {
-        using var rig = new DrivingRig(CityScene.Name);
+        using var rig = new DrivingRig(TrackScenes.City);
         var lamps = rig.App.AllActiveObjects().Count(o => o.Name == "LampHead");
         var lens = rig.App.Find(CarSpawn.CameraName)!.GetComponent<_LensCamera>()!;
         Assert.True(lamps > 0);
@@ -26,7 +27,7 @@ public sealed class TrackDecorationTests
     [Fact]
     public void The_highway_has_turning_wind_turbines_a_revolving_sign_and_a_flare_on_the_sun()
     {
-        using var rig = new DrivingRig(HighwayScene.Name);
+        using var rig = new DrivingRig(TrackScenes.Highway);
         var rotors = rig.App.AllActiveObjects().Where(o => o.Name == WindTurbine.RotorName).ToArray();
         Assert.NotEmpty(rotors);
         Assert.All(rotors, r => Assert.True(r.GetComponent<RotateSceneObject>()!.local));
@@ -40,11 +41,11 @@ public sealed class TrackDecorationTests
     }
 
     [Theory]
-    [InlineData(HighwayScene.Name)]
-    [InlineData(DesertScene.Name)]
-    public void Facing_the_sun_on_the_open_tracks_the_chase_camera_sees_its_disc_and_flare(string scene)
+    [InlineData(TrackKind.Highway)]
+    [InlineData(TrackKind.Desert)]
+    public void Facing_the_sun_on_the_open_tracks_the_chase_camera_sees_its_disc_and_flare(TrackKind kind)
     {
-        using var rig = new DrivingRig(scene);
+        using var rig = new DrivingRig(TrackScenes.Of(kind));
         rig.Game.RunFor(0.5f);
         var sun = rig.App.Find("SunFlare")!.GetComponent<LensFlare>()!;
         Assert.True(sun.DiscDegrees > 0f, "the sun has no disc in the sky");

@@ -3,6 +3,7 @@ using PaintShop.Game.Flow;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
+using PaintShop.Game.Tests.Driving;
 using PaintShop.Game.Tests.Garage;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
@@ -34,10 +35,10 @@ public class SceneFlowTests
         var song = music.GetComponent<AudioSource>()!;
         var menu = MenuOf(app);
         garage.Click(menu.Menu_Obj.Transform.Find("Buttons/SelectScene")!.Owner);
-        garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + HighwayScene.Name)!.Owner);
+        garage.Click(menu.Scenes_Obj.Transform.Find("Panel/List/" + TrackScenes.Highway)!.Owner);
         garage.Game.Frames(FadeFrames);
 
-        Assert.Equal(HighwayScene.Name, app.Scenes.ActiveSceneName);
+        Assert.Equal(TrackScenes.Highway, app.Scenes.ActiveSceneName);
         var reverse = app.FindComponent<BlackScreen>();
         Assert.True(reverse is { reverse: true } && reverse.Owner.GetComponent<UiImage>()!.Color.A >= 1f, "the scene opens from black");
         Assert.Same(music, Music(app));

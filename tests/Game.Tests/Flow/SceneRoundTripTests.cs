@@ -1,5 +1,6 @@
 using PaintShop.Game.Scenes.Driving;
 using PaintShop.Game.Scenes.Garage;
+using PaintShop.Game.Tests.Driving;
 using PaintShop.Game.Tests.Garage;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
@@ -55,7 +56,7 @@ public class SceneRoundTripTests
         Census? inCity = null;
         for (int trip = 1; trip <= 10; trip++)
         {
-            app.Scenes.Load(CityScene.Name);
+            app.Scenes.Load(TrackScenes.City);
             garage.Game.Frames(FramesInEach);
             var city = Count(app);
             Assert.Equal(inCity ?? city, city);

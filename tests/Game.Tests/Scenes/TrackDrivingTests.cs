@@ -13,7 +13,7 @@ public class TrackDrivingTests
     [Fact]
     public void A_car_taking_a_desert_jump_at_speed_flies_and_lands_on_its_wheels_on_the_road()
     {
-        using var rig = new DrivingRig(DesertScene.Name);
+        using var rig = new DrivingRig(TrackScenes.Desert);
         var ramp = rig.App.Find("Ramp")!.Transform;
         var forward = ramp.Forward;
         DriveAt(rig, ramp.Position - forward * 25f, forward, speed: 24f);
@@ -33,7 +33,7 @@ public class TrackDrivingTests
     [Fact]
     public void A_car_driven_into_the_highway_barrier_at_full_speed_stays_on_the_road()
     {
-        using var rig = new DrivingRig(HighwayScene.Name);
+        using var rig = new DrivingRig(TrackScenes.Highway);
         var start = rig.Spawner.Transform.Position;
         // A quarter turn off the road's line, towards the barrier on the right.
         var heading = Vector3.Normalize(new Vector3(0.4f, 0f, 1f));

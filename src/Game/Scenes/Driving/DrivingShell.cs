@@ -41,10 +41,10 @@ public static class DrivingShell
     /// <summary>Far enough for the whole of the largest track.</summary>
     const float TrackFarClip = 1400f;
 
-    /// <summary>A driving scene on the generated track of <paramref name="kind"/>, titled <paramref name="title"/>.</summary>
-    public static void Build(GameApp app, string title, TrackKind kind)
+    /// <summary>A driving scene on the generated track of <paramref name="row"/>, under its title.</summary>
+    public static void Build(GameApp app, TrackRow row)
     {
-        var track = Tracks.Build(kind);
+        var track = Tracks.Build(row.Kind);
         SetLight(app, track.Look);
         app.Add(track.Root);
         var start = new SceneObject(app, SpawnPointName);
@@ -58,7 +58,7 @@ public static class DrivingShell
         camera.AddComponent<CarCamera>();
 
         BuildCar(app, start.Transform, track.LowestHeight);
-        var sceneAds = BuildHud(app, title);
+        var sceneAds = BuildHud(app, row.Title);
         DrivingHud.Build(app);
         // The options panel's way back is the other moment a player leaves the track.
         var backMenu = app.FindIncludingInactive(DrivingHud.BackMenuName)?.GetComponent<UiButton>()
@@ -67,7 +67,7 @@ public static class DrivingShell
         LapSetup.Build(app, track);
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
-        TrackDecorations.Build(app, track);
+        TrackDecorations.Build(app, track, row);
     }
 
     static void SetLight(GameApp app, TrackLook look)

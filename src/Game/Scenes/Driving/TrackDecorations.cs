@@ -28,17 +28,19 @@ static class TrackDecorations
     static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
     static readonly Color SunGlow = new(1f, 0.95f, 0.8f);
 
-    public static void Build(GameApp app, Track track)
+    /// <summary>Decorates <paramref name="track"/> with what its <paramref name="row"/> says it has.</summary>
+    public static void Build(GameApp app, Track track, TrackRow row)
     {
         var spots = track.DecorationSpots;
         if (spots.Count > 0) AddSign(app, spots[0]);
         for (int i = 1, placed = 0; i < spots.Count && placed < MaxTurbines; i += 2, placed++) AddTurbine(app, spots[i], i);
 
         var lampFlares = new List<LensFlare>();
-        foreach (var head in app.AllActiveObjects().Where(o => o.Name == StreetLamp.HeadName).ToArray())
-            lampFlares.Add(Flare(head, LampGlow, LampFlareSize));
+        if (row.LampFlares)
+            foreach (var head in app.AllActiveObjects().Where(o => o.Name == StreetLamp.HeadName).ToArray())
+                lampFlares.Add(Flare(head, LampGlow, LampFlareSize));
         if (app.Find(CarSpawn.CameraName) is { } camera) camera.AddComponent(new _LensCamera { lf = [.. lampFlares] });
-        if (track.Kind != TrackKind.City) AddSunFlare(app, track.Look.SunRotation);
+        if (row.SunFlare) AddSunFlare(app, track.Look.SunRotation);
     }
 
     static void AddSign(GameApp app, Vector3 spot)
