@@ -34,13 +34,14 @@ static class ReleaseStartRun
         contenders.Add(new Contender("dotnet run -c Release", data => DotnetRun(repository, data), GameFirstFrameLine));
         contenders.Add(new Contender("bare Raylib-cs window", _ => Self(GameWorker.BareCommand), BareFirstFrameLine));
 
+        string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
         // The first `dotnet run` also builds; its start is measured from the second round on, like every other.
         foreach (var c in contenders) Time(c);
         var times = contenders.ToDictionary(c => c, _ => new List<double>());
         for (int round = 0; round < Rounds; round++)
             foreach (var c in contenders) times[c].Add(Time(c));
 
-        Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
+        Console.WriteLine($"load average at the start: {load}, at the end: {File.ReadAllText("/proc/loadavg").Split(' ')[0]}, on {Environment.ProcessorCount} processors");
         double bare = Median(times[contenders[^1]]);
         foreach (var c in contenders)
         {

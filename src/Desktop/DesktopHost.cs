@@ -5,6 +5,7 @@ using PaintShop.Desktop.Input;
 using PaintShop.Desktop.Rendering;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Storage;
 using Raylib_cs;
 
 namespace PaintShop.Desktop;
@@ -118,22 +119,56 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Render();
-        if (last && options.ScreenshotPath != null) SaveScreen(options.ScreenshotPath);
-        if (NextScreenshot != null) SaveScreen(NextScreenshot);
+        if (last && options.ScreenshotPath != null) SaveScreen(options.ScreenshotPath, lastFrame: true);
+        if (NextScreenshot != null) SaveScreen(NextScreenshot, lastFrame: false);
         NextScreenshot = null;
         Raylib.EndDrawing();
         LastShownTimestamp = Stopwatch.GetTimestamp();
     }
 
-    void SaveScreen(string path)
+    /// <summary>Why the --screenshot file of the last frame could not be written, or null when it was (or none was asked for).</summary>
+    public string? ScreenshotFailure { get; private set; }
+
+    void SaveScreen(string path, bool lastFrame)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (saved) app.Log.Info($"Screen saved to {path}.");
-        else app.Log.Error($"Could not save the screen to {path}.");
+        if (WriteScreen(path) is not { } problem) app.Log.Info($"Screen saved to {path}.");
+        else
+        {
+            app.Log.Error($"Could not save the screen to {path}: {problem}.");
+            if (lastFrame) ScreenshotFailure = $"The screenshot '{path}' could not be saved: {problem}.";
+        }
+    }
+
+    /// <summary>Encodes the screen as a PNG and writes it to <paramref name="path"/>; answers why not, or null. The
+    /// write is the game's own, so that a full disk or a device in the way is told rather than taken for done.</summary>
+    static unsafe string? WriteScreen(string path)
+    {
+        if (FileKind.NotARegularFile(path) is { } what && (Directory.Exists(path) || File.Exists(path))) return $"it is {what}";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                int size;
+                byte* png;
+                fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (png == null || size <= 0) return "the picture could not be encoded";
+                try
+                {
+                    using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+                    stream.Write(new ReadOnlySpan<byte>(png, size));
+                }
+                finally { Raylib.MemFree(png); }
+            }
+            finally { Raylib.UnloadImage(image); }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return StorageErrors.Describe(e);
+        }
     }
 
     public void Dispose()

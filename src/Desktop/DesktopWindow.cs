@@ -6,6 +6,9 @@ namespace PaintShop.Desktop;
 public static class DesktopWindow
 {
     public const int MinimumWidth = 800, MinimumHeight = 450;
+    /// <summary>No window side is asked of the system larger than this: X refuses some sizes with an error that ends
+    /// the process, and no display is this large. A window still larger than the display shrinks to it once open.</summary>
+    public const int MaximumSide = 16384;
     public const string Title = "Paint Shop";
 
     public static bool IsOpen { get; private set; }
@@ -30,7 +33,7 @@ public static class DesktopWindow
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.WindowError = "";
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(Math.Clamp(width, 1, MaximumSide), Math.Clamp(height, 1, MaximumSide), Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Multisampled = multisample;
         if (!Raylib.IsWindowReady()) throw WindowUnavailableException.AfterFailing(RaylibLog.WindowError);

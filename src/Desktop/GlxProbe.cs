@@ -18,8 +18,19 @@ static unsafe partial class GlxProbe
 
     static volatile bool xError;
 
+    /// <summary>Set once a probe found the window can be had: a later window (a reopened one) asks no more.</summary>
+    static bool passed;
+
     /// <summary>What is missing for the game's window, or null where a display and OpenGL 3.3 are there.</summary>
     public static string? Problem()
+    {
+        if (passed) return null;
+        var problem = Probe();
+        passed = problem == null;
+        return problem;
+    }
+
+    static string? Probe()
     {
         nint display;
         try { display = XOpenDisplay(0); }

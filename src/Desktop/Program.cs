@@ -13,7 +13,7 @@ namespace PaintShop.Desktop;
 
 static class Program
 {
-    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4, NoWindow = 5;
+    const int BadCommandLine = 2, AlreadyRunning = 3, BadFolder = 4, NoWindow = 5, ScreenshotFailed = 6;
 
     static int Main(string[] args)
     {
@@ -35,9 +35,9 @@ static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return BadCommandLine;
         }
-        if (ScreenshotFolderProblem(options.ScreenshotPath) is { } screenshotProblem)
+        if ((DataFolderProblem(options.DataRoot) ?? ScreenshotProblem(options.ScreenshotPath)) is { } pathProblem)
         {
-            Console.Error.WriteLine(screenshotProblem);
+            Console.Error.WriteLine(pathProblem);
             return BadFolder;
         }
 
@@ -95,6 +95,11 @@ static class Program
             }
             app.Start();
             host.Run();
+            if (host.ScreenshotFailure is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                return ScreenshotFailed;
+            }
         }
         return 0;
     }
@@ -112,10 +117,18 @@ static class Program
         }
     }
 
-    /// <summary>Makes the folder of the --screenshot file now, so that a bad path is told at the start, not after the run.</summary>
-    static string? ScreenshotFolderProblem(string? screenshotPath)
+    /// <summary>An empty --data names no folder (and would be taken for the working directory): it is refused.</summary>
+    static string? DataFolderProblem(string? dataRoot) =>
+        dataRoot != null && dataRoot.Trim().Length == 0 ? "Paint Shop cannot use its data folder '': an empty path names no folder." : null;
+
+    /// <summary>Checks the --screenshot file and makes its folder now, so that a bad path is told at the start, not after the run.</summary>
+    static string? ScreenshotProblem(string? screenshotPath)
     {
         if (screenshotPath == null) return null;
+        if (screenshotPath.Trim().Length == 0) return "The screenshot path is empty: --screenshot takes a .png file.";
+        if (!screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"The screenshot '{screenshotPath}' is no .png file: --screenshot takes a path ending in .png.";
+        if (Directory.Exists(screenshotPath)) return $"The screenshot '{screenshotPath}' is a folder, not a file.";
+        if (File.Exists(screenshotPath) && FileKind.NotARegularFile(screenshotPath) is { } what) return $"The screenshot '{screenshotPath}' is {what}.";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(screenshotPath));

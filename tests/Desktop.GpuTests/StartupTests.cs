@@ -45,6 +45,23 @@ public sealed class StartupTests : IDisposable
         Assert.False(File.Exists(Path.Combine(root, PreferenceStore.FileName)));
     }
 
+    [Theory]
+    [InlineData("--data", "", "empty path")]
+    [InlineData("--data", "   ", "empty path")]
+    [InlineData("--screenshot", "", "empty")]
+    [InlineData("--screenshot", "FOLDER", "is a folder")]
+    [InlineData("--screenshot", "/dev/full", "no .png")]
+    [InlineData("--screenshot", "/dev/null.png", "a link")]
+    [InlineData("--screenshot", "shot-without-extension", "no .png")]
+    public void Empty_and_unusable_paths_are_refused_at_the_start_with_one_line(string option, string path, string why)
+    {
+        if (path == "/dev/null.png") File.CreateSymbolicLink(path = Path.Combine(root, "null.png"), "/dev/null");
+        if (path == "FOLDER") Directory.CreateDirectory(path = Path.Combine(root, "shots.png"));
+        using var game = new GameProcess(option, path, "--data", option == "--data" ? path : Path.Combine(root, "data"), "--frames", "1");
+        Assert.Equal(BadFolder, game.WaitForExit());
+        AssertOnePlainLine(game, why);
+    }
+
     public static TheoryData<string, string> BadPaths => new() { { "--data", "" }, { "--screenshot", "shot.png" } };
 
     [Theory]
@@ -123,9 +140,34 @@ public sealed class RunningGameTests : IDisposable
     }
 
     [Fact]
-    public void A_window_asked_larger_than_the_display_opens_at_the_display_size()
+    public void A_screenshot_that_cannot_be_written_at_the_end_makes_a_non_zero_exit_with_one_line()
     {
-        using var game = new GameProcess("--data", root, "--size", "20000x20000", "--frames", "2");
+        // A disk too small for the picture, which fills as it is written.
+        var disk = Directory.CreateDirectory(Path.Combine(root, "small")).FullName;
+        if (!Tool("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", disk)) return;     // no mounting here: nothing to show
+        try
+        {
+            using var game = new GameProcess("--data", root, "--frames", "2", "--screenshot", Path.Combine(disk, "shot.png"));
+            Assert.NotEqual(0, game.WaitForExit());
+            Assert.Contains("disk full", Assert.Single(game.Errors));
+        }
+        finally { Tool("umount", disk); }
+    }
+
+    static bool Tool(string name, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(name, args) { UseShellExecute = false, RedirectStandardError = true })!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
+    [Theory]
+    [InlineData("20000x20000")]
+    [InlineData("40000x40000")]
+    [InlineData("100000x300")]
+    public void A_window_asked_larger_than_the_display_opens_at_the_display_size(string size)
+    {
+        using var game = new GameProcess("--data", root, "--size", size, "--frames", "2");
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("is larger than the display", File.ReadAllText(LogFile));
     }

@@ -27,8 +27,9 @@ static class GameFrameRun
         var bare = Enumerable.Range(0, BareRuns).Select(_ => Child([GameWorker.BareCommand])).ToList();
         double bareStart = Median(bare.Select(b => b.StartMs));
         double bareRss = Median(bare.Select(b => b.Values["startup"][0]));
+        double barePeak = Median(bare.Select(b => b.Values[GameWorker.PeakName][0]));
         Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
-        Console.WriteLine($"bare raylib window: start {bareStart:0} ms, resident {bareRss:0} MB (median of {BareRuns})");
+        Console.WriteLine($"bare raylib window: start {bareStart:0} ms, resident {bareRss:0} MB, peak {barePeak:0} MB (median of {BareRuns})");
         Console.WriteLine();
         Console.WriteLine($"{"preset",-8} {"view",-11} {"median ms",10} {"p95 ms",8} {"max ms",8} {"x floor",8} {"cpu ms",8} {"draws",7} {"k tris",7} {"still %",8}");
 
@@ -53,8 +54,12 @@ static class GameFrameRun
             double drag = Median(result.Values["paint-drag"]) / Median(result.Values["paint-idle"]);
             Console.WriteLine($"{preset,-8} held finger / idle paint view: {drag:0.00}x ({result.Values["strokes"][0]:0} strokes)");
             Console.WriteLine($"{preset,-8} start to the first garage frame on screen: {result.StartMs:0} ms = {result.StartMs / bareStart:0.00}x the bare window");
-            Console.WriteLine($"{preset,-8} resident at the first frame: {result.Values["startup"][0]:0} MB = {result.Values["startup"][0] / bareRss:0.00}x; " +
-                $"after {GameWorker.Bakes} bakes: {result.Values["after-bakes"][0]:0} MB = {result.Values["after-bakes"][0] / bareRss:0.00}x");
+            double Value(string name) => result.Values[name][0];
+            Console.WriteLine($"{preset,-8} resident at the first frame: {Value("startup"):0} MB = {Value("startup") / bareRss:0.00}x; " +
+                $"after the garage's frames, at their peak: {Value("garage-peak"):0} MB = {Value("garage-peak") / barePeak:0.00}x the bare window's peak; " +
+                $"after 1 bake: {Value("first-bake"):0} MB; after {GameWorker.Bakes} bakes: {Value("after-bakes"):0} MB = {Value("after-bakes") / bareRss:0.00}x");
+            Console.WriteLine($"{preset,-8} managed heap after a full collection (reachable objects): at the first frame {Value("startup-managed"):0.0} MB ({Value("startup-live"):0.0}), " +
+                $"after 1 bake {Value("first-bake-managed"):0.0} MB ({Value("first-bake-live"):0.0}), after {GameWorker.Bakes} bakes {Value("after-bakes-managed"):0.0} MB ({Value("after-bakes-live"):0.0})");
             Console.WriteLine();
         }
         return 0;
@@ -86,8 +91,8 @@ static class GameFrameRun
             values[parts[0]] = parts[1].Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToList();
         }
         process.WaitForExit();
-        startMs -= values[GameWorker.ShownAgo][0];
         if (process.ExitCode != 0) throw new InvalidOperationException($"The run '{string.Join(' ', args)}' failed with exit code {process.ExitCode}.");
+        startMs -= values[GameWorker.ShownAgo][0];
         return new ChildResult(startMs, values);
     }
 

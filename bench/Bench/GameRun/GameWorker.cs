@@ -77,8 +77,10 @@ static class GameWorker
         host.Frame();
         Report("settled", Rss());
         Report("startup-managed", ManagedMegabytes());
+        Report("startup-live", LiveMegabytes());
 
         Measure("garage", host, frames);
+        Report(PeakName, Rss(PeakLine));
         Shot(host, "garage");
 
         Tap(host, input, app, app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
@@ -130,7 +132,13 @@ static class GameWorker
         if (painter.brushList.Count == 0) throw new InvalidOperationException("The drag laid no stroke.");
         Report("strokes", painter.brushList.Count);
 
-        Measure("bake", Bakes, host, () =>
+        // The first bake on its own, for the memory after it: the others should hold no more.
+        painter.LoadTexture();
+        host.Frame();
+        Report("first-bake", Rss());
+        Report("first-bake-managed", ManagedMegabytes());
+        Report("first-bake-live", LiveMegabytes());
+        Measure("bake", Bakes - 1, host, () =>
         {
             painter.LoadTexture();
             host.Frame();
@@ -138,6 +146,7 @@ static class GameWorker
         Report("after-bakes", Rss());
         if (shots != null) Console.Error.WriteLine(Holdings(app) + "\n" + MemoryBreakdown.Describe());
         Report("after-bakes-managed", ManagedMegabytes());
+        Report("after-bakes-live", LiveMegabytes());
 
         Measure("save", 1, host, () =>
         {
@@ -196,6 +205,7 @@ static class GameWorker
         long shown = Stopwatch.GetTimestamp();
         Report(ShownAgo, Stopwatch.GetElapsedTime(shown).TotalMilliseconds);
         Report("startup", Rss());
+        Report(PeakName, Rss(PeakLine));
         Raylib.CloseWindow();
         return 0;
     }
@@ -261,11 +271,15 @@ static class GameWorker
         throw new InvalidOperationException("The car camera sees no part of the body.");
     }
 
-    /// <summary>Resident memory in megabytes, from the kernel's own count.</summary>
-    static double Rss()
+    /// <summary>The most resident memory so far (the start's generation peak counts), reported under this name.</summary>
+    public const string PeakName = "garage-peak";
+    const string PeakLine = "VmHWM:";
+
+    /// <summary>Resident memory in megabytes, from the kernel's own count (or its high-water mark, with "VmHWM:").</summary>
+    static double Rss(string which = "VmRSS:")
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(which, StringComparison.Ordinal))
                 return MemoryBreakdown.Kilobytes(line) / 1024.0;
         return double.NaN;
     }
@@ -289,6 +303,9 @@ static class GameWorker
         return $"textures {textures.Count} ({textures.Count(t => t.PixelsOnGpu)} on the GPU only): {textures.Sum(Held) / 1048576.0:0.0} MB; " +
             $"sounds {clips.Count}: {clips.Sum(c => c.SizeInBytes) / 1048576.0:0.0} MB\n" + string.Join("\n", lines);
     }
+
+    /// <summary>The managed objects still reachable after a full collection, in megabytes (the heap less its free space).</summary>
+    static double LiveMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
 
     /// <summary>The managed heap after a full collection, in megabytes.</summary>
     static double ManagedMegabytes()

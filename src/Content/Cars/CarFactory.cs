@@ -55,9 +55,10 @@ public static class CarFactory
             wheel.Transform.LocalPosition = new Vector3(left ? -model.TrackHalf : model.TrackHalf, model.Wheels.Radius, z);
             // The wheel meshes face +x; the left wheels turn round to face out to −x.
             if (left) wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            Part(wheel, "Tyre", assets.Wheel.Tyre, CarMaterials.Tyre());
-            Part(wheel, "Rim", assets.Wheel.Rim, CarMaterials.Rim());
-            Part(wheel, "Brake", assets.Wheel.Brake, CarMaterials.Brake());
+            var low = assets.Wheel.LowDetail!;
+            WheelPart(wheel, "Tyre", assets.Wheel.Tyre, low.Tyre, CarMaterials.Tyre());
+            WheelPart(wheel, "Rim", assets.Wheel.Rim, low.Rim, CarMaterials.Rim());
+            WheelPart(wheel, "Brake", assets.Wheel.Brake, low.Brake, CarMaterials.Brake());
         }
         return root;
     }
@@ -74,6 +75,14 @@ public static class CarFactory
         trigger.IsTrigger = true;
         trigger.Center = volumes.TriggerCenter;
         trigger.Size = volumes.TriggerSize;
+    }
+
+    /// <summary>A part of a wheel, drawn from its low-detail mesh where it is seen small.</summary>
+    static void WheelPart(SceneObject wheel, string name, Mesh mesh, Mesh lowDetail, Material material)
+    {
+        var renderer = Part(wheel, name, mesh, material).GetComponent<MeshRenderer>()!;
+        renderer.LowDetailMesh = lowDetail;
+        renderer.LowDetailBelowPixels = CarWheel.LowDetailBelowPixels;
     }
 
     static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)

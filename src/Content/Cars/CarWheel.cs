@@ -13,20 +13,32 @@ public sealed record WheelStyle(float Radius, float Width, float RimRadius, int 
 /// </summary>
 public sealed class CarWheel
 {
-    const int Segments = 40;
+    /// <summary>Steps round the wheel's full meshes, and round its low-detail ones.</summary>
+    const int Segments = 40, LowDetailSegments = 20;
+    /// <summary>
+    /// Across fewer pixels than this the sphere round a wheel part is drawn from the low-detail mesh: the wheel is
+    /// then under 50 pixels across, where twenty steps round it stray from the circle by a third of a pixel.
+    /// </summary>
+    public const float LowDetailBelowPixels = 72f;
 
-    CarWheel(Mesh tyre, Mesh rim, Mesh brake)
+    CarWheel(Mesh tyre, Mesh rim, Mesh brake, CarWheel? lowDetail)
     {
         Tyre = tyre;
         Rim = rim;
         Brake = brake;
+        LowDetail = lowDetail;
     }
 
     public Mesh Tyre { get; }
     public Mesh Rim { get; }
     public Mesh Brake { get; }
+    /// <summary>The same wheel with half the steps round it, for a wheel seen small (see <see cref="LowDetailBelowPixels"/>).</summary>
+    public CarWheel? LowDetail { get; }
 
-    public static CarWheel Build(WheelStyle style, string name)
+    public static CarWheel Build(WheelStyle style, string name) =>
+        Build(style, name, Segments, Build(style, name + "LowDetail", LowDetailSegments, null));
+
+    static CarWheel Build(WheelStyle style, string name, int segments, CarWheel? lowDetail)
     {
         float r = style.Radius, half = style.Width / 2, rim = style.RimRadius;
         // Tyre: inner bead, rounded shoulders, tread, outer bead (profile in (radius, along the axle)).
@@ -36,16 +48,16 @@ public sealed class CarWheel
         tyreProfile.Add(new Vector2(rim + 0.02f, half * 0.95f));
         tyreProfile.Add(new Vector2(rim - 0.005f, half * 0.82f));
         var tyre = new MeshBuilder();
-        tyre.Append(MeshShapes.Lathe(tyreProfile, Segments, 50f), CarParts.AxisToX);
+        tyre.Append(MeshShapes.Lathe(tyreProfile, segments, 50f), CarParts.AxisToX);
 
         var rimBuilder = new MeshBuilder();
         float face = half * 0.8f;
         // The lip: a rounded ring at the rim's edge.
         var lip = new List<Vector2> { new(rim + 0.006f, face - 0.03f), new(rim + 0.006f, face + 0.002f), new(rim - 0.004f, face + 0.007f), new(rim - 0.028f, face + 0.003f), new(rim - 0.036f, face - 0.016f) };
-        rimBuilder.Append(MeshShapes.Lathe(lip, Segments, 60f), CarParts.AxisToX);
+        rimBuilder.Append(MeshShapes.Lathe(lip, segments, 60f), CarParts.AxisToX);
         // Centre hub with a domed cap.
         var hub = new List<Vector2> { new(0.085f, face - 0.045f), new(0.085f, face - 0.018f), new(0.07f, face - 0.005f), new(0.035f, face + 0.004f), new(0, face + 0.006f) };
-        rimBuilder.Append(MeshShapes.Lathe(hub, 20, 50f), CarParts.AxisToX);
+        rimBuilder.Append(MeshShapes.Lathe(hub, segments / 2, 50f), CarParts.AxisToX);
         // Spokes from the hub out to the lip, dished inwards towards the centre.
         int spokes = style.TwinSpokes ? style.Spokes * 2 : style.Spokes;
         for (int s = 0; s < spokes; s++)
@@ -59,12 +71,12 @@ public sealed class CarWheel
         var brake = new MeshBuilder();
         // A dark barrel behind the spokes, so the inside of the wheel never shows through.
         var barrel = new List<Vector2> { new(rim - 0.01f, face - 0.02f), new(rim - 0.01f, face - 0.09f), new(0.001f, face - 0.09f) };
-        brake.Append(MeshShapes.Lathe(barrel, Segments, 10f), CarParts.AxisToX);
-        brake.Append(MeshShapes.Cylinder(rim - 0.045f, face - 0.075f, face - 0.055f, Segments), CarParts.AxisToX);
+        brake.Append(MeshShapes.Lathe(barrel, segments, 10f), CarParts.AxisToX);
+        brake.Append(MeshShapes.Cylinder(rim - 0.045f, face - 0.075f, face - 0.055f, segments), CarParts.AxisToX);
         var calliper = MeshShapes.Box(new Vector3(0, face - 0.05f, 0), new Vector3(0.07f, 0.04f, 0.05f));
         brake.Append(calliper, Matrix4x4.CreateTranslation(rim - 0.07f, 0, 0) * Matrix4x4.CreateRotationY(-0.6f) * CarParts.AxisToX);
 
-        return new CarWheel(tyre.ToMesh(name + "Tyre"), rimBuilder.ToMesh(name + "Rim"), brake.ToMesh(name + "Brake"));
+        return new CarWheel(tyre.ToMesh(name + "Tyre"), rimBuilder.ToMesh(name + "Rim"), brake.ToMesh(name + "Brake"), lowDetail);
     }
 
     /// <summary>A tapered bar along +x in the (x, z) plane from one radius to another, standing between two heights.</summary>

@@ -155,9 +155,10 @@ sealed unsafe class ShadowMap : IDisposable
         foreach (int i in still)
         {
             var renderer = scene.Meshes[i];
+            var mesh = CasterMesh(scene, i);
             h.AddIdentity(renderer);
-            h.AddIdentity(renderer.Mesh);
-            h.Add(renderer.Mesh!.Version);
+            h.AddIdentity(mesh);
+            h.Add(mesh.Version);
             h.Add(scene.Worlds[i]);
         }
         return h.Value;
@@ -174,7 +175,7 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (int i in casters)
         {
-            var mesh = scene.Meshes[i].Mesh!;
+            var mesh = CasterMesh(scene, i);
             var gpu = meshes.Get(mesh);
             if (gpu == null) continue;
             Raylib.DrawMesh(gpu.Value, depthMaterial, scene.Worlds[i].ToRaylib());
@@ -184,6 +185,9 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>The mesh a caster is drawn from at the map's texel size.</summary>
+    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => LevelOfDetail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
 
     static bool Casts(MeshRenderer renderer) =>
         renderer.CastShadows && renderer.SharedMaterial is { Transparent: false, Shading: not Shading.Unlit };

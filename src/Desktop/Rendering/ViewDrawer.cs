@@ -86,7 +86,7 @@ sealed class ViewDrawer
         Rlgl.EnableBackfaceCulling();
 
         meshShader.SetShadow(intoTarget ? null : shadows);
-        if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky);
+        if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky, height);
         if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures, masked, width, height);
         else SpriteBatch.Draw(sprites, from, to, textures, masked, width, height);
 
@@ -135,9 +135,10 @@ sealed class ViewDrawer
         return null;
     }
 
-    void DrawMeshes(Camera camera, in CameraMatrices view, bool sky)
+    void DrawMeshes(Camera camera, in CameraMatrices view, bool sky, int height)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
+        (eye, pixelsPerUnit, perspective) = (view.Position, LevelOfDetail.PixelsPerUnit(camera, height), camera.Projection != Projection.Orthographic);
         transparent.Clear();
         opaque.Clear();
         var frustum = new Frustum(view.ViewProjection);
@@ -173,17 +174,25 @@ sealed class ViewDrawer
         Rlgl.EnableDepthMask();
     }
 
+    // The view being drawn, for the level of detail: its eye, and its pixels per world unit (at a distance of one, in perspective).
+    System.Numerics.Vector3 eye;
+    float pixelsPerUnit;
+    bool perspective;
+
     void DrawMesh(int index)
     {
         var renderer = scene.Meshes[index];
-        var gpu = meshes.Get(renderer.Mesh!);
+        var box = scene.Boxes[index];
+        float span = 2f * box.Radius * pixelsPerUnit / (perspective ? MathF.Max(Vector3.Distance(box.Centre, eye), 1e-3f) : 1f);
+        var mesh = LevelOfDetail.Choose(renderer, span);
+        var gpu = meshes.Get(mesh);
         if (gpu == null) return;
         var material = renderer.SharedMaterial!;
         var model = scene.Worlds[index];
         // A mirroring scale turns the winding over.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
         meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
-        counter.Add(renderer.Mesh!.TriangleCount);
+        counter.Add(mesh.TriangleCount);
     }
 
     uint TextureId(ITextureSource? source) => source switch

@@ -75,9 +75,10 @@ public class Options : Component
             prefs.WriteInt(PrefKeys.InputSelect_int, FirstInputMethod);
             prefs.WriteInt(PrefKeys.MusicStart, PrefKeys.FlagSet);
         }
-        InputSelect_int = prefs.ReadInt(PrefKeys.InputSelect_int);
-        MUSIC_Slider.SetValueWithoutNotify(prefs.ReadFloat(PrefKeys.Music_Volume));
-        Global_Slider.SetValueWithoutNotify(prefs.ReadFloat(PrefKeys.Global_Volume));
+        // Values that are no volume or no method (NaN, out of range) go back to the first-run defaults.
+        InputSelect_int = prefs.ReadIndex(PrefKeys.InputSelect_int, MethodCount, FirstInputMethod, Log);
+        MUSIC_Slider.SetValueWithoutNotify(prefs.ReadFloat(PrefKeys.Music_Volume, MUSIC_Slider.MinValue, MUSIC_Slider.MaxValue, FirstMusicVolume, Log));
+        Global_Slider.SetValueWithoutNotify(prefs.ReadFloat(PrefKeys.Global_Volume, Global_Slider.MinValue, Global_Slider.MaxValue, FirstGlobalVolume, Log));
         if (Music_AS != null) Music_AS.Volume = MUSIC_Slider.Value;
         App.System<AudioSettings>().MasterVolume = Global_Slider.Value;
         GetInput();

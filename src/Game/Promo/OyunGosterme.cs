@@ -25,6 +25,9 @@ public class OyunGosterme : Component
     bool isInternet;
     public SceneObject gamesPanel = null!;
     public SceneObject NoInternet_Text = null!;
+    /// <summary>What the panel says when the catalogue cannot be fetched, and when it came but was larger than allowed.</summary>
+    public const string NoInternetMessage = "The games list could not be reached. Check your connection and open Games again.",
+        TooLargeMessage = "The games list is too large to show. Open Games again later.";
     public Transform OyunlarimPanel = null!;
     public Transform LoadingButtonsPanel = null!;
 
@@ -76,6 +79,7 @@ public class OyunGosterme : Component
             isInternet = true;
             yield break;
         }
+        if (NoInternet_Text.GetComponent<UiText>() is { } notice) notice.Text = check.TooLarge ? TooLargeMessage : NoInternetMessage;
         NoInternet_Text.SetActive(true);
         isInternet = false;
         Log.Error("No Internet!!");

@@ -190,6 +190,12 @@ public sealed class MyCarsPanel : Component
         return new Texture(picture.Name, width, height, TextureFormat.RGB24, pixels);
     }
 
+    const int MaxLabelLength = 26;
+
+    /// <summary>A file name short enough for its button: its start and its end, with an ellipsis between.</summary>
+    static string Shortened(string name) =>
+        name.Length <= MaxLabelLength ? name : name[..(MaxLabelLength / 2 - 1)] + "\u2026" + name[^(MaxLabelLength / 2)..];
+
     void ShowImports()
     {
         shownImports.Clear();
@@ -197,7 +203,7 @@ public sealed class MyCarsPanel : Component
         for (int i = 0; i < imports.Length; i++)
         {
             imports[i].Owner.SetActive(i < shownImports.Count);
-            if (i < shownImports.Count) imports[i].TargetText!.Text = Path.GetFileName(shownImports[i]);
+            if (i < shownImports.Count) imports[i].TargetText!.Text = Shortened(Path.GetFileName(shownImports[i]));
         }
     }
 }

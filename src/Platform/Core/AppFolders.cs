@@ -19,7 +19,7 @@ public sealed class AppFolders
             persistent = application = root;
             return;
         }
-        persistent = Path.Combine(DataHome(CurrentOs(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        persistent = Path.Combine(DataHome(CurrentOs(), UserHome(),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), Environment.GetEnvironmentVariable("XDG_DATA_HOME")), GameFolderName);
         // The installed game's own folder may be read-only, so its data goes beside the persistent data.
         application = persistent;
@@ -34,6 +34,35 @@ public sealed class AppFolders
     {
         Directory.CreateDirectory(path);
         return path;
+    }
+
+    /// <summary>
+    /// The user's home folder: the runtime's (HOME, else the system's account), or where HOME is unset or not an
+    /// absolute path, the home the system's account list gives the user; never a relative path, which would put the
+    /// player's files under whatever folder the game was started from.
+    /// </summary>
+    static string UserHome()
+    {
+        var passwd = OperatingSystem.IsWindows() ? null : Storage.BoundedFile.Read(AccountList, MaxAccountListBytes).Bytes;
+        return HomeFrom(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+                passwd == null ? null : System.Text.Encoding.UTF8.GetString(passwd), Environment.UserName)
+            ?? throw new IOException("there is no home folder (HOME is not an absolute path and the system names none); give the game a folder with --data");
+    }
+
+    const string AccountList = "/etc/passwd";
+    const long MaxAccountListBytes = 4 << 20;
+
+    /// <summary>The home from <paramref name="profile"/> when it is absolute, else <paramref name="user"/>'s from the
+    /// account list (lines of "name:password:uid:gid:gecos:home:shell"), else null.</summary>
+    internal static string? HomeFrom(string? profile, string? accountList, string user)
+    {
+        if (!string.IsNullOrEmpty(profile) && Path.IsPathRooted(profile)) return profile;
+        foreach (var line in (accountList ?? "").Split('\n'))
+        {
+            var fields = line.Split(':');
+            if (fields.Length >= 7 && fields[0] == user && Path.IsPathRooted(fields[5])) return fields[5];
+        }
+        return null;
     }
 
     internal enum DesktopOs { Linux, Windows, MacOS }

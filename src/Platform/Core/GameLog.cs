@@ -8,7 +8,7 @@ namespace PaintShop.Platform.Core;
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "game.log";
-    /// <summary>Inserted before the time stamp in the name a FIFO, device, link or folder found in the log's place is moved to.</summary>
+    /// <summary>Inserted before the time stamp in the name a FIFO, socket, link or folder found in the log's place is moved to.</summary>
     public const string SetAsideSuffix = ".not-a-file-";
     readonly Lock gate = new();
     readonly List<string> lines = new();
@@ -41,38 +41,54 @@ public sealed class GameLog : IDisposable
     public void Detail(string message) => Write("INFO", message, echo: false);
 
     /// <summary>
-    /// Opens the log file once for the run, so that nothing put in its place later is opened: whatever is there and
-    /// is no regular file is moved aside first; failing that, the log stays in memory and the notice says so.
-    /// Read-write, which opens even a FIFO without waiting for a reader, and then refused as not seekable.
+    /// Opens the log file once for the run, so that nothing put in its place later is opened. It is opened
+    /// read-write, which opens even a FIFO at once (for writing alone it would wait for a reader); a folder, a link or
+    /// anything that will not seek (a FIFO, a socket) is moved aside and a new file begun; failing that, the log
+    /// stays in memory and the notice says so.
     /// </summary>
     static FileStream? OpenFile(string path, out string? notice)
     {
         notice = null;
-        if (FileKind.NotARegularFile(path) is { } what)
+        string? what = Directory.Exists(path) ? "a folder" : new FileInfo(path).LinkTarget != null ? "a link" : null;
+        if (what == null)
         {
-            if (FileKind.SetAside(path, SetAsideSuffix, out var problem) is not { } kept)
+            var stream = Open(path, out var error);
+            if (stream == null)
             {
-                notice = $"The log file '{path}' is {what} and cannot be moved aside ({problem}); the log is kept in memory for this run.";
+                notice = $"The log file '{path}' cannot be opened ({error}); the log is kept in memory for this run.";
                 return null;
             }
-            notice = $"The log file '{path}' was {what}; it is kept as '{kept}' and a new log begins.";
+            if (stream.CanSeek) return stream;
+            stream.Dispose();
+            what = "a FIFO or a socket, not a file";
         }
+        if (FileKind.SetAside(path, SetAsideSuffix, out var problem) is not { } kept)
+        {
+            notice = $"The log file '{path}' is {what} and cannot be moved aside ({problem}); the log is kept in memory for this run.";
+            return null;
+        }
+        notice = $"The log file '{path}' was {what}; it is kept as '{kept}' and a new log begins.";
+        var fresh = Open(path, out var freshError);
+        if (fresh is { CanSeek: true }) return fresh;
+        fresh?.Dispose();
+        notice += $" The new log cannot be opened either ({freshError ?? "it is not a file"}); the log is kept in memory for this run.";
+        return null;
+    }
+
+    static FileStream? Open(string path, out string? error)
+    {
+        error = null;
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
-            if (stream.CanSeek)
-            {
-                stream.Seek(0, SeekOrigin.End);
-                return stream;
-            }
-            stream.Dispose();
-            notice = $"The log file '{path}' is not a regular file; the log is kept in memory for this run.";
+            if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
+            return stream;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            notice = $"The log file '{path}' cannot be opened ({e.Message}); the log is kept in memory for this run.";
+            error = e.Message;
+            return null;
         }
-        return null;
     }
 
     void Write(string level, string message, bool echo = true)

@@ -9,6 +9,14 @@ public sealed class MeshRenderer : Component
     /// <summary>The material as set in the scene, possibly shared with other renderers.</summary>
     public Material? SharedMaterial;
     public bool CastShadows = true;
+    /// <summary>
+    /// A coarser mesh of the same shape, drawn in place of <see cref="Mesh"/> where the sphere round the mesh
+    /// spans fewer than <see cref="LowDetailBelowPixels"/> pixels of a view (or texels of a shadow map): small
+    /// enough there that the two cannot be told apart. Null draws <see cref="Mesh"/> at every size.
+    /// </summary>
+    public Mesh? LowDetailMesh;
+    /// <summary>Across this many pixels and more, the full <see cref="Mesh"/> is drawn.</summary>
+    public float LowDetailBelowPixels;
     bool ownsMaterial;
 
     /// <summary>This renderer's own material: the first read makes a copy of the shared one, so changes touch this renderer only.</summary>

@@ -57,7 +57,8 @@ public sealed class UiSlider : UiSelectable, IUiLayout
     public void SetValueWithoutNotify(float newValue)
     {
         float low = MathF.Min(minValue, maxValue), high = MathF.Max(minValue, maxValue);
-        newValue = Math.Clamp(newValue, low, high);
+        // NaN compares false with both ends and would pass the clamp; it puts the knob nowhere.
+        newValue = float.IsNaN(newValue) ? low : Math.Clamp(newValue, low, high);
         if (WholeNumbers) newValue = MathF.Round(newValue);
         value = newValue;
     }

@@ -30,6 +30,9 @@ public sealed class Download : IWaitable
     /// <summary>Why the download failed; empty while it runs and when it succeeded.</summary>
     public string Error { get; private set; } = "";
     public bool Succeeded => IsDone && Error.Length == 0;
+    /// <summary>Whether the download failed because the body was larger than <see cref="Limits"/> allow (the
+    /// connection itself worked).</summary>
+    public bool TooLarge { get; private set; }
     /// <summary>The response body once succeeded; empty otherwise.</summary>
     public byte[] Bytes { get; private set; } = [];
     /// <summary>The HTTP status of the response, or 0 when none arrived.</summary>
@@ -49,9 +52,10 @@ public sealed class Download : IWaitable
     internal const string CancelledError = "Cancelled.";
 
     /// <summary>On the frame thread: takes the transfer's outcome, unless the download was cancelled first.</summary>
-    internal void Finish(int statusCode, byte[] body, string error)
+    internal void Finish(int statusCode, byte[] body, string error, bool tooLarge = false)
     {
         if (IsDone) return;
+        TooLarge = tooLarge;
         StatusCode = statusCode;
         Bytes = error.Length == 0 ? body : [];
         Error = error;

@@ -57,6 +57,7 @@ public sealed class WebRequests : IDisposable
         int status = 0;
         byte[] body = [];
         string error = "";
+        bool tooLarge = false;
         try
         {
             using var timeLimit = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
@@ -66,11 +67,15 @@ public sealed class WebRequests : IDisposable
         catch (OperationCanceledException) when (cancelled.IsCancellationRequested) { error = Download.CancelledError; }
         catch (OperationCanceledException) { error = $"No answer within {download.Limits.TimeLimit.TotalSeconds:0.#} s."; }
         // The edge of a background transfer: whatever went wrong becomes the download's error, so its waiter resumes.
-        catch (Exception e) { error = e.Message; }
+        catch (Exception e)
+        {
+            error = e.Message;
+            tooLarge = e is DownloadFailed { TooLarge: true };
+        }
         app.Post(() =>
         {
             Forget(download);
-            download.Finish(status, body, error);
+            download.Finish(status, body, error, tooLarge);
         });
     }
 
@@ -81,7 +86,7 @@ public sealed class WebRequests : IDisposable
         if (!response.IsSuccessStatusCode)
             throw new DownloadFailed($"HTTP {status} {response.ReasonPhrase}".TrimEnd());
         if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
-            throw new DownloadFailed(TooLarge(maxBytes));
+            throw new DownloadFailed(TooLarge(maxBytes), tooLarge: true);
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         // The announced length may be absent or false: count what actually arrives.
         using var body = new MemoryStream();
@@ -89,7 +94,7 @@ public sealed class WebRequests : IDisposable
         int read;
         while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
         {
-            if (body.Length + read > maxBytes) throw new DownloadFailed(TooLarge(maxBytes));
+            if (body.Length + read > maxBytes) throw new DownloadFailed(TooLarge(maxBytes), tooLarge: true);
             body.Write(buffer, 0, read);
         }
         return (status, body.ToArray());
@@ -135,5 +140,8 @@ public sealed class WebRequests : IDisposable
         }
     }
 
-    sealed class DownloadFailed(string message) : Exception(message);
+    sealed class DownloadFailed(string message, bool tooLarge = false) : Exception(message)
+    {
+        public bool TooLarge { get; } = tooLarge;
+    }
 }

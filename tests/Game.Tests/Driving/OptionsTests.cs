@@ -57,6 +57,39 @@ public class OptionsTests
         Assert.Equal(0f, next.App.System<AudioSettings>().MasterVolume);
     }
 
+    public static TheoryData<string, string> BadStoredValues => new()
+    {
+        { "Music_Volume", "NaN" }, { "Music_Volume", "Infinity" }, { "Music_Volume", "-0.5" }, { "Music_Volume", "7" },
+        { "Global_Volume", "-Infinity" }, { "Global_Volume", "NaN" }, { "Global_Volume", "1.01" },
+        { "InputSelect_int", "3" }, { "InputSelect_int", "-1" }, { "InputSelect_int", "2147483647" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStoredValues))]
+    public void A_stored_value_that_is_no_volume_or_method_starts_at_its_first_run_default_and_says_so(string key, string stored)
+    {
+        using var game = new TestGame(typeof(CarSpawn).Assembly);
+        bool isInt = key == PrefKeys.InputSelect_int;
+        var ints = $"\"MusicStart\":1,\"InputSelect_int\":{(isInt ? stored : "1")}";
+        var floats = $"\"Music_Volume\":{Quoted(key == PrefKeys.Music_Volume ? stored : "0.3")},\"Global_Volume\":{Quoted(key == PrefKeys.Global_Volume ? stored : "0.6")}";
+        File.WriteAllText(game.App.Prefs.FilePath, $"{{\"Ints\":{{{ints}}},\"Floats\":{{{floats}}}}}");
+        using var rig = new DrivingRig(game: game.NextRun());
+
+        var expected = (Music: key == PrefKeys.Music_Volume ? 0.8f : 0.3f, Global: key == PrefKeys.Global_Volume ? 1f : 0.6f, Method: isInt ? 2 : 1);
+        Assert.Equal(expected.Music, Slider(rig, Options.MusicSliderName).Value);
+        Assert.Equal(expected.Global, Slider(rig, Options.GlobalSliderName).Value);
+        Assert.Equal(expected.Global, rig.App.System<AudioSettings>().MasterVolume);
+        Assert.Equal(expected.Music, Music(rig).Volume, 4);
+        Assert.Equal(expected.Method, rig.Options.InputMethod);
+        Assert.Same(PictureOf(rig, expected.Method), Picture(rig));
+        Assert.Single(rig.Game.Log.Lines, line => line.Contains($"stored {key} {stored}"));
+        using var next = rig.NextRun();
+        Assert.Equal((expected.Music, expected.Global, expected.Method),
+            (Prefs(next).ReadFloat(PrefKeys.Music_Volume), Prefs(next).ReadFloat(PrefKeys.Global_Volume), Prefs(next).ReadInt(PrefKeys.InputSelect_int)));
+    }
+
+    static string Quoted(string number) => number is "NaN" or "Infinity" or "-Infinity" ? $"\"{number}\"" : number;
+
     [Theory]
     [InlineData(Options.InputRightName, 0, true, false)]  // right of 2 wraps to tilt
     [InlineData(Options.InputLeftName, 1, false, true)]   // left of 2 is the wheel
@@ -101,16 +134,17 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_stored_method_outside_the_three_changes_neither_picture_nor_switches()
+    public void A_stored_method_outside_the_three_is_put_back_to_the_first_run_buttons_at_the_next_scene()
     {
         using var rig = new DrivingRig();
         rig.Options.InputChange(Arrow(rig, Options.InputLeftName)); // the wheel
         Prefs(rig).WriteInt(PrefKeys.InputSelect_int, 7);
         rig.App.Scenes.Load(TrackScenes.Highway);
         rig.Game.Frame();
-        // The new scene's image keeps what the scene gave it (none), and the switches the last method applied.
-        Assert.Null(Picture(rig));
-        Assert.Equal((false, true), (Switches(rig).UseAccelerometerForSteering, Switches(rig).UseSteeringWheelForSteering));
+        // A blank picture would leave the player no way to tell the method: the new scene shows the buttons' picture.
+        Assert.Same(PictureOf(rig, 2), Picture(rig));
+        Assert.Equal((false, false), (Switches(rig).UseAccelerometerForSteering, Switches(rig).UseSteeringWheelForSteering));
+        Assert.Equal(2, Prefs(rig).ReadInt(PrefKeys.InputSelect_int));
     }
 
     [Fact]

@@ -146,6 +146,7 @@ public class GamesPanelTests
         rig.Game.FramesUntil(() => notice.ActiveSelf);
         rig.Game.Frames(30);
 
+        Assert.Contains("Check your connection", notice.GetComponent<PaintShop.Platform.UI.UiText>()!.Text);
         Assert.Single(rig.Errors, line => line.EndsWith("ERROR No Internet!!", StringComparison.Ordinal));
         Assert.Single(rig.Errors);
         Assert.Equal(0, rig.Game.App.Web.RunningCount);
@@ -220,6 +221,10 @@ public class GamesPanelTests
         rig.Game.FramesUntil(() => rig.Games.NoInternet_Text.ActiveSelf);
         Assert.Contains(rig.Game.Log.Lines, line => line.Contains("larger than the limit"));
         Assert.Empty(rig.Placeholders);
+        // The connection worked: the player is told the list is too large, not to check the connection.
+        var said = rig.Games.NoInternet_Text.GetComponent<PaintShop.Platform.UI.UiText>()!.Text;
+        Assert.Contains("too large", said);
+        Assert.DoesNotContain("connection", said);
     }
 
     [Fact]

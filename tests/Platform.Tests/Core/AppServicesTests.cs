@@ -35,6 +35,19 @@ public class AppServicesTests
     }
 
     [Theory]
+    [InlineData("/home/p", "/home/p")]
+    [InlineData("", "/home/from-list")]                // HOME unset, or set to a relative path
+    [InlineData(null, "/home/from-list")]
+    [InlineData("relative/home", "/home/from-list")]
+    internal void The_home_folder_is_never_relative_and_falls_back_to_the_account_list(string? profile, string expected)
+    {
+        const string accounts = "root:x:0:0:root:/root:/bin/sh\nplayer:x:1000:1000::/home/from-list:/bin/sh\nbroken:line\n";
+        Assert.Equal(expected, AppFolders.HomeFrom(profile, accounts, "player"));
+        Assert.Null(AppFolders.HomeFrom("", accounts, "nobody-listed"));
+        Assert.Null(AppFolders.HomeFrom("relative", null, "player"));
+    }
+
+    [Theory]
     [InlineData(AppFolders.DesktopOs.Linux, null, "/home/p/.local/share")]
     [InlineData(AppFolders.DesktopOs.Linux, "", "/home/p/.local/share")]
     [InlineData(AppFolders.DesktopOs.Linux, "/data/xdg", "/data/xdg")]

@@ -35,6 +35,17 @@ public class GameLogTests
     }
 
     [Fact]
+    public void An_empty_log_left_by_an_earlier_run_is_written_on_where_it_is()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(GameLog.FileName), "");
+        using var log = new GameLog(folder.Path) { ToConsole = false };
+        log.Info("next run");
+        Assert.Equal(log.Lines, File.ReadAllLines(folder.File(GameLog.FileName)));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
+    }
+
+    [Fact]
     public async Task A_fifo_that_cannot_be_moved_leaves_the_log_in_memory_and_says_so_once()
     {
         using var folder = new TempFolder();

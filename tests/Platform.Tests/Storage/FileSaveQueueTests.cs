@@ -119,12 +119,15 @@ public sealed class FileSaveQueueTests : IDisposable
     public void A_bounded_finish_reports_what_was_written_and_gives_up_on_a_save_that_hangs()
     {
         using var gate = new ManualResetEventSlim();
+        using var hanging = new ManualResetEventSlim();
         Save(File("a"), () => [1]);
-        Save(File("b"), () => { gate.Wait(); return [2]; });
+        Save(File("b"), () => { hanging.Set(); gate.Wait(); return [2]; });
         Save(File("c"), () => [3]);
         try
         {
-            Assert.False(Queue.Finish(TimeSpan.FromMilliseconds(200)));
+            // "a" is written once "b" has begun; "b" hangs until the gate opens.
+            Assert.True(hanging.Wait(TimeSpan.FromSeconds(20)));
+            Assert.False(Queue.Finish(TimeSpan.FromMilliseconds(100)));
             Assert.Equal([File("a")], results.Select(r => r.Path));
             Assert.False(System.IO.File.Exists(File("b")));
         }

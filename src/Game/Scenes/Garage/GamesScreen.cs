@@ -31,7 +31,7 @@ static class GamesScreen
         var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
         Ui.Text(body, "Hint", "Our other games. Press one to see it in the store.", UiPlace.Band(true, 44f),
             UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
-        var notice = Ui.Text(body, NoInternetName, "The games list could not be reached. Check your connection and open Games again.",
+        var notice = Ui.Text(body, NoInternetName, OyunGosterme.NoInternetMessage,
             UiPlace.Fill(new UiPadding(40f, 60f, 40f, 0f)), UiTheme.BodySize, TextAlign.Center, UiTheme.Text, wrap: true).Owner;
         notice.SetActive(false);
         var loading = Grid(body, "LoadingButtonsPanel");

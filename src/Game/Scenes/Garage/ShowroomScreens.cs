@@ -16,7 +16,7 @@ static class ShowroomScreens
     public const string ThumbnailsName = "CarThumbnails";
     public const string ConfirmName = "LoadPaintJob", LoadName = "Load";
     public const string MyCarsName = "MyCars";
-    public const int PhotoSlots = 5, ImportSlots = 3;
+    public const int PhotoSlots = 5, ImportSlots = 2;
     const float CardWidth = 500f, CardHeight = 400f, PictureHeight = 281f;
     const float PhotoWidth = 288f, PhotoHeight = 162f;
 
@@ -24,8 +24,11 @@ static class ShowroomScreens
         SceneObject[] cars, PaintShop.Game.Flow.Menu menu)
     {
         var thumbnails = BuildThumbnails(app, cars);
+        // The question is built after "My cars", so that it is drawn over it when asked from there.
+        var (myCars, panel) = BuildMyCars(canvas, thumbnails);
         var sharing = BuildConfirm(canvas, cars, thumbnails, menu);
-        var myCars = BuildMyCars(canvas, thumbnails, sharing);
+        panel.sharing = sharing;
+        myCars.AddComponent(panel);
         return (sharing, thumbnails, myCars);
     }
 
@@ -65,7 +68,7 @@ static class ShowroomScreens
         return sharing;
     }
 
-    static SceneObject BuildMyCars(SceneObject canvas, CarThumbnails thumbnails, PaintJobSharing sharing)
+    static (SceneObject Root, MyCarsPanel Panel) BuildMyCars(SceneObject canvas, CarThumbnails thumbnails)
     {
         var (root, panel, back) = GarageUi.Dialog(canvas, MyCarsName, "My cars", new Vector2(1720f, 1060f), "BACK", IconKind.Back);
         var body = Ui.Row(panel, "Body", GarageUi.DialogBody, vertical: true, spacing: 16f);
@@ -92,13 +95,13 @@ static class ShowroomScreens
             .WithIcon(GameArt.Icon(IconKind.Folder));
         var imports = Enumerable.Range(0, ImportSlots).Select(i =>
         {
-            var button = Ui.Button(shared, "Import" + i, "", UiPlace.Sized(260f, 76f));
+            var button = Ui.Button(shared, "Import" + i, "", UiPlace.Sized(380f, 76f));
             button.TargetText!.FontSize = UiTheme.CaptionSize;
             return button;
         }).ToArray();
 
         back.AddClick(_ => root.SetActive(false));
-        root.AddComponent(new MyCarsPanel
+        var component = new MyCarsPanel
         {
             cards = cards,
             photos = photos,
@@ -106,9 +109,9 @@ static class ShowroomScreens
             imports = imports,
             importsFolder = folder,
             thumbnails = thumbnails,
-            sharing = sharing,
-        });
-        return root;
+        };
+        // Put on the panel once the question exists, which its buttons hand shared paint jobs to.
+        return (root, component);
     }
 
     static MyCarCard Card(SceneObject row, CarEntry car)
