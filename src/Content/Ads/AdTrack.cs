@@ -18,5 +18,5 @@ public enum AdTrackSkyline
     Dunes,
 }
 
-/// <summary>A car as its house adverts show it: its name, its paint and the shape of its side view.</summary>
-internal sealed record AdCar(string Name, SKColor Paint, float RoofFront, float RoofBack, float RoofHeight, bool Wing);
+/// <summary>A car as its house adverts show it: its paint and the shape of its side view (its name is the car's).</summary>
+public sealed record AdCar(SKColor Paint, float RoofFront, float RoofBack, float RoofHeight, bool Wing);

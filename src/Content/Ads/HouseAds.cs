@@ -9,7 +9,7 @@ using SkiaSharp;
 namespace PaintShop.Content.Ads;
 
 /// <summary>
-/// The game's own adverts for the local ad network: its three tracks on banners and interstitials, and its three
+/// The game's own adverts for the local ad network: its tracks on banners and interstitials, and its
 /// cars driving those tracks in the rewarded videos. Drawn once per process, on first use.
 /// </summary>
 public static class HouseAds
@@ -19,13 +19,6 @@ public static class HouseAds
     const int WheelSize = 256;
     /// <summary>Where an advert's call to action leads: the game's page.</summary>
     const string PageUrl = "https://paintshop.example.com/";
-
-    static readonly AdCar[] Cars =
-    [
-        new(Name(CarModelKind.MitsubishiLancer), new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true),
-        new(Name(CarModelKind.BmwM3E46), new SKColor(150, 164, 184), 0.34f, 0.7f, 0.14f, Wing: false),
-        new(Name(CarModelKind.VwScirocco), new SKColor(180, 214, 40), 0.3f, 0.78f, 0.13f, Wing: false),
-    ];
 
     static readonly Lazy<AdInventory> inventory = new(Draw, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -51,7 +44,8 @@ public static class HouseAds
         for (int i = 0; i < TrackTable.All.Count; i++)
         {
             var (title, track) = (TrackTable.All[i].Title, TrackTable.All[i].Advert);
-            var car = Cars[i % Cars.Length];
+            var carRow = CarRows.All[i % CarRows.All.Count];
+            var (carName, car) = (carRow.DisplayName.ToUpperInvariant(), carRow.Advert);
             var poster = Picture($"AdPoster_{i}", PosterSize, canvas => HouseAdPainter.Poster(canvas, PosterSize, track, car));
             var background = Shade(track.SkyTop, 0.35f);
             var accent = Shade(track.SkyLow, 0.9f);
@@ -66,7 +60,7 @@ public static class HouseAds
             });
             var scenery = new AdScenery(ToColor(track.SkyLow), ToColor(track.Far), ToColor(track.Ground), ToColor(track.Road),
                 new Color(0.95f, 0.94f, 0.88f), ToColor(car.Paint));
-            var card = new AdCreative($"Paint the {Title(car.Name)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent, PageUrl);
+            var card = new AdCreative($"Paint the {Title(carName)}, then drive it", track.Pitch, "PAINT IT", poster, background, accent, PageUrl);
             videos.Add(new AdVideoCreative(card, side, wheel, wheels, HouseAdPainter.WheelDiameter, scenery));
         }
         return new AdInventory(banners, interstitials, videos);
@@ -74,8 +68,6 @@ public static class HouseAds
 
     static Sprite Picture(string name, int size, Action<SKCanvas> draw) =>
         new(name, SpriteRaster.Render(name, size, EdgeFill.Bleed, draw));
-
-    static string Name(CarModelKind car) => CarModel.For(car).DisplayName.ToUpperInvariant();
 
     static string Title(string name) =>
         string.Join(' ', name.Split(' ').Select(word => word.Length <= 2 ? word : word[0] + word[1..].ToLowerInvariant()));

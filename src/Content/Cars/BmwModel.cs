@@ -8,10 +8,6 @@ public sealed class BmwModel : CarModel
 {
     public static BmwModel Instance { get; } = new();
 
-    public override CarModelKind Kind => CarModelKind.BmwM3E46;
-    public override string RootName => "BMW-M3E46";
-    public override string DisplayName => "M3";
-    public override string TextureName => "M3E46";
     public override Color FactoryColour => new(0.46f, 0.55f, 0.68f);
     public override string PlateText => "M3 46";
     public override float TrackHalf => 0.755f;

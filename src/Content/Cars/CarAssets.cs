@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PaintShop.Content.Meshes;
 using PaintShop.Platform.Graphics;
 
@@ -10,33 +11,36 @@ namespace PaintShop.Content.Cars;
 /// </summary>
 public sealed class CarAssets
 {
-    static readonly Lazy<CarAssets>[] Cache = Enum.GetValues<CarModelKind>()
-        .Select(kind => new Lazy<CarAssets>(() => Generate(kind), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+    /// <summary>One generation per car row, made on first use.</summary>
+    static readonly ConditionalWeakTable<CarRow, Lazy<CarAssets>> Cache = new();
 
-    CarAssets(CarModel model, BodySkin skin, FactoryPaint paint, CarParts parts, CarWheel wheel)
+    CarAssets(CarRow row, CarModel model, BodySkin skin, FactoryPaint paint, CarParts parts, CarWheel wheel)
     {
+        Row = row;
         Model = model;
         Skin = skin;
         FactoryPaint = paint;
-        Glass = parts.Glass.ToMesh(model.TextureName + "Glass");
-        Trim = parts.Trim.ToMesh(model.TextureName + "Trim");
-        Chrome = parts.Chrome.ToMesh(model.TextureName + "Chrome");
-        Grille = parts.Grille.ToMesh(model.TextureName + "Grille");
-        HeadLamps = parts.HeadLamps.ToMesh(model.TextureName + "HeadLamps");
-        HeadLampBeams = parts.HeadLampBeams.ToMesh(model.TextureName + "HeadLampBeams");
-        TailLamps = parts.TailLamps.ToMesh(model.TextureName + "TailLamps");
-        TailLampBulbs = parts.TailLampBulbs.ToMesh(model.TextureName + "TailLampBulbs");
-        Indicators = parts.Indicators.ToMesh(model.TextureName + "Indicators");
-        Plates = parts.Plates.ToMesh(model.TextureName + "Plates");
-        LeftMirror = parts.LeftMirror.ToMesh(model.TextureName + "MirrorLeft");
-        RightMirror = parts.RightMirror.ToMesh(model.TextureName + "MirrorRight");
+        Glass = parts.Glass.ToMesh(row.TextureName + "Glass");
+        Trim = parts.Trim.ToMesh(row.TextureName + "Trim");
+        Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome");
+        Grille = parts.Grille.ToMesh(row.TextureName + "Grille");
+        HeadLamps = parts.HeadLamps.ToMesh(row.TextureName + "HeadLamps");
+        HeadLampBeams = parts.HeadLampBeams.ToMesh(row.TextureName + "HeadLampBeams");
+        TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps");
+        TailLampBulbs = parts.TailLampBulbs.ToMesh(row.TextureName + "TailLampBulbs");
+        Indicators = parts.Indicators.ToMesh(row.TextureName + "Indicators");
+        Plates = parts.Plates.ToMesh(row.TextureName + "Plates");
+        LeftMirror = parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft");
+        RightMirror = parts.RightMirror.ToMesh(row.TextureName + "MirrorRight");
         Wheel = wheel;
         Volumes = CarVolumes.For(model.Body);
-        Surface = new SurfaceMap(model.TextureName + "Surface", skin.Mesh, IslandOfTriangle(skin), BodySkin.TextureSize);
-        GrilleTexture = CarTextures.Grille(model.TextureName + "GrilleMesh");
-        PlateTexture = CarTextures.Plate(model.TextureName + "Plate", model.PlateText);
+        Surface = new SurfaceMap(row.TextureName + "Surface", skin.Mesh, IslandOfTriangle(skin), BodySkin.TextureSize);
+        GrilleTexture = CarTextures.Grille(row.TextureName + "GrilleMesh");
+        PlateTexture = CarTextures.Plate(row.TextureName + "Plate", model.PlateText);
     }
 
+    /// <summary>The car's names and keys.</summary>
+    public CarRow Row { get; }
     public CarModel Model { get; }
     public BodySkin Skin { get; }
     public Mesh BodyMesh => Skin.Mesh;
@@ -68,28 +72,29 @@ public sealed class CarAssets
         return islands;
     }
 
-    public static CarAssets Get(CarModelKind kind) => Cache[(int)kind].Value;
+    /// <summary>The generated parts of the car of <paramref name="row"/>, made the first time they are asked for.</summary>
+    public static CarAssets Get(CarRow row) =>
+        Cache.GetValue(row, r => new Lazy<CarAssets>(() => Generate(r), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>The generated parts of the shipped car <paramref name="kind"/>.</summary>
+    public static CarAssets Get(CarModelKind kind) => Get(CarRows.Of(kind));
 
     /// <summary>
     /// Generates every car model at once, one per thread (the font for the number plates is looked up
     /// alongside), and waits for them.
     /// </summary>
     public static void GenerateAll() =>
-        Parallel.Invoke(
-            () => _ = Pictures.Bold,
-            () => Get(CarModelKind.MitsubishiLancer),
-            () => Get(CarModelKind.BmwM3E46),
-            () => Get(CarModelKind.VwScirocco));
+        Parallel.Invoke([() => _ = Pictures.Bold, .. CarRows.All.Select(row => (Action)(() => Get(row)))]);
 
-    static CarAssets Generate(CarModelKind kind)
+    static CarAssets Generate(CarRow row)
     {
-        var model = CarModel.For(kind);
+        var model = row.Model();
         var loft = BodyLoft.Build(model.Body);
-        var skin = BodySkin.Build(loft, model.TextureName + "Body");
+        var skin = BodySkin.Build(loft, row.TextureName + "Body");
         var paint = BodyTexture.Paint(skin, model.FactoryColour, model.Seams);
         var parts = new CarParts(model.Body, skin.Mesh);
         model.AddParts(parts);
-        var wheel = CarWheel.Build(model.Wheels, model.TextureName);
-        return new CarAssets(model, skin, paint, parts, wheel);
+        var wheel = CarWheel.Build(model.Wheels, row.TextureName);
+        return new CarAssets(row, model, skin, paint, parts, wheel);
     }
 }

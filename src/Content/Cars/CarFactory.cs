@@ -20,13 +20,17 @@ public static class CarFactory
 {
     public const string BodyName = "Body";
 
-    public static SceneObject Build(CarModelKind kind)
-    {
-        var assets = CarAssets.Get(kind);
-        var model = assets.Model;
-        var root = new SceneObject(model.RootName);
+    /// <summary>A new car of the shipped <paramref name="kind"/>.</summary>
+    public static SceneObject Build(CarModelKind kind) => Build(CarRows.Of(kind));
 
-        var texture = new Texture(model.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
+    /// <summary>A new car of <paramref name="row"/>.</summary>
+    public static SceneObject Build(CarRow row)
+    {
+        var assets = CarAssets.Get(row);
+        var model = assets.Model;
+        var root = new SceneObject(row.RootName);
+
+        var texture = new Texture(row.TextureName, BodySkin.TextureSize, BodySkin.TextureSize, TextureFormat.RGB24);
         assets.FactoryPaint.CopyTo(texture.Pixels);
         texture.Apply(makeNoLongerReadable: true);
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));

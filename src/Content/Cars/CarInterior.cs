@@ -38,10 +38,11 @@ public sealed class CarInterior
     public Mesh Headliner { get; }
     public Mesh InnerGlass { get; }
 
-    /// <summary>The cabin of <paramref name="model"/>, with the front seats' cushions centred at <paramref name="frontSeats"/>
+    /// <summary>The cabin of the car of <paramref name="assets"/>, with the front seats' cushions centred at <paramref name="frontSeats"/>
     /// (x is the distance from the centre line, mirrored for the passenger; y is the cushion's top).</summary>
-    public static CarInterior Build(CarModel model, Mesh body, Mesh glass, Vector3 frontSeats)
+    public static CarInterior Build(CarAssets assets, Vector3 frontSeats)
     {
+        var (model, body, glass, name) = (assets.Model, assets.BodyMesh, assets.Glass, assets.Row.TextureName);
         var d = model.Body;
         float front = d.CowlZ, rear = d.DeckZ;
         var trim = new MeshBuilder();
@@ -57,8 +58,8 @@ public sealed class CarInterior
         float benchTop = frontSeats.Y + 0.03f;
         AddSeat(seats, new Vector3(0f, benchTop, benchZ), 2f * (d.HalfWidth[benchZ] - Inset - 0.08f), BenchBackHeight, headrest: false);
 
-        return new CarInterior(CutUnderGlass(body, glass, model.TextureName + "OpenBody"), trim.ToMesh(model.TextureName + "Cabin"), seats.ToMesh(model.TextureName + "Seats"),
-            HeadlinerPanel(d, front, rear).ToMesh(model.TextureName + "Headliner"), Reversed(glass, model.TextureName + "InnerGlass"));
+        return new CarInterior(CutUnderGlass(body, glass, name + "OpenBody"), trim.ToMesh(name + "Cabin"), seats.ToMesh(name + "Seats"),
+            HeadlinerPanel(d, front, rear).ToMesh(name + "Headliner"), Reversed(glass, name + "InnerGlass"));
     }
 
     static float Floor(BodyDesign d, float z) => d.Sill[z] + FloorRise;

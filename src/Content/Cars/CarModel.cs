@@ -4,16 +4,10 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Content.Cars;
 
-/// <summary>One of the garage's cars: its names, factory colour, body lines, wheels and unpainted parts.</summary>
+/// <summary>The generator of one of the garage's cars: its factory colour, body lines, wheels and unpainted parts (its
+/// names and keys are in its <see cref="CarRow"/>).</summary>
 public abstract class CarModel
 {
-    public abstract CarModelKind Kind { get; }
-    /// <summary>Name of the car's root object.</summary>
-    public abstract string RootName { get; }
-    /// <summary>The car's name as a player reads it: over the car in the garage, in its adverts.</summary>
-    public abstract string DisplayName { get; }
-    /// <summary>Name of the paintable body texture (and of its saved paint file).</summary>
-    public abstract string TextureName { get; }
     public abstract Color FactoryColour { get; }
     public abstract BodyDesign Body { get; }
     public abstract WheelStyle Wheels { get; }
@@ -24,14 +18,6 @@ public abstract class CarModel
     public abstract IReadOnlyList<PanelSeam> Seams { get; }
     /// <summary>Adds windows, lamps, grille, mirrors and trim onto the built body.</summary>
     public abstract void AddParts(CarParts parts);
-
-    public static CarModel For(CarModelKind kind) => kind switch
-    {
-        CarModelKind.MitsubishiLancer => LancerModel.Instance,
-        CarModelKind.BmwM3E46 => BmwModel.Instance,
-        CarModelKind.VwScirocco => SciroccoModel.Instance,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
 
     protected static readonly BodyPanel[] Sides = [BodyPanel.LeftSide, BodyPanel.RightSide];
     protected static readonly BodyPanel[] Hood = [BodyPanel.Hood, BodyPanel.Nose];

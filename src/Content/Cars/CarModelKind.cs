@@ -1,6 +1,6 @@
 namespace PaintShop.Content.Cars;
 
-/// <summary>The three garage cars, in the order of the selected-car index (0, 1, 2).</summary>
+/// <summary>The three cars the game ships, by their place in <see cref="CarRows"/> (the selected-car index 0, 1, 2).</summary>
 public enum CarModelKind
 {
     MitsubishiLancer = 0,

@@ -8,10 +8,6 @@ public sealed class LancerModel : CarModel
 {
     public static LancerModel Instance { get; } = new();
 
-    public override CarModelKind Kind => CarModelKind.MitsubishiLancer;
-    public override string RootName => "Mitsubishi-Lancer";
-    public override string DisplayName => "Lancer Evo";
-    public override string TextureName => "LancerEvo";
     public override Color FactoryColour => new(0.70f, 0.04f, 0.05f);
     public override string PlateText => "EVO IX";
     public override float TrackHalf => 0.76f;

@@ -8,10 +8,6 @@ public sealed class SciroccoModel : CarModel
 {
     public static SciroccoModel Instance { get; } = new();
 
-    public override CarModelKind Kind => CarModelKind.VwScirocco;
-    public override string RootName => "VW-Scirocco";
-    public override string DisplayName => "Scirocco";
-    public override string TextureName => "Scirocco";
     public override Color FactoryColour => new(0.62f, 0.74f, 0.10f);
     public override string PlateText => "SC 2008";
     public override float TrackHalf => 0.785f;

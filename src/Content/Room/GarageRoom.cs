@@ -48,7 +48,7 @@ public static class GarageRoom
         light.Color = new Color(1f, 0.93f, 0.82f);
         light.Intensity = KeyLightIntensity;
         // A warm lamp under the ceiling over each bay.
-        for (int bay = 0; bay < 3; bay++)
+        for (int bay = 0; bay < BayCount; bay++)
         {
             var lamp = SceneParts.Child(root, "BayLight" + (bay + 1));
             lamp.Transform.Position = BayPositions[bay] + new Vector3(0, Height - 0.4f, -0.5f);
@@ -96,17 +96,19 @@ public static class GarageRoom
         settings.GroundColor = new Color(0.32f, 0.3f, 0.28f);
     }
 
-    /// <summary>Builds the three cars, each a root object of the game, parked on bays 1 to 3 in car-index order.</summary>
+    /// <summary>Builds the cars of the car rows, each a root object of the game, parked on bays 1, 2, 3 and on in car-index order.</summary>
     public static SceneObject[] AddCars(GameApp app)
     {
         CarAssets.GenerateAll();
-        var cars = new SceneObject[3];
-        foreach (var kind in Enum.GetValues<CarModelKind>())
+        var rows = CarRows.All;
+        var bays = BayPositions;
+        var cars = new SceneObject[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
         {
-            var car = CarFactory.Build(kind);
-            car.Transform.LocalPosition = BayPositions[(int)kind];
+            var car = CarFactory.Build(rows[i]);
+            car.Transform.LocalPosition = bays[i];
             car.Transform.LocalRotation = CarRotation;
-            cars[(int)kind] = app.Add(car);
+            cars[i] = app.Add(car);
         }
         return cars;
     }
@@ -184,24 +186,25 @@ public static class GarageRoom
     {
         var lines = new MeshBuilder();
         float half = LineWidth / 2, y = MarkingLift;
-        for (int i = 0; i <= 3; i++)
+        float firstLine = -BayCount / 2f;
+        for (int i = 0; i <= BayCount; i++)
         {
-            float x = (i - 1.5f) * BayWidth;
+            float x = (firstLine + i) * BayWidth;
             lines.AddFlatQuad(new(x - half, y, BayFrontZ), new(x - half, y, BayBackZ), new(x + half, y, BayBackZ), new(x + half, y, BayFrontZ));
         }
-        float left = -1.5f * BayWidth - half, right = 1.5f * BayWidth + half;
+        float left = firstLine * BayWidth - half, right = -firstLine * BayWidth + half;
         lines.AddFlatQuad(new(left, y, BayBackZ - LineWidth), new(left, y, BayBackZ), new(right, y, BayBackZ), new(right, y, BayBackZ - LineWidth));
         SceneParts.Shown(root, "BayLines", lines, new Material("BayLines", Shading.Lit) { Color = new Color(0.93f, 0.74f, 0.12f), Glossiness = 0.45f }, castShadows: false);
 
         var shadow = RoomTextures.SoftShadow();
-        for (int bay = 0; bay < 3; bay++)
+        for (int bay = 0; bay < BayCount; bay++)
         {
             float x = BayPositions[bay].X;
             var number = new MeshBuilder();
             number.AddFlatQuad(new(x - 0.6f, y, BayFrontZ - 1.5f), new(x - 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 0.3f), new(x + 0.6f, y, BayFrontZ - 1.5f));
             SceneParts.Shown(root, "BayNumber" + (bay + 1), number,
                 new Material("BayNumber" + (bay + 1), Shading.Lit) { MainTexture = RoomTextures.BayNumber(bay + 1), Transparent = true, Glossiness = 0.4f }, castShadows: false);
-            SceneParts.Shown(root, CarShadowName + (bay + 1), ShadowQuads(BayPositions[bay], CarModel.For((CarModelKind)bay)),
+            SceneParts.Shown(root, CarShadowName + (bay + 1), ShadowQuads(BayPositions[bay], CarAssets.Get(CarRows.All[bay]).Model),
                 new Material("CarShadow", Shading.Unlit) { Color = new Color(0, 0, 0, 0.8f), MainTexture = shadow, Transparent = true }, castShadows: false);
         }
     }

@@ -178,7 +178,7 @@ public static class RoomProps
         SceneParts.Shown(root, "Sign", sign, new Material("Sign", Shading.Lit) { MainTexture = RoomTextures.Sign(), Emission = new Color(0.15f, 0.15f, 0.15f), Glossiness = 0.3f }, castShadows: false);
 
         float z = HalfDepth - 0.01f;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < BayCount; i++)
         {
             float x = BayPositions[i].X + 1.35f;
             var quad = new MeshBuilder();

@@ -30,7 +30,7 @@ public sealed class CarNameTag : Component
         bool shown = index >= 0 && screen.Z > 0f;
         if (tag.ActiveSelf != shown) tag.SetActive(shown);
         if (!shown) return;
-        label.Text = CarModel.For(CarTable.All[index].Model).DisplayName;
+        label.Text = CarTable.All[index].Row.DisplayName;
         tag.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas.Scale;
     }
 }

@@ -6,7 +6,7 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Game.Scenes;
 
-/// <summary>The object that puts saved paint jobs back on a scene's three cars (the garage's parked cars, or a
+/// <summary>The object that puts saved paint jobs back on a scene's cars (the garage's parked cars, or a
 /// driving scene's car templates) when the scene starts, each in its stored finish.</summary>
 public static class SavedPaintLoader
 {
@@ -16,9 +16,7 @@ public static class SavedPaintLoader
     public static GetSavedTextures Build(GameApp app, IReadOnlyList<SceneObject> cars)
     {
         var loader = new SceneObject(app, Name).AddComponent<GetSavedTextures>();
-        loader.LancerEvo = BodyTexture(cars, nameof(loader.LancerEvo));
-        loader.M3E46 = BodyTexture(cars, nameof(loader.M3E46));
-        loader.Scirocco = BodyTexture(cars, nameof(loader.Scirocco));
+        foreach (var car in CarTable.All) loader.Set(car.FlagKey, BodyTexture(cars, car.TextureName));
         CarFinishes.ApplySaved(app.Prefs, cars);
         return loader;
     }

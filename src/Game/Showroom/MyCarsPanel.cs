@@ -12,7 +12,7 @@ namespace PaintShop.Game.Showroom;
 public sealed record MyCarCard(UiButton Picture, UiImage Image, UiText Saved, UiText Finish, UiButton Export);
 
 /// <summary>
-/// "My cars": the three cars as their rendered pictures in their saved paint and finish (a missing picture is made
+/// "My cars": the cars as their rendered pictures in their saved paint and finish (a missing picture is made
 /// again), each with the date of its last save and its Export; the photos taken, newest first (a press opens their
 /// folder); and the shared pictures waiting in "imports/", each loaded on a press after the player confirms.
 /// Every picture it shows is read from the data folder as outside input: bounded, its size checked before decoding.

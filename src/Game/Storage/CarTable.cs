@@ -1,24 +1,19 @@
+using System.Runtime.CompilerServices;
 using PaintShop.Content.Cars;
 
 namespace PaintShop.Game.Storage;
 
-/// <summary>One of the three cars: its index (the garage bay order and the driving templates' order), the name
-/// of its root object, the name of its body texture (which names its paint file and, as a key, its saved flag),
-/// and the generated model it is built from.</summary>
-public sealed record CarEntry(int Index, CarModelKind Model)
+/// <summary>One of the cars: its index (the garage bay order and the driving templates' order) and its row, which holds
+/// the name of its root object, the name of its body texture (which names its paint file and, as a key, its saved flag)
+/// and the generator of its model.</summary>
+public sealed record CarEntry(int Index, CarRow Row)
 {
-    public string RootName => CarModel.For(Model).RootName;
-    public string TextureName => CarModel.For(Model).TextureName;
+    public string RootName => Row.RootName;
+    public string TextureName => Row.TextureName;
     /// <summary>The stored flag that says a paint job of this car is saved; the texture's own name.</summary>
     public string FlagKey => TextureName;
     /// <summary>The car's name as a player reads it.</summary>
-    public string DisplayName => Model switch
-    {
-        CarModelKind.MitsubishiLancer => "Lancer Evo",
-        CarModelKind.BmwM3E46 => "BMW M3",
-        CarModelKind.VwScirocco => "Scirocco",
-        _ => throw new ArgumentOutOfRangeException(nameof(Model), Model, "Not one of the garage's cars."),
-    };
+    public string DisplayName => Row.FullName;
     /// <summary>The stored finish of this car's paint.</summary>
     public string FinishKey => PrefKeys.FinishPrefix + FlagKey;
 }
@@ -27,12 +22,11 @@ public sealed record CarEntry(int Index, CarModelKind Model)
 /// driving scenes' car templates.</summary>
 public static class CarTable
 {
-    public static readonly IReadOnlyList<CarEntry> All =
-    [
-        new(0, CarModelKind.MitsubishiLancer),
-        new(1, CarModelKind.BmwM3E46),
-        new(2, CarModelKind.VwScirocco),
-    ];
+    static readonly ConditionalWeakTable<IReadOnlyList<CarRow>, CarEntry[]> entries = new();
+
+    /// <summary>Every car, one for each of <see cref="CarRows.All"/>, in the same order.</summary>
+    public static IReadOnlyList<CarEntry> All =>
+        entries.GetValue(CarRows.All, rows => [.. rows.Select((row, index) => new CarEntry(index, row))]);
 
     /// <summary>The index of the car whose root object is named <paramref name="rootName"/>, or -1.</summary>
     public static int IndexOfRoot(string rootName)

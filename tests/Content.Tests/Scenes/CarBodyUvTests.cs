@@ -118,7 +118,7 @@ public sealed class CarBodyUvTests
     {
         var mesh = Body(kind);
         // As on the hood: towards the back of the roof (smaller z) is higher in the texture.
-        var design = CarModel.For(kind).Body;
+        var design = CarAssets.Get(kind).Model.Body;
         var roof = new List<(float Z, Vector2 Uv)>();
         for (float z = design.RearZ; z <= design.FrontZ; z += 0.05f)
             if (MeshRay.Cast(mesh, Matrix4x4.Identity, new PaintShop.Platform.Core.Ray(new(0.2f, 3, z), -Vector3.UnitY)) is { } hit

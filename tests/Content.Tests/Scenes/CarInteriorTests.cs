@@ -14,7 +14,7 @@ public class CarInteriorTests
         var assets = CarAssets.Get(kind);
         var d = assets.Model.Body;
         float seatZ = (d.CowlZ + d.DeckZ) / 2;
-        var cabin = CarInterior.Build(assets.Model, assets.BodyMesh, assets.Glass, new Vector3(0.36f, 0.45f, seatZ));
+        var cabin = CarInterior.Build(assets, new Vector3(0.36f, 0.45f, seatZ));
 
         foreach (var mesh in new[] { cabin.Trim, cabin.Seats, cabin.Headliner })
             Assert.All(mesh.Positions, p =>

@@ -10,7 +10,7 @@ using PaintShop.Platform.Physics;
 namespace PaintShop.Game.Scenes.Driving;
 
 /// <summary>
-/// The three drivable cars, built from the garage's car models: each a detached template tagged "PlayerCar" with a
+/// The drivable cars, one for each car row, built from the garage's car models: each a detached template tagged "PlayerCar" with a
 /// rigid body on the car's solid box (the body's detailed paint mesh and the glass stay query-only), a car
 /// controller on its four wheels, and, for the driver who sits in it, the objects "DriverSeat", "SteeringWheel"
 /// (turning with the steering), "Pedal_Gas", "Pedal_Brake" and "Pedal_Clutch".
@@ -29,12 +29,16 @@ public static class CarTemplates
     static readonly string[] WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
 
     /// <summary>The templates by car index (<see cref="CarTable"/>).</summary>
-    public static SceneObject[] Build() => CarTable.All.Select(car => Build(car.Model)).ToArray();
+    public static SceneObject[] Build() => CarTable.All.Select(car => Build(car.Row)).ToArray();
 
-    public static SceneObject Build(CarModelKind kind)
+    /// <summary>The template of the shipped car <paramref name="kind"/>.</summary>
+    public static SceneObject Build(CarModelKind kind) => Build(CarRows.Of(kind));
+
+    /// <summary>The template of the car of <paramref name="row"/>.</summary>
+    public static SceneObject Build(CarRow row)
     {
-        var car = CarFactory.Build(kind);
-        var assets = CarAssets.Get(kind);
+        var car = CarFactory.Build(row);
+        var assets = CarAssets.Get(row);
         car.Tag = CarSpawn.PlayerCarTag;
         foreach (var collider in car.GetComponentsInChildren<MeshCollider>(includeInactive: true)) collider.QueryOnly = true;
         var solid = car.GetComponent<BoxCollider>()!;
@@ -46,29 +50,25 @@ public static class CarTemplates
             ContinuousCollision = true,
             AngularDrag = 0.1f,
         });
-        var wheels = WheelNames.Select(name => Wheel(car, name, kind)).ToArray();
+        var wheels = WheelNames.Select(name => Wheel(car, name, assets)).ToArray();
         car.AddComponent(new CarController { Wheels = wheels });
         AddCabin(car, assets);
-        DriverRig.Seat(car, kind);
+        DriverRig.Seat(car, row);
         return car;
     }
 
-    /// <summary>Rear-wheel drive for the BMW, front for the Scirocco, four-wheel for the Lancer, as the real cars.</summary>
-    static VehicleWheel Wheel(SceneObject car, string name, CarModelKind kind)
+    /// <summary>A wheel driven as the car's row says (rear-wheel drive for the BMW, front for the Scirocco, four-wheel
+    /// for the Lancer, as the real cars).</summary>
+    static VehicleWheel Wheel(SceneObject car, string name, CarAssets assets)
     {
         var obj = car.Transform.Find(name)!.Owner;
         bool front = name.EndsWith("FL", StringComparison.Ordinal) || name.EndsWith("FR", StringComparison.Ordinal);
-        bool driven = kind switch
-        {
-            CarModelKind.BmwM3E46 => !front,
-            CarModelKind.VwScirocco => front,
-            _ => true,
-        };
+        bool driven = assets.Row.Drivetrain.Drives(front);
         return obj.AddComponent(new VehicleWheel
         {
             RestPosition = obj.Transform.LocalPosition,
             RestRotation = obj.Transform.LocalRotation,
-            Radius = CarAssets.Get(kind).Model.Wheels.Radius,
+            Radius = assets.Model.Wheels.Radius,
             Steers = front,
             Driven = driven,
             Handbraked = !front,

@@ -27,11 +27,11 @@ static class DriverRig
     static readonly Color Cloth = new(0.13f, 0.13f, 0.15f);
     static readonly Color Lining = new(0.72f, 0.7f, 0.66f);
 
-    public static void Seat(SceneObject car, CarModelKind kind)
+    public static void Seat(SceneObject car, CarRow row)
     {
-        var assets = CarAssets.Get(kind);
+        var assets = CarAssets.Get(row);
         var seat = car.Transform.Find(CarTemplates.SeatName)!;
-        var interior = CarInterior.Build(assets.Model, assets.BodyMesh, assets.Glass, new Vector3(MathF.Abs(seat.LocalPosition.X), seat.LocalPosition.Y, seat.LocalPosition.Z));
+        var interior = CarInterior.Build(assets, new Vector3(MathF.Abs(seat.LocalPosition.X), seat.LocalPosition.Y, seat.LocalPosition.Z));
         car.Transform.Find("Glass")!.Owner.GetComponent<MeshRenderer>()!.SharedMaterial = CarMaterials.TintedGlass();
         car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!.Mesh = interior.OpenBody;
         Part(car, "Cabin", interior.Trim, CarMaterials.Trim());

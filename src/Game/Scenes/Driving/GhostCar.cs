@@ -12,9 +12,9 @@ static class GhostCar
     static readonly Color Tint = new(0.7f, 0.86f, 1f, 0.38f);
     static readonly Color Glow = new(0.08f, 0.14f, 0.22f);
 
-    public static SceneObject Build(GameApp app, CarModelKind kind)
+    public static SceneObject Build(GameApp app, CarRow row)
     {
-        var car = CarFactory.Build(kind);
+        var car = CarFactory.Build(row);
         var ghost = new SceneObject(app, Name);
         var look = new Material(Name, Shading.Lit) { Color = Tint, Transparent = true, Glossiness = 0.6f, Emission = Glow };
         foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: false))

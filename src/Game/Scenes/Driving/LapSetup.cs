@@ -39,7 +39,7 @@ public static class LapSetup
         for (int i = 0; i < lap.Checkpoints.Count; i++) Gate(app, CheckpointName + (i + 1), lap.Checkpoints[i], i, timer);
 
         int car = Math.Clamp(HumanController.SelectedCar, 0, CarTable.All.Count - 1);
-        timer.GhostCar = GhostCar.Build(app, CarTable.All[car].Model);
+        timer.GhostCar = GhostCar.Build(app, CarTable.All[car].Row);
         BuildHud(app, timer);
         timer.GhostToggle = app.FindIncludingInactive(GhostToggleName)?.GetComponent<UiToggle>();
         timer.GhostToggle?.AddValueChanged(timer.GhostToggled);

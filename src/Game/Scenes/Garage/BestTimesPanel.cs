@@ -64,5 +64,5 @@ public sealed class BestTimesPanel : Component
     }
 
     /// <summary>"LANCER EVO": the car's own name, as its tag in the garage shows it.</summary>
-    static string ShortName(CarEntry car) => Content.Cars.CarModel.For(car.Model).DisplayName.ToUpperInvariant();
+    static string ShortName(CarEntry car) => car.Row.DisplayName.ToUpperInvariant();
 }

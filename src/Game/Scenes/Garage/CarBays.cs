@@ -3,7 +3,7 @@ using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The room with the three cars on their bays, and the loader that puts saved paint jobs back on them.</summary>
+/// <summary>The room with the cars on their bays, and the loader that puts saved paint jobs back on them.</summary>
 static class CarBays
 {
     public const string SavedTexturesName = SavedPaintLoader.Name;

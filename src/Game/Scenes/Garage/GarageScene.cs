@@ -10,7 +10,7 @@ using PaintShop.Platform.UI;
 namespace PaintShop.Game.Scenes.Garage;
 
 /// <summary>
-/// Builds the garage, the start scene: the room with three cars on their bays, the walker and its camera, the
+/// Builds the garage, the start scene: the room with its cars on their bays, the walker and its camera, the
 /// paint view with its canvas, and the menu's screens over it.
 /// </summary>
 public static class GarageScene
