@@ -33,6 +33,10 @@ public sealed class GarageFlowTests
 
     static PaintScreenParts Screen(GarageGame garage) => new(garage.Object(PaintScreen.RootName));
 
+    /// <summary>Answers "Save your paint job?", which must be on screen, with Discard.</summary>
+    static void Discard(GarageGame garage) =>
+        garage.Click(garage.Object(PaintScreen.RootName).Transform.Find(PaintScreen.UnsavedPromptName + "/Panel/Discard")!.Owner);
+
     [Fact]
     public void The_game_opens_on_the_menu_and_Start_lets_the_walker_go()
     {
@@ -104,6 +108,8 @@ public sealed class GarageFlowTests
         Assert.True(texel.B > texel.R + 80 && texel.B > texel.G + 80, $"the canvas under the pointer is {texel}");
 
         garage.Click(Screen(garage).Back);
+        // The strokes were never saved: leaving asks first, and Discard lets them go.
+        Discard(garage);
         garage.Game.Frame();
         Assert.True(garage.Walker.ActiveInHierarchy);
         Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
@@ -242,6 +248,7 @@ public sealed class GarageFlowTests
         Assert.True(painter.brushSayisi > 0);
 
         garage.Click(screen.Reload);
+        Discard(garage);
         Assert.Equal(PaintingSetup.BackToSaveMessage, status.Shown);
         Assert.Equal(0, painter.brushSayisi);
         Assert.Same(PaintCar.originalTex, painter.baseMaterial.MainTexture);
