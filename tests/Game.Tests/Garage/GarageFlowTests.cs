@@ -257,6 +257,28 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
+    public void Undo_past_what_a_bake_kept_says_so_once_on_the_status_line()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
+        var screen = Screen(garage);
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Drag(point, new Vector2(3f, 0f), frames: 4);
+        painter.LoadTexture();
+        garage.Drag(point + new Vector2(0f, 40f), new Vector2(3f, 0f), frames: 4);
+
+        garage.Click(screen.Undo);
+        Assert.Null(status.Shown);
+        garage.Click(screen.Undo);
+        Assert.Equal(PaintingSetup.BakedInMessage, status.Shown);
+        garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        garage.Click(screen.Undo);
+        Assert.Null(status.Shown);
+    }
+
+    [Fact]
     public void The_credits_open_the_studio_page_in_the_browser_and_the_game_stays_on_them()
     {
         using var garage = new GarageGame();
