@@ -20,6 +20,7 @@ static class Program
             case PngLevels.Command: return PngLevels.Run();
             case ReleaseStartRun.Command: return ReleaseStartRun.Run(args);
             case SaveKillHarness.Command: return SaveKillHarness.Run(args);
+            case RoundTripRun.Command: return RoundTripRun.Run(args);
             case SaveKillHarness.ChildCommand: return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -77,8 +77,16 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested && !app.StopRequested)
+        // Raylib keeps a close request once it is made: the game answers the first one (its guards may ask the player
+        // first and end the game by Quit later); after a cancelled close, Quit and Esc still end it.
+        bool closeAnswered = false;
+        while (!app.QuitRequested && !app.StopRequested)
         {
+            if (!closeAnswered && Raylib.WindowShouldClose())
+            {
+                closeAnswered = true;
+                if (app.ConfirmClose()) break;
+            }
             bool last = LastFrame;
             Frame();
             if (last) break;

@@ -10,6 +10,8 @@ public static class DesktopWindow
     /// the process, and no display is this large. A window still larger than the display shrinks to it once open.</summary>
     public const int MaximumSide = 16384;
     public const string Title = "Paint Shop";
+    /// <summary>Pixels square of the window's icon: the task bars scale it down, and up to twice for high density.</summary>
+    const int IconSize = 64;
 
     public static bool IsOpen { get; private set; }
     /// <summary>Whether the open window was asked for 4x multisampling.</summary>
@@ -38,9 +40,19 @@ public static class DesktopWindow
         Multisampled = multisample;
         if (!Raylib.IsWindowReady()) throw WindowUnavailableException.AfterFailing(RaylibLog.WindowError);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        ShowIcon();
         // Escape belongs to the game (back, close the top panel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
+    }
+
+    /// <summary>The game's icon in the window list and the task bar; on macOS the dock shows the app's own.</summary>
+    static void ShowIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        var icon = Raylib.LoadImageFromMemory(".png", Content.Art.AppIcon.Png(IconSize));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Shrinks the window to the monitor when it was opened larger than the display can show; answers the

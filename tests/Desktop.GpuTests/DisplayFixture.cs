@@ -27,13 +27,17 @@ public sealed partial class DisplayFixture : IDisposable
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>
+    /// Starts Xvfb on a display number it picks itself and writes to its output (-displayfd): two test runs starting at
+    /// once on one machine can never take the same number, as they could when each looked for a free one first, and
+    /// one run's window then ended with the other run's server.
+    /// </summary>
     static Process StartVirtualDisplay()
     {
-        int number = Enumerable.Range(90, 60).First(DisplayIsFree);
         Process process;
         try
         {
-            process = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {VirtualScreen} -nolisten tcp")
+            process = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {VirtualScreen} -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -45,33 +49,16 @@ public sealed partial class DisplayFixture : IDisposable
             throw new InvalidOperationException("The GPU tests need a display: set DISPLAY or install Xvfb.", e);
         }
         process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(socket))
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
         {
-            if (process.HasExited || DateTime.UtcNow > deadline) throw new InvalidOperationException($"Xvfb :{number} did not start.");
-            Thread.Sleep(50);
+            if (!process.HasExited) process.Kill();
+            throw new InvalidOperationException("Xvfb did not start.");
         }
         // The window system reads the native environment, which Environment.SetEnvironmentVariable does not change.
         SetEnv("DISPLAY", $":{number}", 1);
         Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
         return process;
-    }
-
-    /// <summary>A display is free when no live server holds its lock; a lock left by a killed server does not count.</summary>
-    static bool DisplayIsFree(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{number}");
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !ProcessIsAlive(pid); }
-        catch (IOException) { return false; }
-    }
-
-    static bool ProcessIsAlive(int pid)
-    {
-        try { return !Process.GetProcessById(pid).HasExited; }
-        catch (ArgumentException) { return false; }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -276,7 +276,7 @@ static class GameWorker
     const string PeakLine = "VmHWM:";
 
     /// <summary>Resident memory in megabytes, from the kernel's own count (or its high-water mark, with "VmHWM:").</summary>
-    static double Rss(string which = "VmRSS:")
+    public static double Rss(string which = "VmRSS:")
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith(which, StringComparison.Ordinal))
@@ -308,7 +308,7 @@ static class GameWorker
     static double LiveMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
 
     /// <summary>The managed heap after a full collection, in megabytes.</summary>
-    static double ManagedMegabytes()
+    public static double ManagedMegabytes()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();

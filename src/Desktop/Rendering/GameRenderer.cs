@@ -84,6 +84,7 @@ public sealed class GameRenderer : IRenderTargetBackend, IDisposable
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();
+        masked.EndFrame();
     }
 
     /// <summary>The cameras that draw on the screen, at the render scale: below 100 % into a smaller picture stretched over the window.</summary>

@@ -9,7 +9,8 @@ namespace PaintShop.Desktop.Rendering;
 /// Draws sprites that carry a <see cref="SpriteMask"/>: quads in one dynamic mesh, each vertex with its mask (centre,
 /// island and reach) beside its colour, through a shader that reads the mask's surface map at the pixel drawn and at
 /// the centre and lets the sprite through only where <see cref="SpriteMask.Lets"/> would, as the software rasteriser
-/// does. The maps go to the GPU as half-float textures when first drawn and stay until the renderer closes.
+/// does. The maps go to the GPU as half-float textures when first drawn, and go again once they have not been drawn for
+/// as long as an unused texture's copy is kept.
 /// </summary>
 sealed unsafe class MaskedSprites : IDisposable
 {
@@ -74,7 +75,9 @@ sealed unsafe class MaskedSprites : IDisposable
     readonly int targetSizeLocation;
     Raylib_cs.Material material;
     Raylib_cs.Mesh mesh;
-    readonly Dictionary<SurfaceMap, Texture2D> maps = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SurfaceMap, (Texture2D Gpu, long LastUsed)> maps = new(ReferenceEqualityComparer.Instance);
+    readonly List<SurfaceMap> unused = new();
+    long frame;
     int quads;
 
     public MaskedSprites()
@@ -166,9 +169,28 @@ sealed unsafe class MaskedSprites : IDisposable
         quads = 0;
     }
 
+    /// <summary>Frees the maps that have gone undrawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (map, entry) in maps)
+            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) unused.Add(map);
+        foreach (var map in unused)
+        {
+            Raylib.UnloadTexture(maps[map].Gpu);
+            maps.Remove(map);
+        }
+        unused.Clear();
+    }
+
     Texture2D MapTexture(SurfaceMap map)
     {
-        if (maps.TryGetValue(map, out var uploaded)) return uploaded;
+        if (maps.TryGetValue(map, out var entry))
+        {
+            maps[map] = (entry.Gpu, frame);
+            return entry.Gpu;
+        }
+        Texture2D uploaded;
         var texels = map.Texels;
         fixed (Half* data = texels)
         {
@@ -184,13 +206,13 @@ sealed unsafe class MaskedSprites : IDisposable
         }
         Raylib.SetTextureFilter(uploaded, TextureFilter.Point);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        maps[map] = uploaded;
+        maps[map] = (uploaded, frame);
         return uploaded;
     }
 
     public void Dispose()
     {
-        foreach (var texture in maps.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _) in maps.Values) Raylib.UnloadTexture(texture);
         maps.Clear();
         Raylib.UnloadMesh(mesh);
         // raylib frees a material's shader and its maps' textures with it: hand it the defaults first.

@@ -27,10 +27,18 @@ public partial class TexturePainter
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
         ForgetRedo();
         CollectionsMarshal.AsSpan(brushList).Clear();
+        Baked?.Invoke(baked);
         bakedEntries = brushList.Count;
         bakeTold = false;
         CallLater(nameof(ShowCursor), CursorDelay);
     }
+
+    /// <summary>Raised on the frame loop after each bake, with the baked picture (the canvas base from now on).</summary>
+    public event Action<Texture>? Baked;
+
+    /// <summary>The canvas as it shows now, strokes and all, read back into a new texture as a bake would (the cursor
+    /// left out); nothing on the canvas changes.</summary>
+    internal Texture SnapshotCanvas() => ReadCanvasWithoutCursor();
 
     // The cursor marks where the finger is, not paint: it stays out of the picture and keeps its state.
     Texture ReadCanvasWithoutCursor()
@@ -79,6 +87,7 @@ public partial class TexturePainter
             return;
         }
         LoadTexture();
+        HasUnsavedStrokes = false;
         StartRoutine(SaveTextureToFile((Texture)baseMaterial.MainTexture!));
     }
 

@@ -96,6 +96,10 @@ public partial class TexturePainter : Component
     // The mirror image laid last, which a held stroke's direction looks past to the stroke before it.
     SceneObject? lastMirrorCopy;
 
+    /// <summary>Strokes were laid, undone or redone since the last save (or since LAST, or since the strokes were cleared):
+    /// leaving now would throw them away.</summary>
+    public bool HasUnsavedStrokes { get; private set; }
+
     /// <summary>Raised on the frame loop with the colour of each brush stroke the player lays (not of its mirror image).</summary>
     public event Action<Color>? PaintedWith;
 
@@ -217,6 +221,7 @@ public partial class TexturePainter : Component
         if (HitTestUVPosition(pointer, out var uv, out var hit, out var ray) && isPainting)
         {
             ForgetRedo();
+            HasUnsavedStrokes = true;
             var entity = PlaceEntity();
             brushSayisi++;
             brushList.Add(entity);
@@ -388,6 +393,7 @@ public partial class TexturePainter : Component
         }
         undone.Reverse();
         redoSteps.Add(undone);
+        if (tookBack) HasUnsavedStrokes = true;
         brushSayisi = first;
         silmeAraligi.RemoveRange(count - entries, entries);
         rangeEntryOpens.RemoveRange(count - entries, entries);
@@ -427,6 +433,7 @@ public partial class TexturePainter : Component
         }
         AppendRange(first, opens: true);
         AppendRange(brushSayisi - 1, opens: false);
+        if (strokes.Any(s => s != null)) HasUnsavedStrokes = true;
     }
 
     // A copy out of the canvas and out of sight, under the painter, until redo or a new stroke decides.
@@ -462,6 +469,7 @@ public partial class TexturePainter : Component
     public void AllRemoveBrushes()
     {
         ForgetRedo();
+        HasUnsavedStrokes = false;
         foreach (var stroke in brushList)
             if (stroke != null) Destroy(stroke);
         brushSayisi = 0;

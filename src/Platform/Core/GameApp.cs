@@ -78,6 +78,26 @@ public sealed partial class GameApp : IDisposable
         finally { ended.Set(); }
     }
 
+    readonly List<Func<bool>> closeGuards = new();
+
+    /// <summary>
+    /// Adds a check that the window's close button goes through, on the frame thread: a guard that answers false keeps
+    /// the game running (to ask the player about unsaved work, say, and end it by <see cref="Quit"/> once answered).
+    /// Guards are not asked when the run is stopped from outside (<see cref="RequestStop"/>).
+    /// </summary>
+    public void AddCloseGuard(Func<bool> guard) => closeGuards.Add(guard);
+
+    public void RemoveCloseGuard(Func<bool> guard) => closeGuards.Remove(guard);
+
+    /// <summary>The player closed the window: asks every guard, on the frame thread; true when all let the game end.</summary>
+    public bool ConfirmClose()
+    {
+        bool close = true;
+        foreach (var guard in closeGuards.ToArray()) close &= guard();
+        if (close) Log.Info("The window was closed.");
+        return close;
+    }
+
     /// <summary>Asks the host to end the application after this frame.</summary>
     public void Quit()
     {

@@ -15,7 +15,7 @@ sealed class LapRig : IDisposable
     public LapRig(TrackKind kind, int selectedCar = -1, DrivingRig? rig = null)
     {
         Kind = kind;
-        Rig = rig ?? new DrivingRig(kind.ToString(), selectedCar);
+        Rig = rig ?? new DrivingRig(TrackTable.For(kind).SceneName, selectedCar);
         lock (laps)
             if (!laps.TryGetValue(kind, out var lap)) laps[kind] = lap = Tracks.Build(kind).Lap;
         Lap = laps[kind];

@@ -11,6 +11,8 @@ namespace PaintShop.Game.Tests.Driving;
 [Collection(ClassFieldsCollection.Name)]
 public class LapTimerTests
 {
+    static readonly string City = TrackTable.For(TrackKind.City).SceneName;
+
     public static TheoryData<TrackKind> Kinds => new(Enum.GetValues<TrackKind>());
 
     [Theory]
@@ -80,7 +82,7 @@ public class LapTimerTests
             first.ThroughWholeLap();
             best = first.Timer.BestMilliseconds;
             Assert.True(best > 0);
-            Assert.Equal(DateOnly.FromDateTime(DateTime.Now), LapTimes.BestDate(first.Rig.App.Prefs, "City", CarTable.All[1].TextureName));
+            Assert.Equal(DateOnly.FromDateTime(DateTime.Now), LapTimes.BestDate(first.Rig.App.Prefs, City, CarTable.All[1].TextureName));
 
             using var again = new LapRig(TrackKind.City, rig: first.Rig.NextRun(selectedCar: 1));
             Assert.Equal("BEST  " + LapTimes.Format(best), again.Timer.BestText.Text);
@@ -96,7 +98,7 @@ public class LapTimerTests
         using var first = new LapRig(TrackKind.City, selectedCar: 1);
         first.ThroughWholeLap();
         Assert.True(first.Timer.BestMilliseconds > 0);
-        using var next = new LapRig(other, rig: first.Rig.NextRun(other.ToString(), selectedCar: car));
+        using var next = new LapRig(other, rig: first.Rig.NextRun(TrackTable.For(other).SceneName, selectedCar: car));
         Assert.Equal("BEST  " + LapTimes.None, next.Timer.BestText.Text);
         Assert.Null(next.Timer.BestPath);
     }
@@ -153,6 +155,52 @@ public class LapTimerTests
         Assert.Equal(times[0], times[1]);
     }
 
+    [Fact]
+    public void Time_under_a_full_window_advert_or_with_game_time_stopped_does_not_count_towards_the_lap()
+    {
+        using var lap = new LapRig(TrackKind.City);
+        lap.Rig.Game.RunFor(0.5f);
+        lap.Through(lap.Lap.Start);
+        int before = lap.Timer.Rules.Steps;
+        lap.Rig.App.Clock.Paused = true;
+        lap.Rig.Game.RunFor(5f);
+        Assert.Equal(before, lap.Timer.Rules.Steps);
+        Assert.Equal(LapTimes.Format(LapTimes.Milliseconds(before)), lap.Current);
+        lap.Rig.App.Clock.Paused = false;
+        lap.Rig.App.Clock.TimeScale = 0f;
+        lap.Rig.Game.RunFor(5f);
+        Assert.Equal(before, lap.Timer.Rules.Steps);
+        lap.Rig.App.Clock.TimeScale = 1f;
+        lap.Rig.Game.RunFor(1f);
+        Assert.Equal(before + 50, lap.Timer.Rules.Steps);
+    }
+
+    [Fact]
+    public void Each_checkpoint_shows_the_gap_to_the_best_lap_green_ahead_and_red_behind_for_three_seconds()
+    {
+        using var lap = new LapRig(TrackKind.City);
+        lap.Rig.Game.RunFor(0.5f);
+        // A slow first lap, two seconds lost before the first checkpoint.
+        lap.Through(lap.Lap.Start);
+        lap.Rig.Game.RunFor(2f);
+        foreach (var gate in lap.Lap.Checkpoints) lap.Through(gate);
+        Assert.Null(lap.Split);
+        lap.Through(lap.Lap.Start);
+        Assert.Equal(1, lap.Timer.Rules.LapsFinished);
+
+        lap.Through(lap.Lap.Checkpoints[0]);
+        Assert.Equal(LapTimes.FormatGap(-2000), lap.Split);
+        Assert.Equal(LapTimer.AheadColor, lap.Timer.SplitText.Color);
+        // Three and a half seconds lost before the second: 1.5 s behind.
+        lap.Rig.Game.RunFor(3.5f);
+        Assert.Null(lap.Split);
+        lap.Through(lap.Lap.Checkpoints[1]);
+        Assert.Equal(LapTimes.FormatGap(1500), lap.Split);
+        Assert.Equal(LapTimer.BehindColor, lap.Timer.SplitText.Color);
+        lap.Rig.Game.RunFor(2.5f);
+        Assert.Null(lap.Split);
+    }
+
     /// <summary>What a ghost file may have suffered.</summary>
     public static TheoryData<string> Damages => new("a flipped byte", "cut short", "another car's ghost", "not a ghost at all");
 
@@ -168,19 +216,19 @@ public class LapTimerTests
         {
             "a flipped byte" => Flip(good, good.Length / 2),
             "cut short" => good[..(good.Length * 2 / 3)],
-            "another car's ghost" => GhostFile.Encode(first.Timer.BestPath!, "City", CarTable.All[2].TextureName),
+            "another car's ghost" => GhostFile.Encode(first.Timer.BestPath!, City, CarTable.All[2].TextureName),
             "not a ghost at all" => "{\"hello\": 1}"u8.ToArray(),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         File.WriteAllBytes(file, bad);
         // A best in the preferences far beyond any lap, so that the next lap is the new best.
-        first.Rig.App.Prefs.SetInt(PrefKeys.BestLap("City", CarTable.All[0].TextureName), 3_000_000);
+        first.Rig.App.Prefs.SetInt(PrefKeys.BestLap(City, CarTable.All[0].TextureName), 3_000_000);
 
         using var next = new LapRig(TrackKind.City, rig: first.Rig.NextRun());
         Assert.Null(next.Timer.BestPath);
         Assert.Contains(next.Rig.Game.Log.Lines, l => l.Contains("Ghost file", StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
         next.ThroughWholeLap();
-        Assert.NotNull(GhostFile.Read(file, "City", CarTable.All[0].TextureName, next.Lap.Checkpoints.Count, out var problem));
+        Assert.NotNull(GhostFile.Read(file, City, CarTable.All[0].TextureName, next.Lap.Checkpoints.Count, out var problem));
         Assert.Equal("", problem);
     }
 

@@ -33,6 +33,10 @@ public sealed class GarageFlowTests
 
     static PaintScreenParts Screen(GarageGame garage) => new(garage.Object(PaintScreen.RootName));
 
+    /// <summary>Answers "Save your paint job?", which must be on screen, with Discard.</summary>
+    static void Discard(GarageGame garage) =>
+        garage.Click(garage.Object(PaintScreen.RootName).Transform.Find(PaintScreen.UnsavedPromptName + "/Panel/Discard")!.Owner);
+
     [Fact]
     public void The_game_opens_on_the_menu_and_Start_lets_the_walker_go()
     {
@@ -104,6 +108,8 @@ public sealed class GarageFlowTests
         Assert.True(texel.B > texel.R + 80 && texel.B > texel.G + 80, $"the canvas under the pointer is {texel}");
 
         garage.Click(Screen(garage).Back);
+        // The strokes were never saved: leaving asks first, and Discard lets them go.
+        Discard(garage);
         garage.Game.Frame();
         Assert.True(garage.Walker.ActiveInHierarchy);
         Assert.False(garage.Object(PaintScreen.RootName).ActiveSelf);
@@ -242,10 +248,33 @@ public sealed class GarageFlowTests
         Assert.True(painter.brushSayisi > 0);
 
         garage.Click(screen.Reload);
+        Discard(garage);
         Assert.Equal(PaintingSetup.BackToSaveMessage, status.Shown);
         Assert.Equal(0, painter.brushSayisi);
         Assert.Same(PaintCar.originalTex, painter.baseMaterial.MainTexture);
         garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        Assert.Null(status.Shown);
+    }
+
+    [Fact]
+    public void Undo_past_what_a_bake_kept_says_so_once_on_the_status_line()
+    {
+        using var garage = new GarageGame();
+        PaintNearestCar(garage);
+        var status = garage.Component<StatusLine>(PaintScreen.StatusName);
+        var screen = Screen(garage);
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Drag(point, new Vector2(3f, 0f), frames: 4);
+        painter.LoadTexture();
+        garage.Drag(point + new Vector2(0f, 40f), new Vector2(3f, 0f), frames: 4);
+
+        garage.Click(screen.Undo);
+        Assert.Null(status.Shown);
+        garage.Click(screen.Undo);
+        Assert.Equal(PaintingSetup.BakedInMessage, status.Shown);
+        garage.Game.RunFor(StatusLine.ShowSeconds + 0.1f);
+        garage.Click(screen.Undo);
         Assert.Null(status.Shown);
     }
 

@@ -64,7 +64,7 @@ public static class DrivingShell
         var backMenu = app.FindIncludingInactive(DrivingHud.BackMenuName)?.GetComponent<UiButton>()
             ?? throw new InvalidOperationException($"The driving HUD has no '{DrivingHud.BackMenuName}'.");
         backMenu.AddClick(_ => sceneAds.ShowInstertitial());
-        LapSetup.Build(app, track);
+        LapSetup.Build(app, row, track);
         FadeOverlay.Build(app, reverse: true);
         MusicObject.Build(app);
         TrackDecorations.Build(app, track, row);

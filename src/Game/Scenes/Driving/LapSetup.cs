@@ -28,10 +28,10 @@ public static class LapSetup
     const float PanelWidth = 400f, PanelHeight = 200f, Below = 96f + 24f;
     static readonly Color PanelColor = new(0.05f, 0.055f, 0.075f, 0.62f);
 
-    /// <summary>The lap of <paramref name="track"/>; its best laps are kept under the track's name, which is also its scene's.</summary>
-    public static LapTimer Build(GameApp app, Track track)
+    /// <summary>The lap of <paramref name="track"/>, generated for <paramref name="row"/>; its best laps are kept under the row's scene name.</summary>
+    public static LapTimer Build(GameApp app, TrackRow row, Track track)
     {
-        string sceneName = track.Kind.ToString();
+        string sceneName = row.SceneName;
         var lap = track.Lap;
         var holder = new SceneObject(app, TimerName);
         var timer = holder.AddComponent(new LapTimer { TrackName = sceneName, Checkpoints = lap.Checkpoints.Count });

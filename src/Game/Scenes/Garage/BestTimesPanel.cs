@@ -1,6 +1,6 @@
 using System.Numerics;
 using PaintShop.Game.Driving;
-using PaintShop.Game.Scenes.Driving;
+using PaintShop.Content.Tracks;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -29,18 +29,18 @@ public sealed class BestTimesPanel : Component
         var panel = Ui.Panel(parent, Name, place, PanelColor);
         var table = panel.AddComponent<BestTimesPanel>();
         Ui.Text(panel, "Caption", "BEST TIMES", UiPlace.At(UiAnchor.TopLeft, 28f, -12f, 500f, CaptionHeight), UiTheme.HeadingSize, bold: true);
-        var tracks = DrivingScenes.All;
+        var tracks = TrackTable.All;
         var cars = CarTable.All;
-        table.Times = new UiText[tracks.Length, cars.Count];
+        table.Times = new UiText[tracks.Count, cars.Count];
         float columnWidth = (Width - TrackColumn - 56f) / cars.Count;
         float top = 12f + CaptionHeight;
         for (int c = 0; c < cars.Count; c++)
             Ui.Text(panel, "Car" + c, ShortName(cars[c]), UiPlace.At(UiAnchor.TopLeft, 28f + TrackColumn + c * columnWidth, -top, columnWidth, HeaderHeight),
                 UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted, bold: true);
-        for (int t = 0; t < tracks.Length; t++)
+        for (int t = 0; t < tracks.Count; t++)
         {
             float y = top + HeaderHeight + t * RowHeight;
-            Ui.Text(panel, "Track" + t, tracks[t].Label, UiPlace.At(UiAnchor.TopLeft, 28f, -y, TrackColumn, RowHeight), UiTheme.BodySize, bold: true);
+            Ui.Text(panel, "Track" + t, tracks[t].Title, UiPlace.At(UiAnchor.TopLeft, 28f, -y, TrackColumn, RowHeight), UiTheme.BodySize, bold: true);
             for (int c = 0; c < cars.Count; c++)
                 table.Times[t, c] = Ui.Text(panel, $"Time{t}_{c}", LapTimes.None,
                     UiPlace.At(UiAnchor.TopLeft, 28f + TrackColumn + c * columnWidth, -y, columnWidth, RowHeight), UiTheme.BodySize, TextAlign.Center);
@@ -53,11 +53,11 @@ public sealed class BestTimesPanel : Component
     /// <summary>Reads the nine best laps again.</summary>
     public void Refresh()
     {
-        var tracks = DrivingScenes.All;
+        var tracks = TrackTable.All;
         for (int t = 0; t < Times.GetLength(0); t++)
             for (int c = 0; c < Times.GetLength(1); c++)
             {
-                int ms = LapTimes.Best(Prefs, tracks[t].Name, CarTable.All[c].TextureName);
+                int ms = LapTimes.Best(Prefs, tracks[t].SceneName, CarTable.All[c].TextureName);
                 Times[t, c].Text = ms > 0 ? LapTimes.Format(ms) : LapTimes.None;
                 Times[t, c].Color = ms > 0 ? UiTheme.Text : UiTheme.TextMuted;
             }

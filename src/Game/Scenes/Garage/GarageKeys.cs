@@ -1,3 +1,4 @@
+using PaintShop.Game.Painting;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Flow;
 using PaintShop.Platform.Core;
@@ -6,12 +7,14 @@ using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
-/// <summary>The garage's keys: Esc that no open panel took leaves painting, or pauses the walking view; Space jumps while walking.</summary>
+/// <summary>The garage's keys: Esc that no open panel took leaves painting (asking first about unsaved strokes), or pauses the walking view; Space jumps while walking.</summary>
 public sealed class GarageKeys : Component
 {
     public Menu menu = null!;
     public HumanController walker = null!;
     public PauseMenu pause = null!;
+    /// <summary>Asks before unsaved strokes are left behind.</summary>
+    public UnsavedWork unsaved = null!;
 
     protected override void OnUpdate()
     {
@@ -21,7 +24,7 @@ public sealed class GarageKeys : Component
 
     void Back()
     {
-        if (menu.CarPaint_Obj.ActiveSelf) menu.PaintBack();
+        if (menu.CarPaint_Obj.ActiveSelf) unsaved.Ask(menu.PaintBack);
         else if (menu.HumanControllers_Obj.ActiveSelf) pause.Open();
     }
 }

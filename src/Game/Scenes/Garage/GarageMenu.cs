@@ -59,7 +59,8 @@ static class GarageMenu
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());
         walker.Controls.Paint.AddClick(_ => menu.Paint());
-        paintScreen.Back.AddClick(_ => menu.PaintBack());
+        var unsaved = paintScreen.Root.GetComponent<UnsavedWork>()!;
+        paintScreen.Back.AddClick(_ => unsaved.Ask(menu.PaintBack));
         MenuScreens.BuildStatusLine(canvas);
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
         canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
@@ -75,6 +76,7 @@ static class GarageMenu
             menu = menu,
             walker = walker.Controller,
             pause = pauseMenu,
+            unsaved = unsaved,
         });
         credits.Root.GetComponent<UiPanel>()!.OnBack = () => menu.Credits_ActivePasive(false);
         scenes.Root.GetComponent<UiPanel>()!.OnBack = menu.Scenes_Passive;

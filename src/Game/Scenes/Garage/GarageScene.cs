@@ -35,6 +35,24 @@ public static class GarageScene
         GarageDecorations.Build(app);
         BuildPhotoMode(app, menu, paintScreen, carCamera);
         BuildShowroom(app, menu, cars, painter);
+        BuildRecoveryOffer(app);
+    }
+
+    /// <summary>The question about a paint job left unsaved by the last game, over everything else at the start.</summary>
+    static void BuildRecoveryOffer(GameApp app)
+    {
+        const int OverEverything = 40;
+        var canvas = Ui.Canvas(app, "RecoveryOffer", OverEverything);
+        var (dialog, panel, discard) = GarageUi.Dialog(canvas, "Offer", "Unsaved paint job", new System.Numerics.Vector2(1000f, 420f), "DISCARD");
+        var question = Ui.Text(panel, "Question", "", GarageUi.DialogBody, UiTheme.BodySize, TextAlign.Center, wrap: true);
+        var place = discard.Owner.GetComponent<UiRect>()!;
+        place.AnchoredPosition = new System.Numerics.Vector2(-160f, place.AnchoredPosition.Y);
+        var restore = Ui.Button(panel, "Restore", "RESTORE", UiPlace.At(UiAnchor.Bottom, 160f, GarageUi.DialogInset, 280f, GarageUi.CloseButtonHeight));
+        var offer = canvas.AddComponent(new RecoveryOffer { dialog = dialog, question = question });
+        // Esc does not answer for the player: the paint job goes only by a press on Discard.
+        dialog.GetComponent<UiPanel>()!.OnBack = () => { };
+        restore.AddClick(_ => offer.Restore());
+        discard.AddClick(_ => offer.Discard());
     }
 
     /// <summary>The cars' pictures (made again at every save), the shared paint jobs and "My cars" from the main menu.</summary>

@@ -23,7 +23,11 @@ sealed record PaintScreenControls(SceneObject Root, UiButton Back, UiText PaintC
     public UiButton Text { get; init; } = null!;
     public UiButton Number { get; init; } = null!;
     public StickerTextControls TextEntry { get; init; } = null!;
+    public UnsavedPromptControls UnsavedPrompt { get; init; } = null!;
 }
+
+/// <summary>The "Save your paint job?" dialog and its three answers.</summary>
+sealed record UnsavedPromptControls(SceneObject Root, UiButton Save, UiButton Discard, UiButton Cancel);
 
 /// <summary>The sticker text entry: a modal dialog with the text typed so far, a hint and the button that uses it.</summary>
 sealed record StickerTextControls(SceneObject Root, UiText Title, UiText Field, UiText Hint, UiButton Use, UiButton Cancel);
@@ -140,13 +144,32 @@ static class PaintScreen
         Ui.Text(help, "Text", HelpText, UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
 
         var entry = StickerTextEntry(root);
+        var unsaved = UnsavedPromptDialog(root);
 
         // What became of a save or of LAST, over the top of the view (and of the sticker text entry).
         var status = GarageUi.StatusLine(root, StatusName, UiPlace.At(UiAnchor.Top, PanelWidth * 0.5f, -24f, 900f, 104f));
 
         root.SetActive(false);
         return new PaintScreenControls(root, back, count, mode, mode.TargetText!, previous, next, preview, picker, size, rotation,
-            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches, Text = text, Number = number, TextEntry = entry };
+            flipX, flipY, join, finish, photo, undo, save, reload, status) { Mirror = mirror, Swatches = swatches, Text = text, Number = number, TextEntry = entry, UnsavedPrompt = unsaved };
+    }
+
+    public const string UnsavedPromptName = "UnsavedPrompt";
+    public const string UnsavedPromptTitle = "Save your paint job?";
+
+    static UnsavedPromptControls UnsavedPromptDialog(SceneObject root)
+    {
+        const float buttonWidth = 250f;
+        var (dialog, panel, cancel) = GarageUi.Dialog(root, UnsavedPromptName, UnsavedPromptTitle, new Vector2(960f, 400f), "CANCEL");
+        Ui.Text(panel, "Text", "The strokes laid since the last save are lost unless you save them.", GarageUi.DialogBody, UiTheme.BodySize,
+            TextAlign.Center, UiTheme.TextMuted, wrap: true);
+        var place = cancel.Owner.GetComponent<UiRect>()!;
+        place.SizeDelta = new Vector2(buttonWidth, place.SizeDelta.Y);
+        var discard = Ui.Button(panel, "Discard", "DISCARD", UiPlace.At(UiAnchor.BottomLeft, GarageUi.DialogInset, GarageUi.DialogInset,
+            buttonWidth, GarageUi.CloseButtonHeight), style: UiButtonStyle.Warning);
+        var save = Ui.Button(panel, "Save", "SAVE", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset,
+            buttonWidth, GarageUi.CloseButtonHeight));
+        return new UnsavedPromptControls(dialog, save, discard, cancel);
     }
 
     static StickerTextControls StickerTextEntry(SceneObject root)

@@ -2,6 +2,7 @@ using PaintShop.Game.Painting;
 using PaintShop.Game.Storage;
 using PaintShop.Content.Art;
 using PaintShop.Platform.Core;
+using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Scenes.Garage;
 
@@ -87,11 +88,21 @@ static class PaintingSetup
         screen.Save.AddClick(_ => painter.SaveTexture());
         // A failed save is told until a later one succeeds.
         painter.SaveFinished += outcome => screen.Status.Show(outcome.Message, problem: !outcome.Saved, stay: !outcome.Saved);
-        screen.Reload.AddClick(_ =>
+        var unsaved = screen.Root.AddComponent(new UnsavedWork { painter = painter, dialog = screen.UnsavedPrompt.Root });
+        screen.UnsavedPrompt.Root.GetComponent<UiPanel>()!.OnBack = unsaved.Cancel;
+        screen.UnsavedPrompt.Save.AddClick(_ => unsaved.Save());
+        screen.UnsavedPrompt.Discard.AddClick(_ => unsaved.Discard());
+        screen.UnsavedPrompt.Cancel.AddClick(_ => unsaved.Cancel());
+        // A saved paint job needs no recovery job any more, unless strokes came after the save began.
+        painter.SaveFinished += outcome =>
+        {
+            if (outcome.Saved && !painter.HasUnsavedStrokes) RecoveryJob.Remove(app, outcome.TextureName);
+        };
+        screen.Reload.AddClick(_ => unsaved.Ask(() =>
         {
             if (painter.LoadLastSavedTexture()) screen.Status.Show(BackToSaveMessage);
             else screen.Status.Show(NoSaveMessage, problem: true);
-        });
+        }));
         return (painter, paintCar);
     }
 

@@ -24,7 +24,13 @@ public sealed partial class AdService
         ArgumentNullException.ThrowIfNull(subscriber);
         ArgumentNullException.ThrowIfNull(handler);
         if (!AdFormats.All.Contains(format)) throw AdFormats.Unknown(format);
-        lock (gate) subscriptions.Add(new Subscription(format, subscriber, handler));
+        lock (gate)
+        {
+            // The service outlives scenes: subscriptions of destroyed components go now, not at an event that may
+            // never come, or each scene's buttons (and through them the whole scene) would stay in memory.
+            subscriptions.RemoveAll(static s => !s.Subscriber.Exists || s.Subscriber.destroyPending);
+            subscriptions.Add(new Subscription(format, subscriber, handler));
+        }
     }
 
     /// <summary>Raises an event from the worker thread, after the ones raised before it.</summary>

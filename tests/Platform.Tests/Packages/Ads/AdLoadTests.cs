@@ -86,4 +86,26 @@ public class AdLoadTests
         ads.Game.Frames(2);
         Assert.Empty(listener.Heard);
     }
+
+    [Fact]
+    public void A_destroyed_subscriber_is_let_go_by_the_service_without_waiting_for_an_event()
+    {
+        using var ads = new AdGame();
+        // Each scene's listener subscribes and is destroyed with its scene, and no advert event ever comes.
+        var gone = new List<WeakReference>();
+        for (int scene = 0; scene < 3; scene++)
+        {
+            gone.Add(Forget(ads));
+            ads.App.Scenes.Load("First");
+            ads.Game.Frames(2);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, weak => Assert.False(weak.IsAlive, "a destroyed listener is still held"));
+    }
+
+    // Outside the test's frame, so that no local keeps the listener alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference Forget(AdGame ads) => new(ads.Listener);
 }
