@@ -7,6 +7,7 @@ namespace PaintShop.Platform.Core;
 /// <summary>Information and error lines, time-stamped, to standard output and to a log file.</summary>
 public sealed class GameLog : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "game.log";
     /// <summary>Inserted before the time stamp in the name a FIFO, socket, link or folder found in the log's place is moved to.</summary>
     public const string SetAsideSuffix = ".not-a-file-";
@@ -25,6 +26,7 @@ public sealed class GameLog : IDisposable
         if (notice != null) Error(notice);
     }
 
+    /// <summary>The log file's path, or null while the log is kept in memory only.</summary>
     public string? FilePath => filePath;
     /// <summary>Whether the lines go to <see cref="FilePath"/>; false when no file was asked for or none could be used,
     /// and the log lives in memory (and on standard output) alone.</summary>
@@ -34,7 +36,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Echo lines to standard output (the default).</summary>
     public bool ToConsole { get; set; } = true;
 
+    /// <summary>Writes an INFO line; from any thread.</summary>
     public void Info(string message) => Write("INFO", message);
+    /// <summary>Writes an ERROR line; from any thread.</summary>
     public void Error(string message) => Write("ERROR", message);
     /// <summary>An information line for the log file alone, never echoed: what system libraries print on the way,
     /// which tells a player at a terminal nothing.</summary>
@@ -111,6 +115,7 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>Whether any line kept so far contains <paramref name="fragment"/>.</summary>
     public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Closes the log file; later lines go to memory and standard output alone.</summary>
