@@ -21,7 +21,8 @@ static class Program
             case ReleaseStartRun.Command: return ReleaseStartRun.Run(args);
             case SaveKillHarness.Command: return SaveKillHarness.Run(args);
             case RoundTripRun.Command: return RoundTripRun.Run(args);
-            case SaveKillHarness.ChildCommand: return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            case SaveKillHarness.ChildCommand:
+                return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args.Contains(SaveKillHarness.WindowOption));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -13,7 +13,8 @@ namespace PaintShop.Bench;
 /// The child of <see cref="SaveKillHarness"/>: the real garage, headless, on the harness's data folder, saving one
 /// car after another through the paint screen's own save until it is killed. Each save paints the canvas one colour
 /// that names the save's number, and says on standard output when it starts and when its file and flag are in place.
-/// A SIGTERM ends it as it ends the game: after the frame under way, with the save on its way finished.
+/// A SIGTERM ends it as it ends the game: after the frame under way, with the save on its way finished. With
+/// "window" it runs in the desktop host's window (under a display), as the game does.
 /// </summary>
 static class SaveKillChild
 {
@@ -55,9 +56,12 @@ static class SaveKillChild
 
     static SceneObject Body(GameApp app, int car) => app.FindIncludingInactive(CarRoots[car])!.Transform.Find(CarFactory.BodyName)!.Owner;
 
-    public static int Run(string dataRoot, int firstSave)
+    public static int Run(string dataRoot, int firstSave, bool window)
     {
         using var app = StartGarage(dataRoot);
+        // In a window the frames are the desktop host's own: drawn, with the renderer's read-backs, as a player's are.
+        using var host = window ? new PaintShop.Desktop.DesktopHost(app, new PaintShop.Desktop.HostOptions { DataRoot = dataRoot, VSync = false }) : null;
+        Action frame = host != null ? host.Frame : () => app.RunFrame(FrameTime);
         // SIGTERM, as the harness sends it in place of a kill, ends the garage as closing the window does.
         using var signals = new StopSignals(app);
         app.Prefs.SetInt(Game.Storage.PrefKeys.RemainingPaintCount, PlentyOfPaintRights);
@@ -82,13 +86,13 @@ static class SaveKillChild
             Array.Fill(canvas.Pixels, ColorOf(save));
             canvas.Apply();
             painter.baseMaterial.MainTexture = canvas;
-            app.RunFrame(FrameTime);
+            frame();
             finished = false;
             Console.WriteLine($"{Started} {PaintCar.originalTex!.Name} {save}");
             painter.SaveTexture();
-            while (!finished && !app.StopRequested) app.RunFrame(FrameTime);
+            while (!finished && !app.StopRequested) frame();
             menu.PaintBack();
-            app.RunFrame(FrameTime);
+            frame();
         }
         return 0;
     }

@@ -17,11 +17,12 @@ namespace PaintShop.Bench;
 /// the picture must be of a save that was started and not older than the last one reported saved (else an earlier
 /// save was lost); a save reported saved must have left its flag set. With <c>--signal term</c> each round ends with
 /// SIGTERM in place of the kill, as a system shutting down ends the game: then every save started must also have
-/// been reported saved before the child ended.
+/// been reported saved before the child ended. With <c>--window</c> (under a display: xvfb-run) the child runs in the
+/// desktop host's window.
 /// </summary>
 static class SaveKillHarness
 {
-    public const string Command = "savekill", ChildCommand = "savekill-child";
+    public const string Command = "savekill", ChildCommand = "savekill-child", WindowOption = "--window";
     static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(60);
     const int SigTerm = 15;
 
@@ -46,6 +47,7 @@ static class SaveKillHarness
         var random = new Random(Option(args, "--seed", 1));
         int at = Array.IndexOf(args, "--signal");
         bool terminate = at >= 0 && at + 1 < args.Length && args[at + 1] == "term";
+        bool window = args.Contains(WindowOption);
         var root = Directory.CreateTempSubdirectory("paintshop-savekill-").FullName;
         var cars = new Dictionary<string, CarRecord>();
         var tally = new Tally();
@@ -63,7 +65,7 @@ static class SaveKillHarness
                 }
                 // Half the kills land early, in a car's first saves, which the start-up's JIT work makes slow.
                 int delay = random.Next(2) == 0 ? random.Next(maxDelay / 5) : random.Next(maxDelay);
-                nextSave = KillOneRun(root, nextSave, delay, terminate, cars, tally, round);
+                nextSave = KillOneRun(root, nextSave, delay, terminate, window, cars, tally, round);
                 Check(root, cars, tally, round);
             }
         }
@@ -78,11 +80,12 @@ static class SaveKillHarness
         return tally.Problems == 0 ? 0 : 1;
     }
 
-    static int KillOneRun(string root, int firstSave, int delayMs, bool terminate, Dictionary<string, CarRecord> cars, Tally tally, int round)
+    static int KillOneRun(string root, int firstSave, int delayMs, bool terminate, bool window, Dictionary<string, CarRecord> cars, Tally tally, int round)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(SaveKillHarness).Assembly.Location);
         foreach (var arg in new[] { ChildCommand, root, firstSave.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(arg);
+        if (window) start.ArgumentList.Add(WindowOption);
         using var child = Process.Start(start)!;
         var lines = new List<string>();
         var ready = new TaskCompletionSource();

@@ -81,7 +81,8 @@ public sealed class SurfaceMap
         into.Clear();
         var map = layout.Value;
         if (island < 0 || island >= map.Islands.Length) return;
-        if (map.Islands[island].Nearest(centre, float.MaxValue) is not { } own) return;
+        // The centre lies on its own island, so its layout there is found among the triangles close by.
+        if (map.Islands[island].Nearest(centre, radius) is not { } own) return;
         for (int other = 0; other < map.Islands.Length; other++)
         {
             if (other == island || map.Islands[other].Nearest(centre, radius) is not { } near) continue;

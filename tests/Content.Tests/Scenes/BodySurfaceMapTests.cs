@@ -15,9 +15,7 @@ public sealed class BodySurfaceMapTests
         var assets = CarAssets.Get(kind);
         var mesh = assets.BodyMesh;
         var map = assets.Surface;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         map.Ready();
-        Console.WriteLine($"{kind}: built in {watch.ElapsedMilliseconds} ms, {map.UnitsPerUv} m per uv, texels per metre {assets.Skin.TexelsPerMetre}, triangles {mesh.TriangleCount}");
         // Within a texel's reach on the body, with the half-precision points' rounding.
         float tolerance = 1.5f / assets.Skin.TexelsPerMetre + 0.004f;
         foreach (var range in assets.Skin.Panels)

@@ -175,6 +175,32 @@ public class LapTimerTests
         Assert.Equal(before + 50, lap.Timer.Rules.Steps);
     }
 
+    [Fact]
+    public void Each_checkpoint_shows_the_gap_to_the_best_lap_green_ahead_and_red_behind_for_three_seconds()
+    {
+        using var lap = new LapRig(TrackKind.City);
+        lap.Rig.Game.RunFor(0.5f);
+        // A slow first lap, two seconds lost before the first checkpoint.
+        lap.Through(lap.Lap.Start);
+        lap.Rig.Game.RunFor(2f);
+        foreach (var gate in lap.Lap.Checkpoints) lap.Through(gate);
+        Assert.Null(lap.Split);
+        lap.Through(lap.Lap.Start);
+        Assert.Equal(1, lap.Timer.Rules.LapsFinished);
+
+        lap.Through(lap.Lap.Checkpoints[0]);
+        Assert.Equal(LapTimes.FormatGap(-2000), lap.Split);
+        Assert.Equal(LapTimer.AheadColor, lap.Timer.SplitText.Color);
+        // Three and a half seconds lost before the second: 1.5 s behind.
+        lap.Rig.Game.RunFor(3.5f);
+        Assert.Null(lap.Split);
+        lap.Through(lap.Lap.Checkpoints[1]);
+        Assert.Equal(LapTimes.FormatGap(1500), lap.Split);
+        Assert.Equal(LapTimer.BehindColor, lap.Timer.SplitText.Color);
+        lap.Rig.Game.RunFor(2.5f);
+        Assert.Null(lap.Split);
+    }
+
     /// <summary>What a ghost file may have suffered.</summary>
     public static TheoryData<string> Damages => new("a flipped byte", "cut short", "another car's ghost", "not a ghost at all");
 
