@@ -115,11 +115,13 @@ public sealed class StickerTextEntry : Component
         sinceRedraw += Clock.UnscaledDeltaTime;
         var colour = Colour();
         if (colour == madeColour || sinceRedraw < RedrawInterval) return;
-        // Stickers already placed keep the sprite they were placed with, in its colour.
+        // Stickers already placed keep the sprite they were placed with, in its colour; one that none shows is freed.
+        var old = made!;
         made = Draw(madeText, madeNumber, colour);
         madeColour = colour;
         sinceRedraw = 0f;
         paintCar.UseSticker(made);
+        if (!paintCar.texturePainter.Shows(old)) old.Texture.Release();
     }
 
     Color32 Colour() => picker.CurrentColor.ToColor32();

@@ -407,6 +407,17 @@ public partial class TexturePainter : Component
         }
     }
 
+    /// <summary>Whether a stroke on the canvas, or one kept for redo, shows <paramref name="sprite"/>.</summary>
+    public bool Shows(Sprite sprite)
+    {
+        foreach (var stroke in brushContainer.Transform.Children)
+            if (stroke.Owner.GetComponent<SpriteRenderer>()?.Sprite == sprite) return true;
+        foreach (var step in redoSteps)
+            foreach (var stroke in step)
+                if (stroke?.GetComponent<SpriteRenderer>()?.Sprite == sprite) return true;
+        return false;
+    }
+
     /// <summary>Whether a press taken back by undo can be brought back.</summary>
     public bool CanRedo => redoSteps.Count > 0;
 

@@ -59,6 +59,15 @@ public sealed class StickerTextTests
         var laid = Assert.Single(garage.CanvasContainer.Transform.Children).Owner.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal("Sticker_Text", laid.Name);
         Assert.True(laid.Texture.Width > 4 * laid.Texture.Height);
+
+        // A new colour draws the current sticker again in it; the one already placed keeps its own.
+        var preview = Find(garage, "Panel/Column/Chooser/Well/Preview").GetComponent<UiImage>()!;
+        garage.Component<PaintShop.Platform.Packages.ColorPicker.ColorPicker>(PaintScreen.ColorPickerName).SetHsva(0.66f, 1f, 1f, 1f);
+        garage.Game.Frames(20);
+        Assert.NotSame(laid, preview.Sprite);
+        Assert.Contains(preview.Sprite!.Texture.Pixels, p => p.B > 200 && p.R < 40 && p.G < 40);
+        Assert.DoesNotContain(laid.Texture.Pixels, p => p.B > 200 && p.R < 40 && p.G < 40);
+        Assert.False(laid.Texture.Released);
     }
 
     [Fact]
