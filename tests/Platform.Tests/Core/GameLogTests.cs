@@ -56,7 +56,7 @@ public class GameLogTests
             log.Info("kept");
             Assert.False(log.WritesFile);
             Assert.Single(log.Lines, line => line.Contains("kept in memory"));
-            Assert.Contains(log.Lines, line => line.EndsWith(" INFO kept"));
+            Assert.Contains(log.Lines, line => line.EndsWith(" INFO kept", StringComparison.Ordinal));
         }
     }
 
