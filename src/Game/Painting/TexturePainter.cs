@@ -155,7 +155,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
-        CursorRenderer.Mask = MaskAt(CursorRenderer, uv, brushCursor.Transform.LocalScale.X, out _);
+        KeepCursorToSurface(uv);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
