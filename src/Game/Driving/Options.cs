@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using PaintShop.Game.Audio;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Audio;
@@ -19,7 +20,6 @@ namespace PaintShop.Game.Driving;
 /// </summary>
 public class Options : Component
 {
-    public const string MusicName = "Music";
     public const string GlobalSliderName = "Global_Slider";
     public const string MusicSliderName = "MUSIC_Slider";
     public const string InputSelectName = "InputSelect";
@@ -56,7 +56,7 @@ public class Options : Component
 
     protected override void OnCreate()
     {
-        Music_AS = App.Find(MusicName)?.GetComponent<AudioSource>();
+        Music_AS = App.Find(MainMusic.ObjectName)?.GetComponent<AudioSource>();
         Global_Slider = Required(GlobalSliderName).GetComponent<UiSlider>()!;
         MUSIC_Slider = Required(MusicSliderName).GetComponent<UiSlider>()!;
         InputSelect_Image = Required(InputSelectName).GetComponent<UiImage>()!;
