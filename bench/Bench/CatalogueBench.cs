@@ -25,7 +25,7 @@ public class CatalogueBench
     {
         var xml = new StringBuilder("<Oyunlar>\n");
         for (int i = 0; i < Catalogue.MaxGames; i++)
-            xml.Append($"  <Oyun isim=\"Game {i}\">\n    <Icon>http://127.0.0.1:8080/icons/{i}.png</Icon>\n    <Adres>https://games.example/{i}</Adres>\n  </Oyun>\n");
+            xml.Append(System.Globalization.CultureInfo.InvariantCulture, $"  <Oyun isim=\"Game {i}\">\n    <Icon>http://127.0.0.1:8080/icons/{i}.png</Icon>\n    <Adres>https://games.example/{i}</Adres>\n  </Oyun>\n");
         xml.Append("  <SonOyun><Icon>http://127.0.0.1:8080/icons/new.png</Icon><Adres>https://games.example/new</Adres></SonOyun>\n</Oyunlar>");
         catalogue = Encoding.UTF8.GetBytes(xml.ToString());
         sampleIcon = CatalogueArt.GameIconPng(IconKind.Car, new Color(1f, 0.55f, 0.2f), new Color(0.86f, 0.18f, 0.22f));

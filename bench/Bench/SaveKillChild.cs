@@ -21,7 +21,7 @@ static class SaveKillChild
     public const string Ready = "READY", Started = "START", Saved = "SAVED";
     const float FrameTime = 1f / 60f;
     const int PlentyOfPaintRights = 1_000_000;
-    static readonly string[] CarRoots = ["Mitsubishi-Lancer", "BMW-M3E46", "VW-Scirocco"];
+    static readonly string[] CarRoots = [.. CarRows.All.Select(car => car.RootName)];
 
     /// <summary>The colour save number <paramref name="save"/> paints: far enough from its neighbours to survive filtering.</summary>
     public static Color32 ColorOf(int save) => new((byte)(8 + 16 * (save % 16)), (byte)(8 + 16 * (save / 16 % 16)), 200);

@@ -63,12 +63,12 @@ static unsafe partial class GlxProbe
             var previous = XSetErrorHandler(&OnXError);
             nint made;
             fixed (int* attributes = context) made = create(display, *(nint*)configs, 0, 1, attributes);
-            XSync(display, 0);
+            _ = XSync(display, 0);
             XSetErrorHandler(previous);
             if (made != 0) glXDestroyContext(display, made);
             return made == 0 || xError ? WindowUnavailableException.NoOpenGl : null;
         }
-        finally { XFree(configs); }
+        finally { _ = XFree(configs); }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -137,6 +137,6 @@ public sealed class CatalogueServerTests(ServedFolder folder) : IClassFixture<Se
         var text = Encoding.UTF8.GetString(answer.ToArray());
         var status = text.Split(' ', 3);
         Assert.True(status.Length >= 2, $"no answer to {path}");
-        return ((HttpStatusCode)int.Parse(status[1]), text);
+        return ((HttpStatusCode)int.Parse(status[1], System.Globalization.CultureInfo.InvariantCulture), text);
     }
 }

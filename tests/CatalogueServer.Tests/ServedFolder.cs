@@ -42,7 +42,7 @@ public sealed class ServedFolder : IDisposable
             start.ArgumentList.Add(arg);
         server = Process.Start(start)!;
         var ready = server.StandardOutput.ReadLine();
-        if (ready == null || !ready.StartsWith("Serving ")) Assert.Fail($"the server did not start: {ready} {server.StandardError.ReadToEnd()}");
+        if (ready == null || !ready.StartsWith("Serving ", StringComparison.Ordinal)) Assert.Fail($"the server did not start: {ready} {server.StandardError.ReadToEnd()}");
         server.StandardOutput.ReadLine();
     }
 
@@ -50,7 +50,7 @@ public sealed class ServedFolder : IDisposable
     public long ResidentBytes()
     {
         foreach (var line in File.ReadLines($"/proc/{server.Id}/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) * 1024;
         throw new InvalidOperationException("No VmRSS line.");
     }
 

@@ -78,7 +78,7 @@ public sealed partial class DisplayFixture : IDisposable
         // Asked to stop, the server removes its lock and socket; killed outright, it would leave them behind.
         try
         {
-            SendSignal(xvfb.Id, TerminateSignal);
+            _ = SendSignal(xvfb.Id, TerminateSignal);
             if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         }
         catch (InvalidOperationException) { }

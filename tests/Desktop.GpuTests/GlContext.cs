@@ -33,7 +33,7 @@ static partial class GlContext
 
     public static void Release()
     {
-        if (context != 0 && glXGetCurrentContext() == context) glXMakeCurrent(display, 0, 0);
+        if (context != 0 && glXGetCurrentContext() == context) _ = glXMakeCurrent(display, 0, 0);
     }
 
     const string LibGL = "libGL.so.1";

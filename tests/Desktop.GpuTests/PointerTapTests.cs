@@ -33,7 +33,7 @@ public sealed class PointerTapTests : IDisposable
         game.WaitForOutput("Scene 'Garage' loaded.");
         // Past the first frames, which build the room's last parts and can take longer than a tap.
         Thread.Sleep(3000);
-        Xdotool("mousemove", QuitX.ToString(), QuitY.ToString());
+        Xdotool("mousemove", QuitX.ToString(System.Globalization.CultureInfo.InvariantCulture), QuitY.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
         if (how == "click") Xdotool("click", "1");
         else Xdotool("mousedown", "1", "sleep", "0.25", "mouseup", "1");

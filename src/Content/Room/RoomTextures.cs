@@ -80,7 +80,7 @@ public static class RoomTextures
             canvas.DrawCircle(128, 128, 110, paint);
             using var font = new SKFont(Pictures.Bold, 170);
             paint.Style = SKPaintStyle.Fill;
-            canvas.DrawText(number.ToString(), 128, 188, SKTextAlign.Center, font, paint);
+            canvas.DrawText(number.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, 188, SKTextAlign.Center, font, paint);
         }
         return Pictures.ToTexture("Bay" + number, bitmap);
     }

@@ -34,7 +34,7 @@ static partial class NativeStandardError
         finally
         {
             dup2(saved, StandardError);
-            close(saved);
+            _ = close(saved);
         }
         var bytes = new byte[(int)Math.Min(sink.Length, MaxKeptBytes)];
         sink.Position = 0;

@@ -54,7 +54,7 @@ sealed partial class X11ClickWatcher : IDisposable
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             return new X11ClickWatcher(display, opcode);
@@ -80,7 +80,7 @@ sealed partial class X11ClickWatcher : IDisposable
         bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
         var mask = new EventMask { DeviceId = AllDevices, Length = EventMaskBytes, Bits = bits };
         XISelectEvents(display, root, ref mask, 1);
-        XFlush(display);
+        _ = XFlush(display);
     }
 
     unsafe void Watch()
@@ -95,7 +95,7 @@ sealed partial class X11ClickWatcher : IDisposable
                 Poll(ref wait, 1, WaitMilliseconds);
                 continue;
             }
-            XNextEvent(display, ev);
+            _ = XNextEvent(display, ev);
             var bytes = (byte*)ev;
             if (*(int*)ev != GenericEvent || *(int*)(bytes + CookieExtensionOffset) != inputOpcode || !XGetEventData(display, ev)) continue;
             int kind = *(int*)(bytes + CookieEvtypeOffset);
@@ -119,7 +119,7 @@ sealed partial class X11ClickWatcher : IDisposable
     {
         stopping = true;
         thread.Join();
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
     }
 
     /// <summary>An X event is a union of 24 longs.</summary>

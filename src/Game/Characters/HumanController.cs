@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
@@ -38,13 +39,16 @@ public class HumanController : Component
     /// <summary>The scene loaded when the walker started; car bodies count only in the garage.</summary>
     public string SceneName = "";
     /// <summary>Index of the selected car: 0 Lancer, 1 M3, 2 Scirocco. Kept across scene loads.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static int SelectedCar;
     public SceneObject SelectCar_Button = null!;
     public SceneObject Paint_Button = null!;
     bool JumpBool;
     /// <summary>The touched body's own material instance, or null.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static Material? bodyMaterial;
     /// <summary>The touched car-body object, or null; the paint hit test accepts only this object.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static SceneObject? carBody_Obj;
 
     public HumanController()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Audio;
@@ -107,6 +108,7 @@ public class Options : Component
     }
 
     /// <summary>The music only.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void MUSIC_VolumeChange(UiSlider slider)
     {
         if (Music_AS != null) Music_AS.Volume = slider.Value;
@@ -114,6 +116,7 @@ public class Options : Component
     }
 
     /// <summary>Every sound, the music included.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void Global_VolumeChange(UiSlider slider)
     {
         App.System<AudioSettings>().MasterVolume = slider.Value;
@@ -121,9 +124,11 @@ public class Options : Component
     }
 
     /// <summary>Opens the panel, or closes it when it shows.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void Options_Button() => Options_Panel.SetActive(!Options_Panel.ActiveInHierarchy);
 
     /// <summary>Back to the garage at once, without the fade.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void Options_BackMenu() => Scenes.Load(GameScenes.Garage);
 
     /// <summary>Puts the car back at the start point, turned as the start point is, at rest, and closes the panel.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.UI;
@@ -20,8 +21,10 @@ public class BlackScreen : Component
 
     UiImage Black = null!;
     /// <summary>Name of the scene the next forward fade loads.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static string? SceneName;
     /// <summary>The fade ramp shared by every overlay: the overlay's alpha and the fade's clock, in game seconds.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static float ColorTime;
     /// <summary>False: darken, then load <see cref="SceneName"/>. True: start black, clear, then remove the overlay.</summary>
     public bool reverse;

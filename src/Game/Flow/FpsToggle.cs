@@ -9,7 +9,7 @@ public class FpsToggle : Component
 {
     public const Key ToggleKey = Key.F3;
     /// <summary>Whether the counter is shown; the command line's --fps starts a run with it on.</summary>
-    public static bool Shown;
+    public static bool Shown { get; set; }
 
     /// <summary>The counter's canvas, drawn only while shown.</summary>
     public UiCanvas overlay = null!;

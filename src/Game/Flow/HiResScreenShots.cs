@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -10,6 +11,7 @@ namespace PaintShop.Game.Flow;
 /// <see cref="resHeight"/> pixels, whatever the window's size, into a PNG file under the application data folder.
 /// The capture is drawn in this frame's rendering, with the screen's frame drawn as usual.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "Name fixed by the game's behaviour")]
 public class HiResScreenShots : Component
 {
     public const string FolderName = "screenshots";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Storage;
@@ -49,6 +50,7 @@ public class Menu : Component
 
     public void Enter() => Scenes_Obj.SetActive(true);
 
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void Scenes_Passive() => Scenes_Obj.SetActive(false);
 
     /// <summary>A scene button: its object's name is the scene to open behind the fade.</summary>
@@ -94,6 +96,7 @@ public class Menu : Component
 
     public void Rate() => App.OpenUrl(oyunURL);
 
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public void Credits_ActivePasive(bool isActive) => Credits_Obj.SetActive(isActive);
 
     public void Exit() => App.Quit();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 
@@ -12,6 +13,7 @@ public class RenderColor : Component
 
     protected override void OnCreate() => _renderer = GetComponent<MeshRenderer>();
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public Color color
     {
         get

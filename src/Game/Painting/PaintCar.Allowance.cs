@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using PaintShop.Game.Storage;
 
@@ -18,6 +19,7 @@ public partial class PaintCar
 
     /// <summary>"Azalt" takes a right if one is left (false and the hint otherwise), "Arttir" adds one,
     /// anything else only refreshes the counter. True when a right was taken or added.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public bool BoyamaHakki(string AzaltArttirGuncelle)
     {
         var prefs = new GamePrefs(Prefs);

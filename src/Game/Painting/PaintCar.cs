@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Platform.Animation;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -24,6 +25,7 @@ public partial class PaintCar : Component
     public TexturePainter texturePainter = null!;
     /// <summary>The texture the car body showed when painting mode was entered; restored on exit. Its name
     /// names the painted-texture file and its flag. Null when that body showed no plain texture.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static Texture? originalTex;
     /// <summary>Brush sprites in stepping order; not empty.</summary>
     public Sprite[] brushes = [];
@@ -47,6 +49,7 @@ public partial class PaintCar : Component
 
     /// <summary>Painting mode on: the car camera comes to the body, the canvas camera starts drawing, the canvas
     /// starts from the body's texture and the body shows the canvas.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void EnterPaintingCar(Material Body, SceneObject bodyObj)
     {
         TexturePainter.isPainting = true;
@@ -64,6 +67,7 @@ public partial class PaintCar : Component
     }
 
     /// <summary>Painting mode off: back to the walking camera; unsaved strokes go and the body gets its texture back.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void ExitPaintingCar(Material Body, SceneObject bodyObj)
     {
         TexturePainter.isPainting = false;
@@ -99,6 +103,7 @@ public partial class PaintCar : Component
     }
 
     /// <summary>Steps to the next (<paramref name="RL"/> true) or previous sprite of the current mode, wrapping at both ends.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void ChangeBrush(bool RL)
     {
         switch (TexturePainter.mode)
@@ -140,6 +145,7 @@ public partial class PaintCar : Component
         return index;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     void ChangeCamera(bool isMainCamera, SceneObject TargetObj)
     {
         if (isMainCamera)

@@ -119,6 +119,10 @@ public partial class TexturePainter
         SaveFinished?.Invoke(new SaveOutcome(name, problem));
     }
 
+    /// <summary>Whether the car being painted has a save to go back to (on the disk, or on its way there).</summary>
+    public bool HasLastSave => PaintCar.originalTex is { } car
+        && (PaintedTextureFile.IsSaving(App, car.Name) || File.Exists(PaintedTextureFile.PathOf(App, car.Name)));
+
     /// <summary>
     /// Goes back to the last save: reloads the car's texture from its file, makes it the canvas base and drops the
     /// strokes laid since, so the car in the paint view shows that save again. The file and its flag stay as they

@@ -49,20 +49,54 @@ public partial class TexturePainter
         renderer.Mask = mask;
         mask.Map.Continuations(centre, mask.Island, mask.Radius, continuations);
         float s = canvasCam.OrthographicSize;
-        foreach (var (island, uv, turn) in continuations)
+        foreach (var over in continuations)
         {
-            var copy = new SceneObject(App, SeamCopyName, entity) { Layer = entity.Layer };
-            copy.AddComponent(new SpriteRenderer
-            {
-                Sprite = renderer.Sprite,
-                Color = renderer.Color,
-                FlipX = renderer.FlipX,
-                FlipY = renderer.FlipY,
-                SortingOrder = renderer.SortingOrder,
-                Mask = mask with { Island = island },
-            });
-            copy.Transform.LocalRotation = AboutZ(turn);
-            copy.Transform.Position = brushContainer.Transform.TransformPoint(new Vector3(uv.X - s, uv.Y - s, canvasPoint.Z));
+            var copy = new SceneObject(App, SeamCopyName, entity) { Layer = entity.Layer }.AddComponent(new SpriteRenderer());
+            CarryOver(renderer, copy, mask, over);
+            copy.Transform.Position = brushContainer.Transform.TransformPoint(new Vector3(over.Uv.X - s, over.Uv.Y - s, canvasPoint.Z));
         }
+    }
+
+    /// <summary>
+    /// Keeps the cursor just moved to <paramref name="canvasPoint"/> to the panel under it, with copies over the seams
+    /// its reach crosses, so that it shows what a press there would paint.
+    /// </summary>
+    void KeepCursorToSurface(Vector3 canvasPoint)
+    {
+        var cursor = CursorRenderer;
+        var mask = MaskAt(cursor, canvasPoint, brushCursor.Transform.LocalScale.X, out var centre);
+        cursor.Mask = mask;
+        int shown = 0;
+        if (mask is { } kept)
+        {
+            kept.Map.Continuations(centre, kept.Island, kept.Radius, continuations);
+            float s = canvasCam.OrthographicSize;
+            foreach (var over in continuations)
+            {
+                if (shown == cursorCopies.Count)
+                    cursorCopies.Add(new SceneObject(App, SeamCopyName, brushCursor) { Layer = brushCursor.Layer }.AddComponent(new SpriteRenderer()));
+                var copy = cursorCopies[shown++];
+                copy.Owner.SetActive(true);
+                CarryOver(cursor, copy, kept, over);
+                // A plain offset, as the cursor's own place.
+                copy.Transform.Position = brushContainer.Transform.Position + new Vector3(over.Uv.X - s, over.Uv.Y - s, canvasPoint.Z);
+            }
+        }
+        for (int i = shown; i < cursorCopies.Count; i++) cursorCopies[i].Owner.SetActive(false);
+    }
+
+    // The cursor's copies over seams, made as they are first needed and hidden while not.
+    readonly List<SpriteRenderer> cursorCopies = new();
+
+    /// <summary>Makes <paramref name="copy"/> the picture of <paramref name="source"/> carried on in another panel.</summary>
+    static void CarryOver(SpriteRenderer source, SpriteRenderer copy, SpriteMask mask, SurfaceContinuation over)
+    {
+        copy.Sprite = source.Sprite;
+        copy.Color = source.Color;
+        copy.FlipX = source.FlipX;
+        copy.FlipY = source.FlipY;
+        copy.SortingOrder = source.SortingOrder;
+        copy.Mask = mask with { Island = over.Island };
+        copy.Transform.LocalRotation = AboutZ(over.TurnDegrees);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Storage;
@@ -43,6 +44,7 @@ public partial class TexturePainter : Component
     /// <summary>Material of the canvas base, under the strokes.</summary>
     public Material baseMaterial = null!;
 
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static Painter_BrushMode mode = Painter_BrushMode.PAINT;
 
     internal float brushSize = 1f;
@@ -53,8 +55,10 @@ public partial class TexturePainter : Component
     internal bool saving;
 
     /// <summary>True while painting mode is on; strokes are placed only then.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static bool isPainting;
     /// <summary>True while a stroke press is open.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static bool isDoAction;
 
     internal bool oneClickBrush = true;
@@ -76,6 +80,7 @@ public partial class TexturePainter : Component
     public ColorPicker colorPicker = null!;
 
     /// <summary>Cleared while a stroke press is open, so the painting finger does not also orbit the view.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static bool isUseableCameraOrbit = true;
 
     /// <summary>
@@ -150,7 +155,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
-        CursorRenderer.Mask = MaskAt(CursorRenderer, uv, brushCursor.Transform.LocalScale.X, out _);
+        KeepCursorToSurface(uv);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -526,12 +531,14 @@ public partial class TexturePainter : Component
     }
 
     /// <summary>Flips later decals and the cursor; brush strokes are never flipped.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void FlipXBrush(UiToggle Flip)
     {
         decalEntity.GetComponent<SpriteRenderer>()!.FlipX = Flip.IsOn;
         CursorRenderer.FlipX = Flip.IsOn;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void FlipYBrush(UiToggle Flip)
     {
         decalEntity.GetComponent<SpriteRenderer>()!.FlipY = Flip.IsOn;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
 
@@ -9,6 +10,7 @@ namespace PaintShop.Game.Promo;
 /// every one: the start scene (build index 0) has no banner, every other scene shows it at the top after its
 /// load; an interstitial is kept requested and shown when a scene asks for it by the message "ShowInterstitial".
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
 public class Admob_Ads : Component
 {
     /// <summary>The one banner's instance name with the ad network.</summary>

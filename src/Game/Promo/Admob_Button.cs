@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Game.Painting;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Packages.Ads;
@@ -11,6 +12,7 @@ namespace PaintShop.Game.Promo;
 /// every "onRewarded" event of the ad network. The network raises its events on a worker thread; they reach
 /// <see cref="onRewardedVideoEvent"/> on the frame loop, and never once this component is gone.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
 public class Admob_Button : Component
 {
     /// <summary>Game time after a show before the next advert is requested.</summary>
@@ -80,6 +82,7 @@ public class Admob_Button : Component
     }
 
     /// <summary>Every event is logged; "onRewarded" (exactly so) grants one paint right, whatever its message says.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     internal void onRewardedVideoEvent(string eventName, string msg)
     {
         Log.Info("handler onRewardedVideoEvent---" + eventName + "  rewarded: " + msg);

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Promo;
 
 /// <summary>A scene's way to its interstitial: it asks the object "Music", whose advert placement shows it.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
 public class Admob_SceneAds : Component
 {
     /// <summary>The object that carries the advert placement, and the message that shows an interstitial.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using PaintShop.Game.Flow;
 using PaintShop.Platform.Core;
@@ -12,6 +13,7 @@ namespace PaintShop.Game.Promo;
 /// its icon arrives, one after another in catalogue order; each closing clears them. Without a catalogue it shows
 /// the no-internet notice. Everything runs on the frame loop; no download ever blocks a frame.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "Name fixed by the game's behaviour")]
 public class OyunGosterme : Component
 {
     public Oyun[] Oyunlar = [];
@@ -59,6 +61,7 @@ public class OyunGosterme : Component
     }
 
     /// <summary>Opens (true) or closes (false) the panel; closing destroys every button and placeholder.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     public void GamesPanel(bool AcKapa)
     {
         if (!AcKapa)
@@ -69,6 +72,7 @@ public class OyunGosterme : Component
         gamesPanel.SetActive(AcKapa);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     IEnumerator internetCheck()
     {
         NoInternet_Text.SetActive(false);

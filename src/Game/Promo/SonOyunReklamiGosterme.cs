@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PaintShop.Game.Flow;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -41,6 +42,7 @@ public class SonOyunReklamiGosterme : Component
     /// <summary>Opens the newest game's page.</summary>
     public void OpenURL() => App.OpenUrl(OyunAdres);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
     IEnumerator internetCheck()
     {
         var check = StartDownload(CatalogueUrl, Catalogue.DocumentLimits);

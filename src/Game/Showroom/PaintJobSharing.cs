@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Painting;
@@ -14,6 +15,7 @@ namespace PaintShop.Game.Showroom;
 /// a shared picture dropped onto the garage (or picked in "My cars") is read as hostile input and, once the player
 /// confirms, loaded onto the car it was made for and saved, as a save from the paint screen would be.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The confirmation panel and the action that confirms it")]
 public sealed class PaintJobSharing : Component
 {
     public const string ExportFolder = "exports";

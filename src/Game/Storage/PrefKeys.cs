@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PaintShop.Game.Storage;
 
 /// <summary>
@@ -19,10 +21,13 @@ public static class PrefKeys
     /// <summary>Flag: the options panel's first-run defaults have been written.</summary>
     public const string MusicStart = "MusicStart";
     /// <summary>Float: music volume.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public const string Music_Volume = "Music_Volume";
     /// <summary>Float: master volume of all sound.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public const string Global_Volume = "Global_Volume";
     /// <summary>Integer: steering method, 0 device tilt, 1 steering wheel, 2 left and right buttons.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
     public const string InputSelect_int = "InputSelect_int";
 
     /// <summary>Integer, our own beside the nine above: the graphics quality the player chose, 1 low, 2 medium, 3 high; 0 lets the game choose.</summary>

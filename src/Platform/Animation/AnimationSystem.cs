@@ -12,10 +12,10 @@ public sealed class AnimationSystem : IGameSystem
     GameApp? app;
 
     /// <summary>Hooks the animators' update into the game's frame.</summary>
-    public void Attach(GameApp game)
+    public void Attach(GameApp app)
     {
-        app = game;
-        game.AddSystemHook(SystemHook.Animators, Update);
+        this.app = app;
+        app.AddSystemHook(SystemHook.Animators, Update);
     }
 
     internal void Add(Animator animator)

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PaintShop.Platform.Core;
 
 /// <summary>
 /// A named node of a scene: a transform, a list of components, a tag, a layer and an active flag.
 /// An object lives either in a running game (<see cref="App"/> set) or detached, as a template.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The internal list behind the public read-only view of it")]
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new();

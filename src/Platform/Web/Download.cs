@@ -6,9 +6,10 @@ namespace PaintShop.Platform.Web;
 /// One HTTP GET, run in the background and finished on the frame loop: a waiting routine can
 /// <c>yield return Wait.For(download)</c> and read <see cref="Bytes"/> or <see cref="Error"/> once it resumes.
 /// Everything a download reports changes on the frame thread only, in the frame after the transfer ends.
-/// Start one with <see cref="WebRequests.Get"/>; it is cancelled when its owner is destroyed.
+/// Start one with <see cref="WebRequests.Get"/>; it is cancelled when its owner is destroyed. The requests that
+/// started it dispose it once its transfer has ended.
 /// </summary>
-public sealed class Download : IWaitable
+public sealed class Download : IWaitable, IDisposable
 {
     readonly CancellationTokenSource cancel = new();
     readonly WebRequests requests;
@@ -23,12 +24,15 @@ public sealed class Download : IWaitable
 
     /// <summary>The component whose destruction cancels the download.</summary>
     public Component Owner { get; }
+    /// <summary>The address fetched, as the caller gave it.</summary>
     public string Url { get; }
+    /// <summary>The size and time limits this transfer keeps to.</summary>
     public DownloadLimits Limits { get; }
     /// <summary>The transfer has ended: with the body, with an error, or cancelled.</summary>
     public bool IsDone { get; private set; }
     /// <summary>Why the download failed; empty while it runs and when it succeeded.</summary>
     public string Error { get; private set; } = "";
+    /// <summary>The transfer has ended with a body and no error.</summary>
     public bool Succeeded => IsDone && Error.Length == 0;
     /// <summary>Whether the download failed because the body was larger than <see cref="Limits"/> allow (the
     /// connection itself worked).</summary>
@@ -61,4 +65,8 @@ public sealed class Download : IWaitable
         Error = error;
         IsDone = true;
     }
+
+    /// <summary>Frees the cancellation source. <see cref="WebRequests"/> calls it on the frame thread once the transfer
+    /// has ended (or never started); the game's code does not need to.</summary>
+    public void Dispose() => cancel.Dispose();
 }

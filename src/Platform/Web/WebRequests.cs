@@ -35,11 +35,13 @@ public sealed class WebRequests : IDisposable
         if (!TryHttpAddress(url, out var address))
         {
             download.Finish(0, [], $"Only absolute http and https addresses are downloaded, not '{url}'.");
+            download.Dispose();
             return download;
         }
         running.Add(download);
+        var cancelled = download.Token;
         // Making the client and opening the connection take tens of milliseconds on a cold start: off the frame thread.
-        _ = Task.Run(() => Transfer(download, address));
+        _ = Task.Run(() => Transfer(download, address, cancelled));
         return download;
     }
 
@@ -51,9 +53,8 @@ public sealed class WebRequests : IDisposable
             && (address = parsed) != null;
     }
 
-    async Task Transfer(Download download, Uri address)
+    async Task Transfer(Download download, Uri address, CancellationToken cancelled)
     {
-        var cancelled = download.Token;
         int status = 0;
         byte[] body = [];
         string error = "";
@@ -76,6 +77,8 @@ public sealed class WebRequests : IDisposable
         {
             Forget(download);
             download.Finish(status, body, error, tooLarge);
+            // The transfer has ended and nothing reads its token any more.
+            download.Dispose();
         });
     }
 

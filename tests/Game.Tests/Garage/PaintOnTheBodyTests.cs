@@ -153,6 +153,10 @@ public sealed class PaintOnTheBodyTests
         var islands = Check(painting, canvas, edge, GameArt.Brush(BrushKind.HardRound), $"{kind} on the hood's edge");
         Assert.Contains((int)BodyPanel.Hood, islands);
         Assert.Contains((int)BodyPanel.RightSide, islands);
+        // The cursor left on the edge shows the same: itself on the hood and a copy of it on the wing.
+        var cursor = painting.Painter.brushCursor;
+        Assert.Equal((int)BodyPanel.Hood, cursor.GetComponent<SpriteRenderer>()!.Mask!.Value.Island);
+        Assert.Contains(cursor.Transform.Children, c => c.Owner.ActiveSelf && c.Owner.GetComponent<SpriteRenderer>()!.Mask!.Value.Island == (int)BodyPanel.RightSide);
 
         // Undo takes the stroke back over both panels, and redo brings it back as it was.
         painting.Painter.RemoveLastBrushes();

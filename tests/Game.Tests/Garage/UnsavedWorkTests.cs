@@ -96,6 +96,20 @@ public sealed class UnsavedWorkTests
     }
 
     [Fact]
+    public void LAST_with_no_save_to_go_back_to_asks_nothing_and_keeps_the_strokes()
+    {
+        using var garage = new GarageGame();
+        garage.PaintCar(1);
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+        Stroke(garage);
+        int strokes = painter.brushSayisi;
+        garage.Click(Paint(garage, "Panel/Column/Actions/Reload"));
+        Assert.False(Prompt(garage).ActiveInHierarchy);
+        Assert.Equal(PaintingSetup.NoSaveMessage, garage.Component<PaintShop.Game.Flow.StatusLine>(PaintScreen.StatusName).Shown);
+        Assert.Equal(strokes, painter.brushSayisi);
+    }
+
+    [Fact]
     public void Closing_the_window_with_unsaved_strokes_asks_and_ends_the_game_only_once_answered()
     {
         using var garage = new GarageGame();

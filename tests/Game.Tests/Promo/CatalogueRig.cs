@@ -57,8 +57,8 @@ sealed class CatalogueRig : IDisposable
     {
         var xml = new StringBuilder("<Oyunlar>\n");
         foreach (var (name, icon, page) in games)
-            xml.Append($"  <Oyun isim=\"{name}\">\n    <Icon>{Address(icon)}</Icon>\n    <Adres>{page}</Adres>\n  </Oyun>\n");
-        if (newest is var (newIcon, newPage)) xml.Append($"  <SonOyun><Icon>{Address(newIcon)}</Icon><Adres>{newPage}</Adres></SonOyun>\n");
+            xml.Append(System.Globalization.CultureInfo.InvariantCulture, $"  <Oyun isim=\"{name}\">\n    <Icon>{Address(icon)}</Icon>\n    <Adres>{page}</Adres>\n  </Oyun>\n");
+        if (newest is var (newIcon, newPage)) xml.Append(System.Globalization.CultureInfo.InvariantCulture, $"  <SonOyun><Icon>{Address(newIcon)}</Icon><Adres>{newPage}</Adres></SonOyun>\n");
         xml.Append("</Oyunlar>");
         Document(xml.ToString());
     }

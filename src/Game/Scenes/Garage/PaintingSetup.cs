@@ -98,11 +98,16 @@ static class PaintingSetup
         {
             if (outcome.Saved && !painter.HasUnsavedStrokes) RecoveryJob.Remove(app, outcome.TextureName);
         };
-        screen.Reload.AddClick(_ => unsaved.Ask(() =>
+        screen.Reload.AddClick(_ =>
         {
-            if (painter.LoadLastSavedTexture()) screen.Status.Show(BackToSaveMessage);
-            else screen.Status.Show(NoSaveMessage, problem: true);
-        }));
+            // With no save to go back to, LAST replaces nothing: it says so without asking.
+            if (!painter.HasLastSave) screen.Status.Show(NoSaveMessage, problem: true);
+            else unsaved.Ask(() =>
+            {
+                if (painter.LoadLastSavedTexture()) screen.Status.Show(BackToSaveMessage);
+                else screen.Status.Show(NoSaveMessage, problem: true);
+            });
+        });
         return (painter, paintCar);
     }
 

@@ -39,7 +39,7 @@ public class CarPhysicsTests(ITestOutputHelper output)
             car.Run(1f);
             speeds.Add(car.SpeedKmh);
         }
-        output.WriteLine($"top speed {string.Join(", ", speeds.Select(s => s.ToString("F1")))} km/h in gear {car.Controller.Gear}");
+        output.WriteLine($"top speed {string.Join(", ", speeds.Select(s => s.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))} km/h in gear {car.Controller.Gear}");
         Assert.InRange(speeds.Min(), 150f, car.Controller.MaxSpeedKmh + 2f);
         Assert.True(speeds.Max() - speeds.Min() < 1.5f, "the top speed should hold");
         Assert.InRange(car.Position.X, -1f, 1f); // straight on
