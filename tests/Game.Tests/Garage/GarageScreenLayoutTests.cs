@@ -52,4 +52,24 @@ public sealed class GarageScreenLayoutTests
                 $"'{panel.Name}' at {bounds} in a {width}x{height} window");
         }
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_paint_screen_help_line_lies_inside_the_window_clear_of_the_controls_panel(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        var screen = garage.Object(PaintScreen.RootName);
+        screen.SetActive(true);
+        garage.Game.Frame();
+        var panel = screen.Transform.Find("Panel")!.Owner.GetComponent<UiRect>()!.ScreenBounds;
+        var help = screen.Transform.Find("Help")!.Owner.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(help.Width > 0f);
+        Assert.True(help.X >= panel.XMax && help.XMax <= width && help.Y >= 0f,
+            $"the help line at {help} in a {width}x{height} window beside the panel at {panel}");
+        Assert.True(help.Width >= 0.5f * (width - panel.XMax), $"the help line at {help} is squeezed");
+    }
 }
