@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace PaintShop.Desktop;
 
 /// <summary>
-/// Sends raylib's warnings and errors to the game's log; its chatter below warnings is left out, except the
+/// Sends raylib's warnings and errors to the game's log at their own level (the window library's errors as errors);
+/// its chatter below warnings is left out, except the
 /// graphics driver's name for its renderer, which raylib reports as the window opens.
 /// </summary>
 static unsafe class RaylibLog
@@ -45,7 +46,8 @@ static unsafe class RaylibLog
         if (message.Contains(WindowErrorLine, StringComparison.Ordinal)) WindowError = message;
         var log = target;
         if (log == null || level < (int)TraceLogLevel.Warning) return;
-        if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
-        else log.Info("raylib: " + message);
+        // raylib passes the window library's errors on as warnings; they are errors all the same.
+        if (level >= (int)TraceLogLevel.Error || message.Contains(WindowErrorLine, StringComparison.Ordinal)) log.Error("raylib: " + message);
+        else log.Warn("raylib: " + message);
     }
 }

@@ -44,12 +44,12 @@ public static class HouseAds
         for (int i = 0; i < TrackTable.All.Count; i++)
         {
             var (title, track) = (TrackTable.All[i].Title, TrackTable.All[i].Advert);
-            var carRow = CarRows.All[i % CarRows.All.Count];
+            var carRow = CarRows.Shipped[i % CarRows.Shipped.Count];
             var (carName, car) = (carRow.DisplayName.ToUpperInvariant(), carRow.Advert);
             var poster = Picture($"AdPoster_{i}", PosterSize, canvas => HouseAdPainter.Poster(canvas, PosterSize, track, car));
             var background = Shade(track.SkyTop, 0.35f);
             var accent = Shade(track.SkyLow, 0.9f);
-            banners.Add(new AdCreative($"Drive the {Title(title)} in your own paint", "Paint Shop \u00b7 three tracks, three cars",
+            banners.Add(new AdCreative($"Drive the {Title(title)} in your own paint", $"Paint Shop \u00b7 {Count(TrackTable.All.Count)} tracks, {Count(CarRows.Shipped.Count)} cars",
                 "DRIVE", poster, background, accent, PageUrl));
             interstitials.Add(new AdCreative(title, track.Pitch, "DRIVE NOW", poster, background, accent, PageUrl));
 
@@ -68,6 +68,11 @@ public static class HouseAds
 
     static Sprite Picture(string name, int size, Action<SKCanvas> draw) =>
         new(name, SpriteRaster.Render(name, size, EdgeFill.Bleed, draw));
+
+    static readonly string[] CountWords = ["no", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+
+    /// <summary>A count as the banner says it: in words up to nine, in digits beyond.</summary>
+    static string Count(int n) => n >= 0 && n < CountWords.Length ? CountWords[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static string Title(string name) =>
         string.Join(' ', name.Split(' ').Select(word => word.Length <= 2 ? word : word[0] + word[1..].ToLowerInvariant()));

@@ -7,7 +7,9 @@ namespace PaintShop.Content.Cars;
 /// the selected-car index: 0 the Lancer, 1 the M3, 2 the Scirocco.</summary>
 public static class CarRows
 {
-    static readonly CarRow[] Shipped =
+    /// <summary>The cars the game ships. What is drawn once for the whole process (the house adverts) reads these, so that a
+    /// flow's own list in <see cref="Use"/> never leaks into it.</summary>
+    public static readonly IReadOnlyList<CarRow> Shipped =
     [
         new("Mitsubishi-Lancer", "LancerEvo", "Lancer Evo", "Lancer Evo", () => LancerModel.Instance, Drivetrain.AllWheel,
             new(new SKColor(210, 30, 36), 0.3f, 0.72f, 0.15f, Wing: true)),

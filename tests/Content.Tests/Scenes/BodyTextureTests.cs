@@ -10,7 +10,7 @@ namespace PaintShop.Content.Tests.Scenes;
 public sealed class BodyTextureTests
 {
     [Theory, MemberData(nameof(CarBodyUvTests.Kinds), MemberType = typeof(CarBodyUvTests))]
-    public void DoorSeamIsDrawnWhereTheDoorEdgeIsOnTheBody(CarModelKind kind)
+    public void Door_seam_is_drawn_where_the_door_edge_is_on_the_body(CarModelKind kind)
     {
         var assets = CarAssets.Get(kind);
         var texture = assets.FactoryPaint.ToTexture("FactoryPaint");

@@ -16,7 +16,7 @@ public sealed class CarBodyUvTests
     static Mesh Body(CarModelKind kind) => CarAssets.Get(kind).BodyMesh;
 
     [Theory, MemberData(nameof(Kinds))]
-    public void IslandsLieInsideTheSquareWithoutOverlapAndWithGutters(CarModelKind kind)
+    public void Islands_lie_inside_the_square_without_overlap_and_with_gutters(CarModelKind kind)
     {
         var mesh = Body(kind);
         Assert.All(mesh.UVs, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1, $"UV {uv} outside the unit square"));
@@ -57,7 +57,7 @@ public sealed class CarBodyUvTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void NoTriangleIsMirroredOrFlatInTextureSpace(CarModelKind kind)
+    public void No_triangle_is_mirrored_or_flat_in_texture_space(CarModelKind kind)
     {
         var mesh = Body(kind);
         for (int t = 0; t < mesh.TriangleCount; t++)
@@ -69,7 +69,7 @@ public sealed class CarBodyUvTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void TexelDensityStaysWithinTwentyPercentAcrossTheBody(CarModelKind kind)
+    public void Texel_density_stays_within_twenty_percent_across_the_body(CarModelKind kind)
     {
         var mesh = Body(kind);
         var density = Enumerable.Range(0, mesh.TriangleCount).Select(t => WorldArea(mesh, t) / -SignedUvArea(mesh, t)).ToArray();
@@ -80,7 +80,7 @@ public sealed class CarBodyUvTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void StickersPlacedUprightStandUprightOnTheSidesAndEnds(CarModelKind kind)
+    public void Stickers_placed_upright_stand_upright_on_the_sides_and_ends(CarModelKind kind)
     {
         var mesh = Body(kind);
         // Two points one above the other on each side and on the nose and tail: the higher one is higher in the texture.
@@ -101,7 +101,7 @@ public sealed class CarBodyUvTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void StickersOnTheHoodReadUprightFromInFrontOfTheCar(CarModelKind kind)
+    public void Stickers_on_the_hood_read_upright_from_in_front_of_the_car(CarModelKind kind)
     {
         var mesh = Body(kind);
         // Seen from in front of the car the hood rises towards the windscreen: the point nearer the
@@ -114,7 +114,7 @@ public sealed class CarBodyUvTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void StickersOnTheRoofReadUprightFromInFrontOfTheCar(CarModelKind kind)
+    public void Stickers_on_the_roof_read_upright_from_in_front_of_the_car(CarModelKind kind)
     {
         var mesh = Body(kind);
         // As on the hood: towards the back of the roof (smaller z) is higher in the texture.

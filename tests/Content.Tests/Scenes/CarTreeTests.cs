@@ -13,7 +13,7 @@ public sealed class CarTreeTests
     [InlineData(CarModelKind.MitsubishiLancer, 0, "Mitsubishi-Lancer", "LancerEvo")]
     [InlineData(CarModelKind.BmwM3E46, 1, "BMW-M3E46", "M3E46")]
     [InlineData(CarModelKind.VwScirocco, 2, "VW-Scirocco", "Scirocco")]
-    public void EachCarHasItsNamedRootBodyAndTexture(CarModelKind kind, int index, string rootName, string textureName)
+    public void Each_car_has_its_named_root_body_and_texture(CarModelKind kind, int index, string rootName, string textureName)
     {
         Assert.Equal(index, (int)kind);
         var car = CarFactory.Build(kind);
@@ -49,7 +49,7 @@ public sealed class CarTreeTests
     }
 
     [Fact]
-    public void EveryBuiltCarPaintsItsOwnTexture()
+    public void Every_built_car_paints_its_own_texture()
     {
         var first = BodyTexture(CarFactory.Build(CarModelKind.BmwM3E46));
         var second = BodyTexture(CarFactory.Build(CarModelKind.BmwM3E46));
@@ -64,7 +64,7 @@ public sealed class CarTreeTests
     }
 
     [Theory, MemberData(nameof(CarBodyUvTests.Kinds), MemberType = typeof(CarBodyUvTests))]
-    public void CarsStandOnTheirWheelsAtAFamiliarSize(CarModelKind kind)
+    public void Cars_stand_on_their_wheels_at_a_familiar_size(CarModelKind kind)
     {
         var car = CarFactory.Build(kind);
         var (bodyMin, bodyMax) = CarAssets.Get(kind).BodyMesh.Bounds();
@@ -83,7 +83,7 @@ public sealed class CarTreeTests
     }
 
     [Theory, MemberData(nameof(CarBodyUvTests.Kinds), MemberType = typeof(CarBodyUvTests))]
-    public void TheSolidBoxHidesInsideTheBodyAndTheTriggerReachesBeyondIt(CarModelKind kind)
+    public void The_solid_box_hides_inside_the_body_and_the_trigger_reaches_beyond_it(CarModelKind kind)
     {
         var assets = CarAssets.Get(kind);
         var v = assets.Volumes;
@@ -112,7 +112,7 @@ public sealed class CarTreeTests
     }
 
     [Fact]
-    public void TheThreeBodiesHaveTheirOwnSilhouettes()
+    public void The_three_bodies_have_their_own_silhouettes()
     {
         // The side outlines of the three bodies, sampled along the roof line, differ clearly from each other.
         var roofs = Enum.GetValues<CarModelKind>().Select(k => RoofLine(CarAssets.Get(k).BodyMesh)).ToArray();

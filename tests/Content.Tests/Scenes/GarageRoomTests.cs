@@ -13,7 +13,7 @@ namespace PaintShop.Content.Tests.Scenes;
 public sealed class GarageRoomTests
 {
     [Fact]
-    public void CarsStandOnTheirBaysAsRootsInIndexOrderFacingTheFloor()
+    public void Cars_stand_on_their_bays_as_roots_in_index_order_facing_the_floor()
     {
         using var game = new TestGame();
         GarageRoom.Build(game.App);
@@ -35,7 +35,7 @@ public sealed class GarageRoomTests
     }
 
     [Fact]
-    public void AWalkerHeadingForACarEntersItsBodyTriggerAndStopsAtTheCar()
+    public void A_walker_heading_for_a_car_enters_its_body_trigger_and_stops_at_the_car()
     {
         using var game = new TestGame();
         GarageRoom.Build(game.App);
@@ -80,7 +80,7 @@ public sealed class GarageRoomTests
     }
 
     [Fact]
-    public void TheRoomIsLitWarmlyFromAbove()
+    public void The_room_is_lit_warmly_from_above()
     {
         using var game = new TestGame();
         var room = GarageRoom.Build(game.App);

@@ -9,7 +9,7 @@ namespace PaintShop.Content.Tests.Scenes;
 public sealed class WalkerFigureTests
 {
     [Fact]
-    public void EveryHumanoidBoneIsThereOnceByName()
+    public void Every_humanoid_bone_is_there_once_by_name()
     {
         var figure = WalkerFigure.Build();
         Assert.Equal(33, WalkerFigure.BoneNames.Count);
@@ -20,7 +20,7 @@ public sealed class WalkerFigureTests
     }
 
     [Fact]
-    public void AnAnimatorGetsEveryHumanoidBone()
+    public void An_animator_gets_every_humanoid_bone()
     {
         var figure = WalkerFigure.Build();
         var animator = figure.Root.AddComponent<Animator>();
@@ -45,7 +45,7 @@ public sealed class WalkerFigureTests
     [InlineData("LeftUpperLeg", "Hips")]
     [InlineData("RightLowerLeg", "RightUpperLeg")]
     [InlineData("LeftFoot", "LeftLowerLeg")]
-    public void BonesHangFromTheirParentAlongItsUpAxis(string bone, string parent)
+    public void Bones_hang_from_their_parent_along_its_up_axis(string bone, string parent)
     {
         var figure = WalkerFigure.Build();
         var child = figure.Bones[bone];
@@ -60,7 +60,7 @@ public sealed class WalkerFigureTests
     }
 
     [Fact]
-    public void TheFigureStandsAboutOnePointEightTallWithArmsAtItsSides()
+    public void The_figure_stands_about_one_point_eight_tall_with_arms_at_its_sides()
     {
         var figure = WalkerFigure.Build();
         float low = float.MaxValue, high = float.MinValue;

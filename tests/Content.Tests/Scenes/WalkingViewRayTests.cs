@@ -18,7 +18,7 @@ public sealed class WalkingViewRayTests
     }
 
     [Theory, MemberData(nameof(Views))]
-    public void ARayFromEyeHeightSixMetresAwayHitsTheBody(CarModelKind kind, float yawDegrees)
+    public void A_ray_from_eye_height_six_metres_away_hits_the_body(CarModelKind kind, float yawDegrees)
     {
         using var game = new TestGame();
         // The car parked as in the garage; the eye walks round it: behind, to its side, in front, to its other side.
@@ -55,7 +55,7 @@ public sealed class GlassStopsThePaintRayTests
     [InlineData(CarModelKind.MitsubishiLancer)]
     [InlineData(CarModelKind.BmwM3E46)]
     [InlineData(CarModelKind.VwScirocco)]
-    public void ARayThroughAWindowHitsTheGlass(CarModelKind kind)
+    public void A_ray_through_a_window_hits_the_glass(CarModelKind kind)
     {
         using var game = new TestGame();
         var car = game.App.Add(CarFactory.Build(kind));

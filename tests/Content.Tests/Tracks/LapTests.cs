@@ -11,7 +11,7 @@ public sealed class LapTests
 
     [Theory]
     [MemberData(nameof(TrackTests.Kinds), MemberType = typeof(TrackTests))]
-    public void TheGatesStandAcrossTheRoadInRouteOrderWithTheStartJustAheadOfTheCar(TrackKind kind)
+    public void The_gates_stand_across_the_road_in_route_order_with_the_start_just_ahead_of_the_car(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var lap = probe.Track.Lap;
@@ -48,7 +48,7 @@ public sealed class LapTests
 
     [Theory]
     [MemberData(nameof(TrackTests.Kinds), MemberType = typeof(TrackTests))]
-    public void NothingSolidStandsOnTheRouteAtCarHeight(TrackKind kind)
+    public void Nothing_solid_stands_on_the_route_at_car_height(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var route = probe.Track.Lap.Route;

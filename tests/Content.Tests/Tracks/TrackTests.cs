@@ -19,7 +19,7 @@ public sealed class TrackTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void RaysDownOverTheRoadHitAnUpwardSurfaceAtRoadHeightEverywhere(TrackKind kind)
+    public void Rays_down_over_the_road_hit_an_upward_surface_at_road_height_everywhere(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var road = probe.Track.Road;
@@ -56,7 +56,7 @@ public sealed class TrackTests
     [Theory]
     [InlineData(TrackKind.Highway, SurfaceKind.Grass)]
     [InlineData(TrackKind.Desert, SurfaceKind.Sand)]
-    public void TheGroundOffTheRoadIsMadeOfWhatItShows(TrackKind kind, SurfaceKind ground)
+    public void The_ground_off_the_road_is_made_of_what_it_shows(TrackKind kind, SurfaceKind ground)
     {
         using var probe = new TrackProbe(kind);
         foreach (var spot in probe.Track.DecorationSpots)
@@ -68,7 +68,7 @@ public sealed class TrackTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void TheCarStartsOnFlatRoadFacingAlongItWithRoomAhead(TrackKind kind)
+    public void The_car_starts_on_flat_road_facing_along_it_with_room_ahead(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var track = probe.Track;
@@ -99,7 +99,7 @@ public sealed class TrackTests
     [Theory]
     [InlineData(TrackKind.Highway)]
     [InlineData(TrackKind.Desert)]
-    public void DecorationSpotsAreOpenGroundOffTheRoad(TrackKind kind)
+    public void Decoration_spots_are_open_ground_off_the_road(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var spots = probe.Track.DecorationSpots;
@@ -127,7 +127,7 @@ public sealed class TrackTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EveryWayOffTheRoadMeetsAWallOrRisingGround(TrackKind kind)
+    public void Every_way_off_the_road_meets_a_wall_or_rising_ground(TrackKind kind)
     {
         using var probe = new TrackProbe(kind);
         var road = probe.Track.Road;

@@ -9,7 +9,7 @@ namespace PaintShop.Game.Tests.Characters;
 public class FollowCameraTests
 {
     [Fact]
-    public void EasesAfterThePlayerOnceTaggedKeepingItsAngleAndBounds()
+    public void Eases_after_the_player_once_tagged_keeping_its_angle_and_bounds()
     {
         using var game = new TestGame(typeof(HumanController).Assembly).Scene("Garage", _ => { }).Start();
         var camera = game.Add<FollowCamera>("Main Camera");

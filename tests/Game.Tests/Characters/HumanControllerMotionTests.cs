@@ -16,7 +16,7 @@ public class HumanControllerMotionTests
     [InlineData(0.02f, 0.02f, false)]
     [InlineData(-0.0316f, 0f, false)]   // squared length just under 0.001
     [InlineData(-0.0317f, 0f, true)]    // just over
-    public void StickInsideTheDeadZoneNeitherMovesNorTurns(float h, float v, bool walks)
+    public void Stick_inside_the_dead_zone_neither_moves_nor_turns(float h, float v, bool walks)
     {
         using var rig = new WalkerRig().Settle();
         var facing = rig.Forward;
@@ -39,7 +39,7 @@ public class HumanControllerMotionTests
     [InlineData(30f, 0f, 1f, 0f, 1f, 1f, 0f)]       // sideways loses nothing to the pitch
     [InlineData(0f, 90f, 0f, 1f, 1f, 1f, 0f)]       // camera turned right: forward stick walks +x
     [InlineData(0f, 0f, 0.5f, 0f, 0.5f, 1f, 0f)]
-    public void WalksCameraRelativeAndBlendsBySpeed(float pitch, float yaw, float h, float v, float share, float dirX, float dirZ)
+    public void Walks_camera_relative_and_blends_by_speed(float pitch, float yaw, float h, float v, float share, float dirX, float dirZ)
     {
         using var rig = new WalkerRig(cameraPitch: pitch, cameraYaw: yaw).Settle();
         rig.Stick(h, v);
@@ -57,7 +57,7 @@ public class HumanControllerMotionTests
     }
 
     [Fact]
-    public void AGroundedWalkerStillFallsByGravityEachFrame()
+    public void A_grounded_walker_still_falls_by_gravity_each_frame()
     {
         using var rig = new WalkerRig().Settle();
         // The controller still reports the last move's ground contact; with the floor gone the
@@ -69,7 +69,7 @@ public class HumanControllerMotionTests
     }
 
     [Fact]
-    public void WalkingOffALedgeKeepsVelocityFacingAndAnimatorUntilLanding()
+    public void Walking_off_a_ledge_keeps_velocity_facing_and_animator_until_landing()
     {
         using var rig = new WalkerRig(start: new Vector3(0f, 0f, WalkerRig.FloorEdgeZ - 1f)).Settle();
         rig.Stick(0f, 1f);
@@ -90,7 +90,7 @@ public class HumanControllerMotionTests
     }
 
     [Fact]
-    public void AJumpRisesForJumpSpeedOverGravitySecondsToAboutOnePointSixUnits()
+    public void A_jump_rises_for_jump_speed_over_gravity_seconds_to_about_one_point_six_units()
     {
         using var rig = new WalkerRig().Settle();
         float ground = rig.Position.Y;
@@ -111,7 +111,7 @@ public class HumanControllerMotionTests
     }
 
     [Fact]
-    public void AJumpAskedInTheAirHappensOnLandingOnce()
+    public void A_jump_asked_in_the_air_happens_on_landing_once()
     {
         using var rig = new WalkerRig(start: new Vector3(0f, 1f, 0f));
         rig.Game.Frame();

@@ -34,7 +34,7 @@ public class HumanControllerTriggerTests
     static bool ButtonsHidden(WalkerRig rig) => !rig.SelectCarButton.ActiveSelf && !rig.PaintButton.ActiveSelf;
 
     [Fact]
-    public void StartUpHidesBothButtonsAndRecordsTheScene()
+    public void Start_up_hides_both_buttons_and_records_the_scene()
     {
         using var rig = new WalkerRig().Settle();
         Assert.True(ButtonsHidden(rig));
@@ -47,7 +47,7 @@ public class HumanControllerTriggerTests
     [InlineData("VW-Scirocco", "CarBody", 2)]
     [InlineData("Pickup", "Body", 1)]               // another root shows the buttons but keeps the last car
     [InlineData("vw-scirocco", "Body", 1)]          // root names compare exactly
-    public void TouchingACarBodyRecordsItAndShowsTheButtons(string rootName, string bodyName, int selected)
+    public void Touching_a_car_body_records_it_and_shows_the_buttons(string rootName, string bodyName, int selected)
     {
         using var rig = new WalkerRig().Settle();
         HumanController.SelectedCar = 1;
@@ -74,7 +74,7 @@ public class HumanControllerTriggerTests
     [InlineData(GameScenes.Garage, "body")]       // the name test is case-sensitive
     [InlineData("Desert", "Body")]                 // the walker counts bodies only in the garage
     [InlineData("garage", "Body")]
-    public void OtherVolumesAndOtherScenesTouchNothing(string scene, string bodyName)
+    public void Other_volumes_and_other_scenes_touch_nothing(string scene, string bodyName)
     {
         using var rig = new WalkerRig(scene).Settle();
         var known = Car.Add(rig, "BMW-M3E46", "Body");
@@ -99,7 +99,7 @@ public class HumanControllerTriggerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void LeavingEitherOfTwoOverlappingBodiesClearsTheCurrentOne(bool leaveFirst)
+    public void Leaving_either_of_two_overlapping_bodies_clears_the_current_one(bool leaveFirst)
     {
         using var rig = new WalkerRig().Settle();
         var first = Car.Add(rig, "Mitsubishi-Lancer", "Body");

@@ -106,7 +106,7 @@ public class WalkerAnimationsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void WalkingSwingsTheLegsInTurnWithKneesBendingArmsCounterSwingingAndABob(string kind)
+    public void Walking_swings_the_legs_in_turn_with_knees_bending_arms_counter_swinging_and_a_bob(string kind)
     {
         using var figure = new Figure(kind);
         figure.Animator.SetFloat(HumanController.BlendParameter, 1f);
@@ -131,7 +131,7 @@ public class WalkerAnimationsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void StandingBreathesWithTheArmsDownAndTheFeetStill(string kind)
+    public void Standing_breathes_with_the_arms_down_and_the_feet_still(string kind)
     {
         using var figure = new Figure(kind);
         figure.Game.RunFor(1f);
@@ -148,7 +148,7 @@ public class WalkerAnimationsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void HalfBlendSwingsLessThanAFullWalk(string kind)
+    public void Half_blend_swings_less_than_a_full_walk(string kind)
     {
         using var figure = new Figure(kind);
         figure.Animator.SetFloat(HumanController.BlendParameter, 0.5f);
@@ -162,7 +162,7 @@ public class WalkerAnimationsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void OffTheGroundTheLegsTuckAndTheArmsGoUpUntilLanding(string kind)
+    public void Off_the_ground_the_legs_tuck_and_the_arms_go_up_until_landing(string kind)
     {
         using var figure = new Figure(kind);
         figure.Game.RunFor(0.5f);

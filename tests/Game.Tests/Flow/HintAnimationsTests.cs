@@ -13,7 +13,7 @@ public class HintAnimationsTests
     static readonly Vector2 Size = new(400f, 150f);
 
     [Fact]
-    public void FingerClickShowsAndTapsTheHintOnceAskedAndOtherwiseKeepsItHidden()
+    public void Finger_click_shows_and_taps_the_hint_once_asked_and_otherwise_keeps_it_hidden()
     {
         using var game = new TestGame(typeof(HumanController).Assembly).Scene("Garage", _ => { }).Start();
         var hint = game.Object("FingerClick");

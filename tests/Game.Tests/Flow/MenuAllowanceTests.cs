@@ -10,7 +10,7 @@ namespace PaintShop.Game.Tests.Flow;
 public class MenuAllowanceTests
 {
     [Fact]
-    public void AFirstRunGrantsOneRightThatTheFirstPaintTakes()
+    public void A_first_run_grants_one_right_that_the_first_paint_takes()
     {
         using var rig = new MenuRig().Walking();
         Assert.Equal(1, rig.StoredCount);
@@ -30,7 +30,7 @@ public class MenuAllowanceTests
     [InlineData(1, 9, 9, "09")]
     [InlineData(2, 0, 1, "01")]     // only the value 1 counts as done: the grant comes again
     [InlineData(0, 5, 1, "01")]
-    public void LaterRunsKeepTheCountUnlessTheFirstRunFlagIsNotOne(int flag, int count, int after, string text)
+    public void Later_runs_keep_the_count_unless_the_first_run_flag_is_not_one(int flag, int count, int after, string text)
     {
         using var rig = new MenuRig(r =>
         {
@@ -48,7 +48,7 @@ public class MenuAllowanceTests
     [InlineData(4, "Guncelle", 4, "04")]
     [InlineData(4, "arttir", 4, "04")]
     [InlineData(4, "Azalt ", 4, "04")]
-    public void OtherCommandsOnTheMenusAllowance(int count, string command, int after, string text)
+    public void Other_commands_on_the_menus_allowance(int count, string command, int after, string text)
     {
         using var rig = new MenuRig(r => r.App.Prefs.SetInt(PrefKeys.BoyamaBaslangic, 1));
         rig.App.Prefs.SetInt(PrefKeys.RemainingPaintCount, count);
@@ -59,7 +59,7 @@ public class MenuAllowanceTests
     }
 
     [Fact]
-    public void TenRightsLessThePaintShowNine()
+    public void Ten_rights_less_the_paint_show_nine()
     {
         using var rig = new MenuRig(r =>
         {

@@ -12,7 +12,7 @@ public class MenuModeTests
     [InlineData(0f)]
     [InlineData(0.25f)]
     [InlineData(1f)]
-    public void StartUpStopsTheWalkerBehindTheMenuAndRunsTimeAtNormalSpeed(float leftByTheLastScene)
+    public void Start_up_stops_the_walker_behind_the_menu_and_runs_time_at_normal_speed(float leftByTheLastScene)
     {
         using var rig = new MenuRig(r => r.App.Clock.TimeScale = leftByTheLastScene);
         Assert.Equal((true, false, false, true), rig.Groups);
@@ -23,7 +23,7 @@ public class MenuModeTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void StartButtonLeavesTheMenuForWalkingAndTagsThePlayer(int presses)
+    public void Start_button_leaves_the_menu_for_walking_and_tags_the_player(int presses)
     {
         using var rig = new MenuRig();
         for (int i = 0; i < presses; i++) rig.Menu.StartButton();
@@ -34,7 +34,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void AnAcceptedPaintEntersPaintingOnTheTouchedBodyAndBackReturnsToWalking()
+    public void An_accepted_paint_enters_painting_on_the_touched_body_and_back_returns_to_walking()
     {
         using var rig = new MenuRig().Walking();
         Assert.True(rig.PaintButton.ActiveSelf);
@@ -56,7 +56,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void ARefusedPaintPlaysTheHintAndChangesNoObject()
+    public void A_refused_paint_plays_the_hint_and_changes_no_object()
     {
         using var rig = new MenuRig(r => r.App.Prefs.SetInt(PrefKeys.BoyamaBaslangic, 1)).Walking();
         Assert.False(rig.HintPart.ActiveSelf);
@@ -71,7 +71,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void PaintWithNoBodyTouchedIsRefusedBeforeARightIsTaken()
+    public void Paint_with_no_body_touched_is_refused_before_a_right_is_taken()
     {
         using var rig = new MenuRig().Walking();
         HumanController.carBody_Obj = null;
@@ -83,7 +83,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void PanelsOpenAndCloseWhateverTheMode()
+    public void Panels_open_and_close_whatever_the_mode()
     {
         using var rig = new MenuRig();
         rig.Menu.Credits_ActivePasive(false);
@@ -101,7 +101,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void ASceneButtonStoresItsNameAndStartsTheFadeOnce()
+    public void A_scene_button_stores_its_name_and_starts_the_fade_once()
     {
         using var rig = new MenuRig();
         rig.Menu.OpenScene(rig.SceneButton("Desert Road"));
@@ -114,7 +114,7 @@ public class MenuModeTests
     }
 
     [Fact]
-    public void RateOpensTheGamesPageAndExitQuits()
+    public void Rate_opens_the_games_page_and_exit_quits()
     {
         using var rig = new MenuRig();
         rig.Menu.Rate();

@@ -71,6 +71,37 @@ public sealed class PaintKeysTests
     }
 
     [Fact]
+    public void While_photo_mode_is_open_the_paint_keys_leave_the_paint_job_and_its_controls_alone()
+    {
+        using var garage = new GarageGame();
+        garage.PaintCar(1);
+        var container = garage.CanvasContainer.Transform;
+        var (point, _) = garage.PointOnBody(garage.Body(1));
+        garage.Game.Tap(point);
+        garage.Game.Frame();
+        var size = Control(garage, "Size/Slider").GetComponent<UiSlider>()!;
+        float start = size.Value;
+        var painter = garage.Component<TexturePainter>(PaintScreen.RootName);
+
+        Press(garage, PaintShop.Game.Showroom.PhotoMode.OpenKey);
+        Assert.True(garage.App.FindIncludingInactive(PaintShop.Game.Scenes.PhotoScreen.CanvasName)!
+            .GetComponent<PaintShop.Game.Showroom.PhotoMode>()!.IsOpen);
+        Press(garage, Key.LeftControl, Key.Z);
+        Press(garage, Key.T);
+        Press(garage, Key.RightBracket);
+        Press(garage, Key.M);
+        Press(garage, Key.Escape);
+
+        Assert.Equal(1, container.ChildCount);
+        Assert.Equal("PAINT", Control(garage, "Mode/Label").GetComponent<UiText>()!.Text);
+        Assert.Equal(start, size.Value, 3);
+        Assert.False(painter.mirrorPaint);
+        // Back on the paint screen the keys work again.
+        Press(garage, Key.M);
+        Assert.True(painter.mirrorPaint);
+    }
+
+    [Fact]
     public void The_colour_history_keeps_the_newest_colour_first_survives_a_restart_and_a_swatch_sets_the_colour()
     {
         using var first = new GarageGame();

@@ -1,5 +1,6 @@
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
+using PaintShop.Game.Scenes.Garage;
 using PaintShop.Platform.Tests.TestSupport;
 using PaintShop.Platform.UI;
 
@@ -63,5 +64,27 @@ public sealed class StatusLinePlacementTests
         garage.Click(garage.Menu.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
         garage.Game.Frame();
         Assert.False(card.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(MenuScreens.SelectSceneName, "Choose a track")]
+    [InlineData("Credits", "Credits")]
+    [InlineData("Games", "More games")]
+    [InlineData("SettingsButton", "Settings")]
+    public void A_menu_dialog_is_drawn_over_the_newest_game_card_beside_the_menu(string opener, string title)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(800, 600);
+        var card = garage.Object("LastGame");
+        card.SetActive(true);
+        garage.Game.Frame();
+        garage.Click(garage.App.FindComponents<UiButton>().First(b => b.Owner.Name == opener && b.Owner.ActiveInHierarchy).Owner);
+        garage.Game.Frame();
+        Assert.True(card.ActiveInHierarchy);
+
+        var drawn = garage.App.System<UiDrawList>().Commands.Select(c => c.Text).ToList();
+        int cardAt = drawn.IndexOf("NEW GAME"), titleAt = drawn.LastIndexOf(title);
+        Assert.True(cardAt >= 0 && titleAt >= 0, $"the card ({cardAt}) or the dialog '{title}' ({titleAt}) is not drawn");
+        Assert.True(cardAt < titleAt, $"the card is drawn over the dialog '{title}'");
     }
 }

@@ -13,12 +13,13 @@ public class AppServicesTests
         game.Log.Info("Took screenshot to: x.png");
         game.Log.Error("No Internet!!");
 
-        var pattern = new Regex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} (INFO|ERROR) ");
+        var pattern = new Regex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} (INFO|WARN|ERROR) ");
         var lines = game.Log.Lines;
         Assert.All(lines, line => Assert.Matches(pattern, line));
         Assert.EndsWith(" INFO Took screenshot to: x.png", lines[^2]);
         Assert.EndsWith(" ERROR No Internet!!", lines[^1]);
         Assert.Equal(Path.Combine(game.App.Folders.PersistentData, GameLog.FileName), game.Log.FilePath);
+        game.Log.Flush();
         Assert.Equal(lines, File.ReadAllLines(game.Log.FilePath!));
     }
 

@@ -30,6 +30,7 @@ public class GameLogTests
         log.Info("first line");
         Assert.Single(log.Lines, line => line.Contains(" ERROR ") && line.Contains(GameLog.FileName));
         Assert.True(log.WritesFile);
+        log.Flush();
         Assert.Equal(log.Lines, File.ReadAllLines(path));
         Assert.Single(Directory.GetFileSystemEntries(folder.Path, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
     }
@@ -41,8 +42,36 @@ public class GameLogTests
         File.WriteAllText(folder.File(GameLog.FileName), "");
         using var log = new GameLog(folder.Path) { ToConsole = false };
         log.Info("next run");
+        log.Flush();
         Assert.Equal(log.Lines, File.ReadAllLines(folder.File(GameLog.FileName)));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, GameLog.FileName + GameLog.SetAsideSuffix + "*"));
+    }
+
+    [Fact]
+    public void Each_run_begins_its_own_log_and_the_last_five_runs_are_kept()
+    {
+        using var folder = new TempFolder();
+        for (int run = 1; run <= GameLog.KeptRuns + 2; run++)
+        {
+            using var log = new GameLog(folder.Path) { ToConsole = false };
+            log.Info($"run {run}");
+        }
+        var path = folder.File(GameLog.FileName);
+        Assert.EndsWith(" INFO run 7", Assert.Single(File.ReadAllLines(path)));
+        for (int ago = 1; ago < GameLog.KeptRuns; ago++)
+            Assert.EndsWith($" INFO run {7 - ago}", Assert.Single(File.ReadAllLines(GameLog.RunFile(path, ago))));
+        Assert.Equal(GameLog.KeptRuns, Directory.GetFiles(folder.Path, "game*.log").Length);
+    }
+
+    [Fact]
+    public void Lines_logged_on_the_frame_thread_reach_the_file_in_order_by_the_writer_and_all_of_them_by_the_close()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog(folder.Path) { ToConsole = false };
+        for (int i = 0; i < 2000; i++) log.Info($"line {i}");
+        log.Dispose();
+        var written = File.ReadAllLines(folder.File(GameLog.FileName));
+        Assert.Equal(Enumerable.Range(0, 2000).Select(i => $"line {i}"), written.Select(l => l[(l.IndexOf(" INFO ", StringComparison.Ordinal) + 6)..]));
     }
 
     [Fact]
@@ -69,6 +98,7 @@ public class GameLogTests
         using var folder = new TempFolder();
         using var log = new GameLog(folder.Path) { ToConsole = false };
         log.Error(message);
+        log.Flush();
         var line = Assert.Single(File.ReadAllLines(folder.File(GameLog.FileName)));
         Assert.EndsWith(" ERROR " + written, line);
     }

@@ -13,7 +13,7 @@ public class PngTests
     const byte PngRgb = 2, PngRgba = 6;
 
     [Fact]
-    public void Row0IsTheBottomOfTheFile()
+    public void Row_0_is_the_bottom_of_the_file()
     {
         var texture = TestPictures.Filled(3, 4, Blue, TextureFormat.RGB24);
         for (int x = 0; x < 3; x++) texture.SetPixel(x, 0, Red);
@@ -37,7 +37,7 @@ public class PngTests
     };
 
     [Theory, MemberData(nameof(RoundTrips))]
-    public void RoundTripKeepsFormatAndEveryTexel(TextureFormat format, bool defaultSettings, byte pngColorType)
+    public void Round_trip_keeps_format_and_every_texel(TextureFormat format, bool defaultSettings, byte pngColorType)
     {
         var texture = TestPictures.Noise(37, 23, format);
 
@@ -51,7 +51,7 @@ public class PngTests
     }
 
     [Fact]
-    public void Rgb24EncodesOpaqueWhateverItsAlphaBytesHold()
+    public void An_RGB24_texture_encodes_opaque_whatever_its_alpha_bytes_hold()
     {
         var texture = TestPictures.Filled(2, 2, Red, TextureFormat.RGB24);
         texture.Pixels[3] = new Color32(1, 2, 3, 0);
@@ -62,7 +62,7 @@ public class PngTests
     }
 
     [Fact]
-    public void DecodeIntoTakesTheFilesSizeFormatAndPixels()
+    public void Decode_into_takes_the_files_size_format_and_pixels()
     {
         var source = TestPictures.Noise(5, 3, TextureFormat.RGB24);
         var target = new Texture("LancerEvo", 16, 16, TextureFormat.RGBA32);
@@ -88,7 +88,7 @@ public class PngTests
     }
 
     [Theory, MemberData(nameof(Garbage))]
-    public void UndecodableDataLeavesTheTargetAlone(string what, byte[] bytes)
+    public void Undecodable_data_leaves_the_target_alone(string what, byte[] bytes)
     {
         var target = TestPictures.Noise(4, 4, TextureFormat.RGBA32);
         var pixels = target.Pixels;

@@ -23,7 +23,7 @@ public class PngWriterTests
     };
 
     [Theory, MemberData(nameof(Sizes))]
-    public void DecodesToTheVeryTexels(TextureFormat format, int width, int height)
+    public void Decodes_to_the_very_texels(TextureFormat format, int width, int height)
     {
         foreach (var texture in new[] { TestPictures.Noise(width, height, format), Painted(width, height, format) })
         {
@@ -38,7 +38,7 @@ public class PngWriterTests
     [Theory]
     [InlineData(TextureFormat.RGB24, 3)]
     [InlineData(TextureFormat.RGBA32, 4)]
-    public void BandsAreIdatChunksOfOneZlibStream(TextureFormat format, int bytesPerPixel)
+    public void Bands_are_idat_chunks_of_one_zlib_stream(TextureFormat format, int bytesPerPixel)
     {
         var texture = Painted(BandedWidth, BandedHeight, format);
         var chunks = Chunks(PngWriter.Encode(texture));
@@ -59,7 +59,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void EveryChunkCarriesTheCrcOfItsTypeAndData()
+    public void Every_chunk_carries_the_crc_of_its_type_and_data()
     {
         var file = PngWriter.Encode(Painted(BandedWidth, BandedHeight, TextureFormat.RGB24));
 
@@ -68,7 +68,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void ChecksumsMatchTheirKnownValues()
+    public void Checksums_match_their_known_values()
     {
         Assert.Equal(0xCBF43926u, PngChecksums.Crc("123456789"u8));
         Assert.Equal(0x11E60398u, PngChecksums.Adler("Wikipedia"u8));
@@ -81,7 +81,7 @@ public class PngWriterTests
     [InlineData(5552)]
     [InlineData(5553)]
     [InlineData(70_001)]
-    public void AdlerAgreesWithItsDefinition(int length)
+    public void Adler_agrees_with_its_definition(int length)
     {
         var bytes = new byte[length];
         new Random(length).NextBytes(bytes);
@@ -96,7 +96,7 @@ public class PngWriterTests
     [InlineData(1, 1)]
     [InlineData(5000, 70_000)]      // the second piece longer than the modulus
     [InlineData(200_000, 131_072)]
-    public void AdlerOfPiecesCombinesToTheAdlerOfTheWhole(int firstLength, int secondLength)
+    public void Adler_of_pieces_combines_to_the_adler_of_the_whole(int firstLength, int secondLength)
     {
         var bytes = new byte[firstLength + secondLength];
         new Random(3).NextBytes(bytes);
@@ -109,7 +109,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void FileIsNoLargerThanTheRowsStoredPlain()
+    public void File_is_no_larger_than_the_rows_stored_plain()
     {
         var texture = Painted(BandedWidth, BandedHeight, TextureFormat.RGB24);
 

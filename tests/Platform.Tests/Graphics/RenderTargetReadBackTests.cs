@@ -10,7 +10,7 @@ public class RenderTargetReadBackTests
     static readonly Color32 Red = new(255, 0, 0);
 
     [Fact]
-    public void BakeOfACanvasGivesItsPixelsHeadless()
+    public void Bake_of_a_canvas_gives_its_pixels_headless()
     {
         using var scene = new CanvasScene();
         var canvas = new RenderTarget("canvas", Size, Size);
@@ -27,7 +27,7 @@ public class RenderTargetReadBackTests
     }
 
     [Fact]
-    public void CamerasOfOneTargetDrawInDepthOrder()
+    public void Cameras_of_one_target_draw_in_depth_order()
     {
         using var scene = new CanvasScene();
         var canvas = new RenderTarget("canvas", Size, Size);
@@ -50,7 +50,7 @@ public class RenderTargetReadBackTests
     }
 
     [Fact]
-    public void RegistryListsTargetCamerasFirstThenByDepth()
+    public void Registry_lists_target_cameras_first_then_by_depth()
     {
         using var scene = new CanvasScene();
         var registry = scene.App.System<CameraRegistry>();
@@ -72,7 +72,7 @@ public class RenderTargetReadBackTests
     }
 
     [Fact]
-    public void HostBackendReplacesTheDefaultOnTargetsThatHadIt()
+    public void Host_backend_replaces_the_default_on_targets_that_had_it()
     {
         using var scene = new CanvasScene();
         var registry = scene.App.System<CameraRegistry>();

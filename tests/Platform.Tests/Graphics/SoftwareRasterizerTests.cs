@@ -19,7 +19,7 @@ public class SoftwareRasterizerTests
     };
 
     [Theory, MemberData(nameof(Placements))]
-    public void RedSpriteCoversExactlyItsPixels(string what, float degrees, float scale, int x, int y, int width, int height)
+    public void Red_sprite_covers_exactly_its_pixels(string what, float degrees, float scale, int x, int y, int width, int height)
     {
         using var scene = new CanvasScene();
         var sprite = scene.AddSprite(TestPictures.Filled(4, 2, Red), new Vector2(10, 3));
@@ -33,7 +33,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void RotationAndScaleOfAParentApply()
+    public void Rotation_and_scale_of_a_parent_apply()
     {
         using var scene = new CanvasScene();
         var parent = new SceneObject(scene.App, "Container");
@@ -57,7 +57,7 @@ public class SoftwareRasterizerTests
     };
 
     [Theory, MemberData(nameof(Flips))]
-    public void FlipsMirrorAboutThePivot(bool flipX, bool flipY, Color32[] quadrants)
+    public void Flips_mirror_about_the_pivot(bool flipX, bool flipY, Color32[] quadrants)
     {
         using var scene = new CanvasScene();
         var texture = new Texture("quadrants", 2, 2) { Smooth = false };
@@ -77,7 +77,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void FlipWithAnOffCentrePivotMirrorsThePlace()
+    public void Flip_with_an_off_centre_pivot_mirrors_the_place()
     {
         using var scene = new CanvasScene();
         var sprite = scene.AddSprite(TestPictures.Filled(4, 2, Red), new Vector2(10, 10));
@@ -87,7 +87,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void TintMultipliesTheTexels()
+    public void Tint_multiplies_the_texels()
     {
         using var scene = new CanvasScene();
         var sprite = scene.AddSprite(TestPictures.Filled(2, 2, new Color32(200, 200, 200)), new Vector2(4, 4));
@@ -97,7 +97,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void BaseQuadShowsATextureOfTheTargetsSizeTexelForTexel()
+    public void Base_quad_shows_a_texture_of_the_targets_size_texel_for_texel()
     {
         using var scene = new CanvasScene();
         var texture = TestPictures.Noise(Size, Size, TextureFormat.RGB24);
@@ -107,7 +107,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void BackFacesAreNotDrawn()
+    public void Back_faces_are_not_drawn()
     {
         using var scene = new CanvasScene();
         scene.AddBase(new Material("base", Shading.Unlit) { Color = Color.Blue }, clockwise: false);
@@ -116,7 +116,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void HalfTransparentQuadBlendsEveryPixelOnce()
+    public void Half_transparent_quad_blends_every_pixel_once()
     {
         using var scene = new CanvasScene();
         scene.AddBase(new Material("glass", Shading.Unlit) { Color = new Color(1f, 1f, 1f, 0.5f), Transparent = true });
@@ -127,7 +127,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void HalfTransparentSpriteBlendsOverTheBase()
+    public void Half_transparent_sprite_blends_over_the_base()
     {
         using var scene = new CanvasScene();
         scene.AddBase(new Material("base", Shading.Unlit) { MainTexture = TestPictures.Filled(8, 8, Blue) });
@@ -141,7 +141,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void SortingOrderComesFirstThenHierarchyOrder()
+    public void Sorting_order_comes_first_then_hierarchy_order()
     {
         using var scene = new CanvasScene();
         var high = scene.AddSprite(TestPictures.Filled(4, 4, Red), new Vector2(0, 0));
@@ -156,7 +156,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void CullingMaskLeavesOutOtherLayers()
+    public void Culling_mask_leaves_out_other_layers()
     {
         using var scene = new CanvasScene();
         const int hiddenLayer = 3;
@@ -168,7 +168,7 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
-    public void InactiveAndDisabledRenderersAreNotDrawn()
+    public void Inactive_and_disabled_renderers_are_not_drawn()
     {
         using var scene = new CanvasScene();
         scene.AddSprite(TestPictures.Filled(2, 2, Red), new Vector2(0, 0)).Enabled = false;

@@ -22,6 +22,8 @@ static class GarageMenu
     {
         var canvas = MenuScreens.BuildCanvas(app);
         var main = MenuScreens.BuildMainMenu(canvas);
+        // The newest game's card goes in before the dialogs, so that each of them is drawn over it, as over the menu.
+        LastGameAdvert.Build(main.Root, canvas);
         var credits = MenuScreens.BuildCredits(canvas);
         var scenes = MenuScreens.BuildScenes(canvas);
         GamesScreen.Build(canvas, main.Games);
@@ -54,7 +56,6 @@ static class GarageMenu
         foreach (var button in scenes.SceneButtons) button.AddClick(menu.OpenScene);
         scenes.Close.AddClick(_ => menu.Scenes_Passive());
         fade.menu = menu;
-        LastGameAdvert.Build(main.Root, canvas);
         MenuBackdrop.Build(app, main.Root);
 
         walker.Controls.SelectCar.AddClick(_ => menu.Enter());

@@ -80,7 +80,9 @@ public static class GarageScene
         {
             if (app.System<UiSystem>().Panels.Top == null) photo.Open();
         };
-        photo.pausedWhileOpen = [carCamera.Orbit];
+        // The paint screen only steps aside, so its keys are stilled too: a photo never changes the paint job.
+        var paintKeys = paintScreen.Root.GetComponent<PaintKeys>() ?? throw new InvalidOperationException("The paint screen has no keys.");
+        photo.pausedWhileOpen = [carCamera.Orbit, paintKeys];
         paintScreen.Photo.AddClick(_ => photo.Open());
     }
 }
