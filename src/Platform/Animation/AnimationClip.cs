@@ -3,7 +3,17 @@ using System.Numerics;
 namespace PaintShop.Platform.Animation;
 
 /// <summary>A property of a transform (or its object) that a clip can key.</summary>
-public enum AnimatedProperty { LocalPosition, LocalRotation, LocalScale, Active }
+public enum AnimatedProperty
+{
+    /// <summary>The transform's position relative to its parent.</summary>
+    LocalPosition,
+    /// <summary>The transform's rotation relative to its parent.</summary>
+    LocalRotation,
+    /// <summary>The transform's scale relative to its parent.</summary>
+    LocalScale,
+    /// <summary>The object's own active flag: on at a key above 0.5.</summary>
+    Active,
+}
 
 /// <summary>
 /// Keyframed properties of the transforms under an animator, each addressed by its path from the animator's
@@ -14,6 +24,8 @@ public sealed class AnimationClip
 {
     readonly List<AnimationTrack> tracks = new();
 
+    /// <summary>An empty clip of <paramref name="length"/> seconds that plays once or round and round; add its keys
+    /// next.</summary>
     public AnimationClip(string name, float length, bool loop)
     {
         Name = name;
@@ -21,6 +33,7 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The clip's name, for the log.</summary>
     public string Name { get; }
     /// <summary>Seconds from the first to the last frame.</summary>
     public float Length { get; }

@@ -54,9 +54,13 @@ public sealed partial class Animator : Component
     /// <summary>A cross-fade from the previous state is still running.</summary>
     public bool IsInTransition => fadingFrom != null;
 
+    /// <summary>Sets a float parameter of this animator; transitions and blends read it in the animators' pass of this
+    /// frame.</summary>
     public void SetFloat(string name, float value) => floats[name] = value;
     /// <summary>The parameter's value: the last one set, else the controller's default, else 0.</summary>
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : Controller?.FloatDefaults.GetValueOrDefault(name) ?? 0;
+    /// <summary>Sets a bool parameter of this animator; transitions read it in the animators' pass of this
+    /// frame.</summary>
     public void SetBool(string name, bool value) => bools[name] = value;
     /// <summary>The parameter's value: the last one set, else the controller's default, else false.</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) ? v : Controller?.BoolDefaults.GetValueOrDefault(name) ?? false;
@@ -114,7 +118,9 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// <summary>Joins the animators that the game advances each frame after the updates.</summary>
     protected internal override void OnActivate() => App.System<AnimationSystem>().Add(this);
+    /// <summary>Leaves the animators that the game advances.</summary>
     protected internal override void OnDeactivate() => App.System<AnimationSystem>().Remove(this);
 
     AnimatorState? CurrentState()

@@ -23,12 +23,15 @@ public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to)
 
     /// <summary>The state it leaves; null leaves any state (and needs a condition).</summary>
     public AnimatorState? From { get; } = from;
+    /// <summary>The state it enters.</summary>
     public AnimatorState To { get; } = to;
     /// <summary>Seconds of the cross-fade.</summary>
     public float Duration { get; set; } = 0.1f;
+    /// <summary>Whether the state must first play to <see cref="ExitTime"/>.</summary>
     public bool HasExitTime { get; set; }
     /// <summary>With <see cref="HasExitTime"/>: the normalized time (1 = one play-through) the state must reach first.</summary>
     public float ExitTime { get; set; } = 1f;
+    /// <summary>The conditions that must all hold.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
     /// <summary>Adds a condition; all of them must hold.</summary>
@@ -51,9 +54,13 @@ public sealed class AnimatorController(string name = "")
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, bool> bools = new();
 
+    /// <summary>The controller's name, for the log.</summary>
     public string Name { get; } = name;
+    /// <summary>The states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => states;
+    /// <summary>The transitions in the order they were added; the first that holds is taken.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    /// <summary>The state an animator starts in; the first added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
     internal IReadOnlyDictionary<string, float> FloatDefaults => floats;
     internal IReadOnlyDictionary<string, bool> BoolDefaults => bools;

@@ -5,6 +5,7 @@ public sealed class AnimatorState(string name)
 {
     readonly List<(float Threshold, AnimationClip Clip)> blendChildren = new();
 
+    /// <summary>The state's name, which <see cref="Animator.CurrentStateName"/> reports.</summary>
     public string Name { get; } = name;
     /// <summary>The state's clip, when it is not a blend.</summary>
     public AnimationClip? Clip { get; set; }

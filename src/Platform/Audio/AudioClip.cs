@@ -12,6 +12,7 @@ public sealed class AudioClip
     readonly float[]? floats;
     readonly short[]? integers;
 
+    /// <summary>A clip of interleaved float samples in -1..1, kept as they are.</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels) : this(name, sampleRate, channels)
     {
         floats = samples;
@@ -38,14 +39,21 @@ public sealed class AudioClip
         return new AudioClip(name, integers, sampleRate, channels);
     }
 
+    /// <summary>The clip's name, for the log.</summary>
     public string Name { get; }
+    /// <summary>Samples per second of each channel.</summary>
     public int SampleRate { get; }
+    /// <summary>Channels interleaved in the samples: 1 mono, 2 stereo.</summary>
     public int Channels { get; }
     /// <summary>Samples of every channel together.</summary>
     public int SampleCount => floats?.Length ?? integers!.Length;
+    /// <summary>The memory the samples take.</summary>
     public long SizeInBytes => floats != null ? floats.Length * sizeof(float) : integers!.Length * (long)sizeof(short);
+    /// <summary>How long the clip plays, in seconds.</summary>
     public float LengthSeconds => (float)SampleCount / Channels / SampleRate;
 
+    /// <summary>The sample at <paramref name="index"/> (channels interleaved) as a float in -1..1; read by the mixer's
+    /// thread.</summary>
     public float Sample(int index) => floats != null ? floats[index] : integers![index] / FullScale;
 
     /// <summary>A copy of every sample as a float.</summary>
@@ -57,5 +65,6 @@ public sealed class AudioClip
         return copy;
     }
 
+    /// <summary>The clip's name and length, for the log.</summary>
     public override string ToString() => $"AudioClip '{Name}' {LengthSeconds:0.00} s";
 }

@@ -5,6 +5,8 @@ public sealed class AudioSettings
 {
     float masterVolume = 1f;
 
+    /// <summary>The gain applied to every source, clamped into 0..1; set on the frame thread, read by the mixer at the
+    /// next frame.</summary>
     public float MasterVolume
     {
         get => masterVolume;

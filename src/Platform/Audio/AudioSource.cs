@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
 
     /// <summary>Counts play requests, so the mixer knows to restart from the beginning.</summary>
     public int PlayRequests { get; private set; }
+    /// <summary>Whether the source is playing, as far as the frame thread knows; cleared when a clip that does not loop
+    /// ends.</summary>
     public bool IsPlaying { get; private set; }
     /// <summary>Seconds into the clip, as far as the mixer had played it at the end of the last frame.</summary>
     public float PlaybackTime { get; set; }
@@ -46,12 +48,15 @@ public sealed class AudioSource : Component
     /// <summary>Called when a clip that does not loop has played to its end.</summary>
     internal void MarkFinished() => IsPlaying = false;
 
+    /// <summary>Hands the source to the mixer when it starts to run, and plays it when <see cref="PlayOnActivate"/> is
+    /// set.</summary>
     protected internal override void OnActivate()
     {
         App.System<AudioSystem>().Register(this);
         if (PlayOnActivate) Play();
     }
 
+    /// <summary>Stops the sound and takes the source from the mixer when it stops running.</summary>
     protected internal override void OnDeactivate()
     {
         IsPlaying = false;

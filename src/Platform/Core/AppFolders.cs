@@ -6,6 +6,7 @@ namespace PaintShop.Platform.Core;
 /// </summary>
 public sealed class AppFolders
 {
+    /// <summary>The folder under the user's data home that holds the game's saves, preferences and log.</summary>
     public const string GameFolderName = "PaintShop";
     readonly string persistent;
     readonly string application;

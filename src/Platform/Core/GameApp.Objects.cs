@@ -178,8 +178,10 @@ public sealed partial class GameApp
 
     // Lookups find only objects that are active in the hierarchy; they walk the tree without allocating,
     // since game code may look up an object every frame.
+    /// <summary>The first active object of the running game with this name, or null.</summary>
     public SceneObject? Find(string name) => FindActive(static (o, name) => o.Name == name, name);
 
+    /// <summary>The first active object of the running game with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag) => FindActive(static (o, tag) => o.Tag == tag, tag);
 
     SceneObject? FindActive(Func<SceneObject, string, bool> match, string key)
@@ -205,8 +207,10 @@ public sealed partial class GameApp
         return null;
     }
 
+    /// <summary>Every active object of the running game with this tag.</summary>
     public IEnumerable<SceneObject> FindAllWithTag(string tag) => AllActiveObjects().Where(o => o.Tag == tag);
 
+    /// <summary>The first running component of type <typeparamref name="T"/> in the game, or null.</summary>
     public T? FindComponent<T>() where T : class
     {
         foreach (var obj in AllActiveObjects())
@@ -217,6 +221,7 @@ public sealed partial class GameApp
         return null;
     }
 
+    /// <summary>Every running component of type <typeparamref name="T"/> in the game.</summary>
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         foreach (var obj in AllActiveObjects())

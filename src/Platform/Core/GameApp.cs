@@ -21,6 +21,8 @@ public sealed partial class GameApp : IDisposable
     readonly bool keepRunningAfterErrors;
     readonly DataFolderLock? folderLock;
 
+    /// <summary>Makes a game with its services (clock, input, physics, preferences, scenes, log, downloads); the host
+    /// then registers scenes and runs frames.</summary>
     public GameApp(GameOptions? options = null)
     {
         options ??= new GameOptions();
@@ -47,21 +49,34 @@ public sealed partial class GameApp : IDisposable
         AddSystemHook(SystemHook.InputAxes, () => Input.Axes.Resolve(Input, Clock.UnscaledDeltaTime));
     }
 
+    /// <summary>The game's clock, advanced by the host at the start of every frame.</summary>
     public GameClock Clock { get; } = new();
+    /// <summary>The input of the current frame, filled from <see cref="InputSource"/> at the start of every
+    /// frame.</summary>
     public InputState Input { get; } = new();
     /// <summary>Fills <see cref="Input"/> at the start of every frame: the desktop host or a test.</summary>
     public IInputSource? InputSource { get; set; }
+    /// <summary>The physics world, stepped at a fixed rate inside each frame.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The stored preferences, saved in the game's data folder.</summary>
     public PreferenceStore Prefs { get; }
+    /// <summary>The registered scenes; a load asked for in a frame happens at the end of that frame.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The game's log, in the data folder and on the console.</summary>
     public GameLog Log { get; }
+    /// <summary>The folders the game writes into (data, saves, photos, exports).</summary>
     public AppFolders Folders { get; }
+    /// <summary>Templates by resource path, registered by the content and cloned by the game.</summary>
     public Templates Templates { get; } = new();
+    /// <summary>The routines (coroutines) of every component, resumed once per frame after the updates.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>The delayed and repeating calls of every component, run once per frame when due.</summary>
     public DelayedCalls Calls { get; }
     /// <summary>HTTP downloads, finished on the frame loop.</summary>
     public WebRequests Web { get; }
+    /// <summary>Set once the game asked to quit; the host ends its frame loop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>The root objects of the running game, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Ends the run: after a stop request raises <see cref="Stopping"/>; waits (at most <see cref="SaveWaitLimit"/>)
@@ -87,6 +102,7 @@ public sealed partial class GameApp : IDisposable
     /// </summary>
     public void AddCloseGuard(Func<bool> guard) => closeGuards.Add(guard);
 
+    /// <summary>Removes a guard added with <see cref="AddCloseGuard"/>.</summary>
     public void RemoveCloseGuard(Func<bool> guard) => closeGuards.Remove(guard);
 
     /// <summary>The player closed the window: asks every guard, on the frame thread; true when all let the game end.</summary>
@@ -128,6 +144,7 @@ public sealed partial class GameApp : IDisposable
         return (T)system;
     }
 
+    /// <summary>Whether a per-game system of type <typeparamref name="T"/> has been made.</summary>
     public bool HasSystem<T>() where T : class => systems.ContainsKey(typeof(T));
 
     /// <summary>Runs <paramref name="run"/> every frame at <paramref name="place"/>: in its stage, after the hooks of
@@ -159,5 +176,6 @@ public sealed partial class GameApp : IDisposable
 /// <summary>A per-game system that wants to know its game (see <see cref="GameApp.System{T}"/>).</summary>
 public interface IGameSystem
 {
+    /// <summary>Called once when the system is made for <paramref name="app"/>, on the frame thread.</summary>
     void Attach(GameApp app);
 }

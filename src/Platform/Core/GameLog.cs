@@ -12,6 +12,7 @@ namespace PaintShop.Platform.Core;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "game.log";
     /// <summary>How many runs' logs are kept, this run's among them.</summary>
     public const int KeptRuns = 5;
@@ -60,6 +61,7 @@ public sealed class GameLog : IDisposable
     public static string RunFile(string path, int runsAgo) =>
         Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.{runsAgo}{Path.GetExtension(path)}");
 
+    /// <summary>The log file's path, or null while the log is kept in memory only.</summary>
     public string? FilePath => filePath;
     /// <summary>Whether the lines go to <see cref="FilePath"/>; false when no file was asked for or none could be used,
     /// and the log lives in memory (and on standard output) alone.</summary>
@@ -69,9 +71,11 @@ public sealed class GameLog : IDisposable
     /// <summary>Echo lines to standard output (the default).</summary>
     public bool ToConsole { get; set; } = true;
 
+    /// <summary>Writes an INFO line; from any thread.</summary>
     public void Info(string message) => Write("INFO", message);
     /// <summary>Something went wrong that the game works round (a library's warning).</summary>
     public void Warn(string message) => Write("WARN", message);
+    /// <summary>Writes an ERROR line; from any thread.</summary>
     public void Error(string message) => Write("ERROR", message);
     /// <summary>An information line for the log file alone, never echoed: what system libraries print on the way,
     /// which tells a player at a terminal nothing.</summary>
@@ -173,6 +177,7 @@ public sealed class GameLog : IDisposable
 
     void FlushAtExit(object? sender, EventArgs e) => Flush();
 
+    /// <summary>Whether any line kept so far contains <paramref name="fragment"/>.</summary>
     public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Writes out every line still on its way, then closes the log file; later lines stay in memory alone.</summary>

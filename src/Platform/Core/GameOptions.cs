@@ -14,6 +14,7 @@ public sealed class GameOptions
     public Action<string>? UrlLauncher { get; init; }
     /// <summary>Carries the game's downloads (tests give one of their own); null uses a new socket handler.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
+    /// <summary>Whether each log line is also printed on the console.</summary>
     public bool LogToConsole { get; init; } = true;
     /// <summary>Hold the persistent data folder for this run alone (see <c>DataFolderLock</c>): the constructor throws
     /// <c>DataFolderInUseException</c> when another game holds it, <c>DataFolderLockException</c> when the lock cannot be

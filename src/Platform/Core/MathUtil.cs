@@ -5,7 +5,9 @@ namespace PaintShop.Platform.Core;
 /// <summary>Angle and rotation helpers in the world's left-handed, y-up convention.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiplies degrees into radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiplies radians into degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler degrees: roll about z first, then pitch about x, then yaw about y.</summary>
@@ -17,6 +19,7 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Concatenate(z, x), y));
     }
 
+    /// <summary>The rotation of Euler angles in degrees: z, then x, then y, as the scenes give them.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Euler degrees (each in [0, 360)) that <see cref="FromEuler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
@@ -66,9 +69,13 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
+    /// <summary>The value clamped into 0..1.</summary>
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
+    /// <summary>The value a fraction <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>,
+    /// not clamped.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

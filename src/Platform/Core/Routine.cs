@@ -18,9 +18,12 @@ public sealed class Routine : IWaitable
         this.steps = steps;
     }
 
+    /// <summary>The component that started the routine; destroying it stops the routine.</summary>
     public Component Owner { get; }
+    /// <summary>The routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Stops the routine; it does not resume again.</summary>
     public void Stop() => IsDone = true;
 
     /// <summary>Runs steps until the routine waits or ends.</summary>

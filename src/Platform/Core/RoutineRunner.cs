@@ -16,6 +16,7 @@ public sealed class RoutineRunner
         this.app = app;
     }
 
+    /// <summary>Routines still running.</summary>
     public int Count => routines.Count;
 
     internal Routine Start(Component owner, IEnumerator steps)

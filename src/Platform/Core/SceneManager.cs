@@ -10,7 +10,9 @@ public sealed class SceneManager
 
     /// <summary>Name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>The build index of the loaded scene, or -1 before the first load.</summary>
     public int ActiveBuildIndex { get; private set; } = -1;
+    /// <summary>The number of registered scenes.</summary>
     public int Count => buildList.Count;
     internal int? PendingIndex { get; private set; }
     /// <summary>For the host: a scene load asked for in this frame is carried out at the start of the next (read on the
@@ -27,7 +29,9 @@ public sealed class SceneManager
         buildList.Add((name, build, timeScale));
     }
 
+    /// <summary>The build index of the scene called <paramref name="name"/>, or -1.</summary>
     public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+    /// <summary>The name of the scene at <paramref name="index"/>.</summary>
     public string NameAt(int index) => buildList[index].Name;
 
     /// <summary>Asks for a single-mode load at the start of the next frame. Unknown names log an error and change nothing.</summary>
@@ -43,6 +47,8 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/>; it is loaded at the end of the current frame.
+    /// False, with a line in the log, for an unknown index.</summary>
     public bool Load(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)

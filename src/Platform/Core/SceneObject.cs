@@ -28,23 +28,34 @@ public sealed class SceneObject
         app.Add(this);
     }
 
+    /// <summary>The object's name, by which the game finds it.</summary>
     public string Name { get; set; }
+    /// <summary>The object's tag, by which the game finds groups of objects; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
     /// <summary>Render layer, 0 to 31; cameras draw the layers in their culling mask.</summary>
     public int Layer { get; set; }
+    /// <summary>Where the object sits: its position, rotation, scale and parent.</summary>
     public Transform Transform { get; }
+    /// <summary>The running game the object lives in, or null for a detached template.</summary>
     public GameApp? App { get; internal set; }
     /// <summary>Kept across scene loads.</summary>
     public bool SurvivesLoads { get; set; }
     /// <summary>False once the object has been destroyed (at the end of the frame of the destroy call).</summary>
     public bool Exists { get; internal set; } = true;
 
+    /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
+    /// <summary>Active with every parent active: the state in which its components run.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
+    /// <summary>The attached components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The parent object, or null for a root.</summary>
     public SceneObject? Parent => Transform.Parent?.Owner;
+    /// <summary>The topmost object above this one, or the object itself.</summary>
     public SceneObject Root => Transform.Root.Owner;
 
+    /// <summary>Sets the object's own active flag; its components and children activate or deactivate at
+    /// once.</summary>
     public void SetActive(bool active)
     {
         if (activeSelf == active) return;
@@ -87,8 +98,11 @@ public sealed class SceneObject
 
     internal void SetActiveInHierarchyRaw(bool value) => activeInHierarchy = value;
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; in a running game it is created at
+    /// once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds <paramref name="component"/>; in a running game it is created at once.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.Owner != null) throw new InvalidOperationException("The component already belongs to an object.");
@@ -98,6 +112,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -105,6 +120,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>.</summary>
     public IEnumerable<T> GetComponents<T>() where T : class
     {
         foreach (var c in components)
@@ -125,6 +141,8 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The components of type <typeparamref name="T"/> on this object and below it, inactive ones only when
+    /// asked.</summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in GetComponents<T>()) yield return c;
@@ -135,6 +153,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
@@ -157,5 +176,6 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

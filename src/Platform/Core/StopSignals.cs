@@ -23,6 +23,8 @@ public sealed class StopSignals : IDisposable
     readonly GameApp app;
     readonly List<PosixSignalRegistration> registrations = new();
 
+    /// <summary>Listens for the stop signals and asks <paramref name="app"/> to stop when one comes (as closing the
+    /// window does, without the close guards).</summary>
     public StopSignals(GameApp app)
     {
         this.app = app;
@@ -42,6 +44,7 @@ public sealed class StopSignals : IDisposable
             app.WaitUntilEnded(GameApp.SaveWaitLimit + TimeSpan.FromSeconds(1));
     }
 
+    /// <summary>Stops listening for the signals.</summary>
     public void Dispose()
     {
         foreach (var registration in registrations) registration.Dispose();

@@ -26,6 +26,7 @@ public enum SystemHook
 /// <summary>The stage of each <see cref="SystemHook"/>.</summary>
 public static class SystemHooks
 {
+    /// <summary>The frame stage in which a system hook runs.</summary>
     public static FrameStage StageOf(SystemHook hook) => hook switch
     {
         SystemHook.UiRouting => FrameStage.AfterInput,

@@ -13,7 +13,9 @@ public sealed class Templates
         return template;
     }
 
+    /// <summary>The template registered at <paramref name="path"/>, or null.</summary>
     public SceneObject? Load(string path) => byPath.GetValueOrDefault(path);
 
+    /// <summary>Every registered resource path.</summary>
     public IEnumerable<string> Paths => byPath.Keys;
 }

@@ -13,16 +13,25 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Owner = owner;
 
+    /// <summary>The scene object this transform places.</summary>
     public SceneObject Owner { get; }
+    /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition { get; set; }
+    /// <summary>The rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent => parent;
+    /// <summary>The child transforms, in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The number of children.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The topmost transform above this one, or this one.</summary>
     public Transform Root
     {
         get
@@ -68,6 +77,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The matrix from world space into this transform's space.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -77,12 +87,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The position in world space; setting it moves the object there whatever its parent.</summary>
     public Vector3 Position
     {
         get => parent == null ? LocalPosition : Vector3.Transform(LocalPosition, parent.LocalToWorld);
         set => LocalPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocal);
     }
 
+    /// <summary>The rotation in world space; setting it turns the object so, whatever its parent.</summary>
     public Quaternion Rotation
     {
         get => parent == null ? LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(LocalRotation, parent.Rotation));
@@ -96,20 +108,28 @@ public sealed class Transform
         set => Rotation = MathUtil.FromEuler(value);
     }
 
+    /// <summary>The scale in world space, approximated by multiplying the scales up the hierarchy.</summary>
     public Vector3 LossyScale => parent == null ? LocalScale : LocalScale * parent.LossyScale;
 
+    /// <summary>A direction turned from this transform's space into world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    /// <summary>A world direction turned into this transform's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    /// <summary>A point of this transform's space in world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+    /// <summary>A world point in this transform's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
 
+    /// <summary>The world direction of the object's +Z axis; setting it turns the object to face it.</summary>
     public Vector3 Forward
     {
         get => TransformDirection(Vector3.UnitZ);
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The world direction of the object's +Y axis.</summary>
     public Vector3 Up => TransformDirection(Vector3.UnitY);
+    /// <summary>The world direction of the object's +X axis.</summary>
     public Vector3 Right => TransformDirection(Vector3.UnitX);
 
     /// <summary>Turns by Euler degrees (<see cref="MathUtil.FromEuler(Vector3)"/>'s order) about the world axes.</summary>

@@ -3,6 +3,7 @@ namespace PaintShop.Platform.Core;
 /// <summary>Something a waiting routine can wait for, such as a download.</summary>
 public interface IWaitable
 {
+    /// <summary>The operation has ended; a routine waiting on it resumes in the next frame that sees this.</summary>
     bool IsDone { get; }
 }
 
@@ -19,7 +20,9 @@ public abstract class Wait
     /// <summary>Resume once <paramref name="seconds"/> of real time have passed, whatever the time scale: for
     /// overlays shown while game time is stopped.</summary>
     public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+    /// <summary>A wait that ends when <paramref name="operation"/> is done.</summary>
     public static Wait For(IWaitable operation) => new ConditionWait(() => operation.IsDone);
+    /// <summary>A wait that ends in the first frame in which <paramref name="condition"/> is true.</summary>
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
 
     internal sealed class NextFrameWait : Wait { }

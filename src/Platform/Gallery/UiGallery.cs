@@ -12,6 +12,7 @@ namespace PaintShop.Platform.Gallery;
 /// sits beside the core UI and its packages, showing both, so that neither names the other.</summary>
 public static class UiGallery
 {
+    /// <summary>The name of the scene that shows every UI control, for trying the look of the controls.</summary>
     public const string SceneName = "UI Gallery";
 
     const float PanelTop = -170f;

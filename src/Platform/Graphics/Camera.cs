@@ -3,8 +3,27 @@ using PaintShop.Platform.Core;
 
 namespace PaintShop.Platform.Graphics;
 
-public enum Projection { Perspective, Orthographic }
-public enum ClearMode { SolidColor, Sky, DepthOnly, Nothing }
+/// <summary>How a camera projects the scene.</summary>
+public enum Projection
+{
+    /// <summary>Far things look smaller, within the camera's field of view.</summary>
+    Perspective,
+    /// <summary>Parallel rays: sizes do not change with distance.</summary>
+    Orthographic,
+}
+
+/// <summary>What a camera's view holds before the scene is drawn into it.</summary>
+public enum ClearMode
+{
+    /// <summary>The camera's clear colour.</summary>
+    SolidColor,
+    /// <summary>The sky, drawn behind the scene's meshes.</summary>
+    Sky,
+    /// <summary>Only the depth is cleared: the scene is drawn over the cameras drawn before it.</summary>
+    DepthOnly,
+    /// <summary>Nothing is cleared.</summary>
+    Nothing,
+}
 
 /// <summary>
 /// Looks along its object's forward axis (+z), up along +y. Draws into the screen or a render target,
@@ -12,19 +31,27 @@ public enum ClearMode { SolidColor, Sky, DepthOnly, Nothing }
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that marks the scene's main camera: the one the player looks through.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>Perspective (with <see cref="FieldOfView"/>) or orthographic (with <see
+    /// cref="OrthographicSize"/>).</summary>
     public Projection Projection = Projection.Perspective;
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     /// <summary>Half the view's height in world units, for orthographic cameras.</summary>
     public float OrthographicSize = 5f;
+    /// <summary>The nearest distance drawn, in world units.</summary>
     public float NearClip = 0.05f;
+    /// <summary>The farthest distance drawn, in world units.</summary>
     public float FarClip = 500f;
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public int CullingMask = ~0;
+    /// <summary>The camera's place in the drawing order: lower depths are drawn first, higher ones over them.</summary>
     public float Depth;
+    /// <summary>What the view holds before the scene is drawn into it.</summary>
     public ClearMode ClearMode = ClearMode.SolidColor;
+    /// <summary>The colour of a <see cref="ClearMode.SolidColor"/> clear.</summary>
     public Color ClearColor = new(0.1f, 0.1f, 0.12f);
     RenderTarget? target;
     [NotCloned] CameraRegistry? registry;
@@ -41,12 +68,14 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Joins the game's cameras, which the host draws each frame.</summary>
     protected internal override void OnActivate()
     {
         registry = App.System<CameraRegistry>();
         registry.Add(this);
     }
 
+    /// <summary>Leaves the game's cameras.</summary>
     protected internal override void OnDeactivate()
     {
         registry?.Remove(this);
@@ -68,6 +97,8 @@ public sealed class Camera : Component
     public (int Width, int Height) PixelSize =>
         Target != null ? (Target.Width, Target.Height) : (Input.ScreenWidth, Input.ScreenHeight);
 
+    /// <summary>Width over height of the view: the render target's, or the window's as this frame's input reports
+    /// it.</summary>
     public float Aspect
     {
         get

@@ -42,6 +42,7 @@ public sealed class GraphicsSettings
     /// <summary>The render scales a player can choose, largest first.</summary>
     public static readonly IReadOnlyList<int> RenderScales = [FullScale, 85, 70];
 
+    /// <summary>Whether <paramref name="percent"/> is one of <see cref="RenderScales"/>.</summary>
     public static bool IsRenderScale(int percent) => RenderScales.Contains(percent);
 
     /// <summary>True when the window's multisampling differs from what <see cref="Quality"/> wants until the next start.</summary>

@@ -18,6 +18,7 @@ public sealed class LensFlare : Component
     /// <summary>Lights more than about 66° off the camera's axis count as out of view (wider than any lens we use).</summary>
     const float MinViewCosine = 0.4f;
 
+    /// <summary>The glow's colour.</summary>
     public Color Color = new(1f, 0.92f, 0.75f);
     /// <summary>1 is a flare of normal strength; a camera-side script may drive it with distance.</summary>
     public float Brightness = 1f;
@@ -33,6 +34,8 @@ public sealed class LensFlare : Component
     /// <summary>The main camera as last found: looking it up walks the scene, too much for every flare every frame.</summary>
     [NotCloned] Camera? camera;
 
+    /// <summary>Every frame, after the cameras have moved: eases the flare in or out as the main camera's view of the
+    /// light is clear or blocked.</summary>
     protected internal override void OnLateUpdate()
     {
         if (camera is not { IsActiveAndEnabled: true } || camera.Owner.Tag != Camera.MainCameraTag) camera = Camera.Main(App);

@@ -8,19 +8,27 @@ namespace PaintShop.Platform.Graphics;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh; set its arrays and call <see cref="MarkChanged"/>.</summary>
     public Mesh(string name) => Name = name;
 
+    /// <summary>The mesh's name, for the log.</summary>
     public string Name { get; set; }
+    /// <summary>Vertex positions in the object's space.</summary>
     public Vector3[] Positions { get; set; } = [];
+    /// <summary>One normal per vertex; empty until set or recalculated.</summary>
     public Vector3[] Normals { get; set; } = [];
+    /// <summary>One texture coordinate per vertex, v = 0 at the texture's row 0.</summary>
     public Vector2[] UVs { get; set; } = [];
     /// <summary>Three vertex indexes per triangle.</summary>
     public int[] Triangles { get; set; } = [];
     /// <summary>Goes up when the data changes, so the host and the ray-cast hierarchy rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The number of triangles.</summary>
     public int TriangleCount => Triangles.Length / 3;
 
+    /// <summary>Says that the arrays changed, so the host uploads the mesh again and ray casts rebuild their
+    /// hierarchy.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>Smooth normals: the area-weighted average of the faces around each vertex.</summary>
@@ -42,6 +50,7 @@ public sealed class Mesh
         MarkChanged();
     }
 
+    /// <summary>The smallest box around the positions, in the object's space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {
         if (Positions.Length == 0) return (Vector3.Zero, Vector3.Zero);

@@ -5,9 +5,11 @@ namespace PaintShop.Platform.Graphics;
 /// <summary>Draws a mesh with a material on its object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>The mesh drawn; nothing is drawn while null.</summary>
     public Mesh? Mesh;
     /// <summary>The material as set in the scene, possibly shared with other renderers.</summary>
     public Material? SharedMaterial;
+    /// <summary>Whether the mesh casts a shadow of the directional light.</summary>
     public bool CastShadows = true;
     /// <summary>
     /// A coarser mesh of the same shape, drawn in place of <see cref="Mesh"/> where the sphere round the mesh

@@ -21,6 +21,7 @@ public enum PaintFinish
 /// <summary>The finishes in the order a player steps through them.</summary>
 public static class PaintFinishes
 {
+    /// <summary>Gloss, Satin, Matte, Metallic and Chrome, in that order.</summary>
     public static readonly IReadOnlyList<PaintFinish> All =
         [PaintFinish.Gloss, PaintFinish.Satin, PaintFinish.Matte, PaintFinish.Metallic, PaintFinish.Chrome];
 

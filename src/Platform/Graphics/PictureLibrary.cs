@@ -12,5 +12,6 @@ public sealed class PictureLibrary
     /// <summary>The sprite under <paramref name="path"/>, or null.</summary>
     public Sprite? Load(string path) => byPath.GetValueOrDefault(path);
 
+    /// <summary>Every registered resource path.</summary>
     public IEnumerable<string> Paths => byPath.Keys;
 }

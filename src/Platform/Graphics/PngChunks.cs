@@ -6,6 +6,7 @@ namespace PaintShop.Platform.Graphics;
 /// <summary>What a search for a chunk in a PNG file found.</summary>
 public enum PngChunkStatus
 {
+    /// <summary>The chunk is there and whole.</summary>
     Found,
     /// <summary>The bytes do not start as a PNG file.</summary>
     NotPng,

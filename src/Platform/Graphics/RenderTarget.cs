@@ -6,6 +6,8 @@ namespace PaintShop.Platform.Graphics;
 /// </summary>
 public sealed class RenderTarget : ITextureSource
 {
+    /// <summary>A render target of the given size in pixels; a camera draws into it once it is the camera's
+    /// target.</summary>
     public RenderTarget(string name, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render target needs a positive size.");
@@ -14,8 +16,11 @@ public sealed class RenderTarget : ITextureSource
         Height = height;
     }
 
+    /// <summary>The render target's name, for the log.</summary>
     public string Name { get; set; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Draws the render target's cameras and answers its pixels, row 0 first (v = 0).</summary>
@@ -32,12 +37,15 @@ public sealed class RenderTarget : ITextureSource
         return texture;
     }
 
+    /// <summary>The name and size, for the log.</summary>
     public override string ToString() => $"RenderTarget '{Name}' {Width}x{Height}";
 }
 
 /// <summary>Draws a render target's contents and copies its pixels out.</summary>
 public interface IRenderTargetBackend
 {
+    /// <summary>Copies the render target's pixels, row 0 first, into <paramref name="into"/>; on the frame thread,
+    /// after the frame's drawing.</summary>
     void ReadPixels(RenderTarget target, Color32[] into);
 
     /// <summary>

@@ -5,6 +5,7 @@ namespace PaintShop.Platform.Graphics;
 /// <summary>Draws a sprite on its object's transform (the quad lies in the local xy plane, facing -z).</summary>
 public sealed class SpriteRenderer : Component
 {
+    /// <summary>The sprite drawn; nothing is drawn while null.</summary>
     public Sprite? Sprite;
     /// <summary>Tint: multiplies the sprite's texels, alpha included.</summary>
     public Color Color = Color.White;

@@ -31,6 +31,7 @@ public sealed class SurfaceMap
         layout = new Lazy<Layout>(() => Layout.Build(mesh, islandOfTriangle, size), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>The map's name: the painted texture's.</summary>
     public string Name { get; }
     /// <summary>Width and height in texels.</summary>
     public int Size { get; }

@@ -12,6 +12,7 @@ namespace PaintShop.Platform.Graphics;
 /// </summary>
 public sealed class Texture : ITextureSource
 {
+    /// <summary>A texture of the given size, every pixel transparent black.</summary>
     public Texture(string name, int width, int height, TextureFormat format = TextureFormat.RGBA32)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -32,9 +33,13 @@ public sealed class Texture : ITextureSource
         Replace(width, height, format, pixels);
     }
 
+    /// <summary>The texture's name; a painted texture's names its saved file and its flag.</summary>
     public string Name { get; set; }
+    /// <summary>Width in texels.</summary>
     public int Width { get; private set; }
+    /// <summary>Height in texels.</summary>
     public int Height { get; private set; }
+    /// <summary>How the pixels are stored.</summary>
     public TextureFormat Format { get; private set; }
     /// <summary>Row-major pixels, row 0 first (v = 0). Not to be had while they live only on the GPU.</summary>
     public Color32[] Pixels
@@ -52,14 +57,17 @@ public sealed class Texture : ITextureSource
 
     /// <summary>True while the pixels live only in a host's GPU copy: after the upload of a non-readable texture.</summary>
     public bool PixelsOnGpu { get; private set; }
+    /// <summary>Goes up at every <see cref="Apply(bool)"/>, so the host uploads the pixels again.</summary>
     public int Version { get; private set; }
     /// <summary>Bilinear filtering when drawn (the default) or nearest texel.</summary>
     public bool Smooth { get; set; } = true;
     /// <summary>Released: the host frees its GPU copy and the pixels are dropped.</summary>
     public bool Released { get; private set; }
 
+    /// <summary>The pixel at column <paramref name="x"/> of row <paramref name="y"/> (row 0 first).</summary>
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
 
+    /// <summary>Sets a pixel (alpha 255 in an RGB24 texture); drawn once <see cref="Apply(bool)"/> is called.</summary>
     public void SetPixel(int x, int y, Color32 color) =>
         Pixels[y * Width + x] = Format == TextureFormat.RGB24 ? color with { A = 255 } : color;
 
@@ -144,5 +152,6 @@ public sealed class Texture : ITextureSource
         ownsPooledPixels = false;
     }
 
+    /// <summary>The name, size and format, for the log.</summary>
     public override string ToString() => $"Texture '{Name}' {Width}x{Height} {Format}";
 }

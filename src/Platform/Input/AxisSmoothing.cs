@@ -7,6 +7,8 @@ namespace PaintShop.Platform.Input;
 /// </summary>
 public static class AxisSmoothing
 {
+    /// <summary>One frame of smoothing: <paramref name="smoothed"/> moved toward <paramref name="raw"/> by at most
+    /// <paramref name="ratePerSecond"/> times <paramref name="deltaSeconds"/>.</summary>
     public static float Step(float smoothed, float raw, float ratePerSecond, float deltaSeconds)
     {
         if (raw * smoothed < 0f) smoothed = 0f;

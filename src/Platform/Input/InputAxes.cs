@@ -35,6 +35,7 @@ public sealed class InputAxes
         axis.Fed = axis.Scripted = axis.Raw = axis.Value = 0f;
     }
 
+    /// <summary>Whether an axis of this name has a binding (keys or a gamepad control).</summary>
     public bool IsDefined(string name) => axes.TryGetValue(name, out var axis) && axis.Binding != null;
 
     /// <summary>An on-screen widget's reading for this frame; of several widgets the strongest counts.</summary>

@@ -23,14 +23,21 @@ public sealed class InputState
     /// <summary>At most this many dropped paths are kept in one frame; a drop of more keeps the first ones.</summary>
     public const int MaxDroppedFilesPerFrame = 64;
 
+    /// <summary>The window's width in pixels, as the host reported it this frame.</summary>
     public int ScreenWidth { get; private set; } = 1280;
+    /// <summary>The window's height in pixels, as the host reported it this frame.</summary>
     public int ScreenHeight { get; private set; } = 720;
 
+    /// <summary>Fingers on the screen in this frame.</summary>
     public int TouchCount => touches.Count;
+    /// <summary>The finger at <paramref name="index"/> of this frame's touches.</summary>
     public Touch GetTouch(int index) => touches[index];
+    /// <summary>This frame's touches.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>The mouse pointer or the first finger, in pixels from the bottom left, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>The primary button (the first finger) is down in this frame.</summary>
     public bool PointerHeld { get; private set; }
     /// <summary>The primary button (the first finger) went down in this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -48,8 +55,11 @@ public sealed class InputState
     /// <summary>A control of the first gamepad as the device reports it (no dead zone; see <see cref="InputAxes"/>).</summary>
     public float GetGamepad(GamepadControl control) => gamepad[(int)control];
 
+    /// <summary>The key is down in this frame.</summary>
     public bool IsKeyHeld(Key key) => held.Contains(key);
+    /// <summary>The key went down in this frame.</summary>
     public bool WasKeyPressed(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+    /// <summary>The key went up in this frame.</summary>
     public bool WasKeyReleased(Key key) => !held.Contains(key) && heldBefore.Contains(key);
 
     /// <summary>The named axes fed by keys, gamepad and on-screen widgets.</summary>
@@ -96,22 +106,31 @@ public sealed class InputState
     }
 
     // Feeding, for the host and for tests (inside IInputSource.Sample).
+    /// <summary>Reports the window's size in pixels (inside <see cref="IInputSource.Sample"/>); at least 1 each
+    /// way.</summary>
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>Reports the pointer's place and whether its primary button is down (inside <see
+    /// cref="IInputSource.Sample"/>).</summary>
     public void SetPointer(Vector2 position, bool primaryHeld)
     {
         PointerPosition = position;
         PointerHeld = primaryHeld;
     }
 
+    /// <summary>Reports whether a mouse pointer hovers over the window with no button down (inside <see
+    /// cref="IInputSource.Sample"/>).</summary>
     public void SetPointerHover(bool hovers) => PointerHovers = hovers;
 
+    /// <summary>Reports one finger of this frame (inside <see cref="IInputSource.Sample"/>).</summary>
     public void AddTouch(Touch touch) => touches.Add(touch);
 
+    /// <summary>Reports whether a key is down (inside <see cref="IInputSource.Sample"/>); a key stays as last
+    /// reported.</summary>
     public void SetKey(Key key, bool isHeld)
     {
         if (isHeld) held.Add(key);
@@ -133,13 +152,17 @@ public sealed class InputState
             if (!char.IsControl(c) && typed.Length < MaxTypedPerFrame) typed.Append(c);
     }
 
+    /// <summary>Reports this frame's mouse-wheel steps (inside <see cref="IInputSource.Sample"/>).</summary>
     public void SetScroll(float steps) => Scroll = steps;
+    /// <summary>Reports the first gamepad's left stick (inside <see cref="IInputSource.Sample"/>).</summary>
     public void SetGamepadStick(Vector2 stick)
     {
         SetGamepad(GamepadControl.LeftStickX, stick.X);
         SetGamepad(GamepadControl.LeftStickY, stick.Y);
     }
 
+    /// <summary>Reports one control of the first gamepad, clamped into [-1, 1] (inside <see
+    /// cref="IInputSource.Sample"/>).</summary>
     public void SetGamepad(GamepadControl control, float value)
     {
         if (control != GamepadControl.None) gamepad[(int)control] = Math.Clamp(value, -1f, 1f);

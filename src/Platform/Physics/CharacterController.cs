@@ -27,7 +27,9 @@ public sealed class CharacterController : Collider
     /// <summary>Below this normal height a walkable push would lift too far for its depth.</summary>
     const float MinimumLiftNormal = 0.25f;
 
+    /// <summary>The capsule's height in metres, end to end.</summary>
     public float Height = 2f;
+    /// <summary>The capsule's radius in metres.</summary>
     public float Radius = 0.5f;
     /// <summary>Middle of the capsule relative to the object (a walker standing at its feet: half the height up).</summary>
     public Vector3 Center;

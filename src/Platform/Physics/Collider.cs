@@ -72,6 +72,8 @@ public abstract class Collider : Component
         return true;
     }
 
+    /// <summary>Joins the physics world when the component starts to run.</summary>
     protected internal override void OnActivate() => Physics.Register(this);
+    /// <summary>Leaves the physics world when the component stops running.</summary>
     protected internal override void OnDeactivate() => Physics.Unregister(this);
 }

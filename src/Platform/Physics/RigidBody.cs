@@ -111,7 +111,9 @@ public sealed class RigidBody : Component
         PlaceHandle(position, rotation);
     }
 
+    /// <summary>Joins the physics world when the component starts to run; the body takes its object's pose.</summary>
     protected internal override void OnActivate() => Physics.Register(this);
+    /// <summary>Leaves the physics world when the component stops running.</summary>
     protected internal override void OnDeactivate() => Physics.Unregister(this);
 
     internal void CreateHandle(Jitter2.World solver)

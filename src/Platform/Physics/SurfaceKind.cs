@@ -6,6 +6,8 @@ public enum SurfaceKind
 {
     /// <summary>Roads, pavements, concrete and anything hard and smooth.</summary>
     Tarmac,
+    /// <summary>Lawns and verges: less grip and more drag than tarmac.</summary>
     Grass,
+    /// <summary>Sand and gravel: the least grip and the most drag.</summary>
     Sand,
 }

@@ -69,6 +69,7 @@ public sealed class DataFolderLock : IDisposable
         ? e.HResult is WindowsSharingViolation or WindowsLockViolation
         : e.HResult == (OperatingSystem.IsMacOS() ? MacWouldBlock : LinuxWouldBlock);
 
+    /// <summary>Lets go of the lock; the next game may take the folder.</summary>
     public void Dispose() => stream.Dispose();
 }
 
@@ -76,6 +77,7 @@ public sealed class DataFolderLock : IDisposable
 public sealed class DataFolderInUseException(string folder, Exception inner)
     : IOException($"Another game is already running with the data folder '{folder}'.", inner)
 {
+    /// <summary>The data folder the other game holds.</summary>
     public string Folder { get; } = folder;
 }
 
@@ -84,7 +86,9 @@ public sealed class DataFolderInUseException(string folder, Exception inner)
 public sealed class DataFolderLockException(string folder, string reason, Exception? inner)
     : IOException($"The data folder '{folder}' cannot be locked: {reason}.", inner)
 {
+    /// <summary>The data folder that could not be locked.</summary>
     public string Folder { get; } = folder;
+    /// <summary>Why the lock could not be taken, in words for the player.</summary>
     public string Reason { get; } = reason;
 }
 

@@ -5,6 +5,7 @@ namespace PaintShop.Platform.Storage;
 /// <summary>How one queued save ended: <see cref="Error"/> is null when the file is in place.</summary>
 public sealed record FileSaveResult(string Path, Exception? Error)
 {
+    /// <summary>The file is in place with the new contents.</summary>
     public bool Succeeded => Error == null;
     /// <summary>Why the save failed, in words fit for the player ("disk full"); empty when it succeeded.</summary>
     public string Problem => Error == null ? "" : StorageErrors.Describe(Error);

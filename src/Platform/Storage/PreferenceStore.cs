@@ -15,6 +15,7 @@ namespace PaintShop.Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The preferences file's name in the data folder.</summary>
     public const string FileName = "preferences.json";
     /// <summary>Added to the file's name for the copy each write keeps of the file it replaces.</summary>
     public const string BackupSuffix = ".bak";
@@ -47,6 +48,8 @@ public sealed class PreferenceStore
     // Set once a folder (or another thing that is no file) blocks the backup's path: writes then go on without a backup.
     bool backupBlocked;
 
+    /// <summary>Reads the preferences at <paramref name="path"/> (or its backup when the file is damaged); problems go
+    /// to <paramref name="log"/>.</summary>
     public PreferenceStore(string path, GameLog log)
     {
         this.path = path;
@@ -54,10 +57,14 @@ public sealed class PreferenceStore
         Load();
     }
 
+    /// <summary>The preferences file.</summary>
     public string FilePath => path;
+    /// <summary>The copy of the last good preferences file, kept beside it.</summary>
     public string BackupPath => path + BackupSuffix;
 
+    /// <summary>The integer stored at <paramref name="key"/>, or 0 when none is.</summary>
     public int GetInt(string key) => data.Ints.GetValueOrDefault(key);
+    /// <summary>The number stored at <paramref name="key"/>, or 0 when none is.</summary>
     public float GetFloat(string key) => data.Floats.GetValueOrDefault(key);
 
     /// <summary>Stores an int under <paramref name="key"/>, replacing any earlier value of either kind.</summary>

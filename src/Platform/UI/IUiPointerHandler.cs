@@ -15,6 +15,8 @@ public readonly record struct UiPointer(int Id, Vector2 Position, bool IsOverTar
 /// </summary>
 public interface IUiPointerHandler
 {
+    /// <summary>The pointer went down on this handler's element (or a child that takes no presses) in this frame; the
+    /// handler holds it from now on.</summary>
     void OnPointerDown(UiPointer pointer);
     /// <summary>Every frame while the pointer stays down, after the frame of the press.</summary>
     void OnPointerDrag(UiPointer pointer);

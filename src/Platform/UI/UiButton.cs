@@ -8,7 +8,10 @@ public sealed class UiButton : UiSelectable
 {
     readonly List<Action<UiButton>> clickHandlers = new();
 
+    /// <summary>Adds a handler run on the frame thread at each click, in the UI's pass after the pointers are
+    /// routed.</summary>
     public void AddClick(Action<UiButton> handler) => clickHandlers.Add(handler);
+    /// <summary>Removes a handler added with <see cref="AddClick"/>.</summary>
     public void RemoveClick(Action<UiButton> handler) => clickHandlers.Remove(handler);
 
     /// <summary>Runs the click handlers as a click would, if the button is interactable.</summary>
@@ -18,6 +21,7 @@ public sealed class UiButton : UiSelectable
         foreach (var handler in clickHandlers.ToArray()) handler(this);
     }
 
+    /// <summary>A release over the button is a click.</summary>
     protected override void OnReleased(UiPointer pointer)
     {
         if (pointer.IsOverTarget) Click();

@@ -9,11 +9,15 @@ namespace PaintShop.Platform.UI;
 /// </summary>
 public sealed class UiCanvas : Component
 {
+    /// <summary>The width the UI is laid out for, in reference pixels; the canvas scales it to the window.</summary>
     public const float ReferenceWidth = 1920f;
+    /// <summary>The height the UI is laid out for, in reference pixels.</summary>
     public const float ReferenceHeight = 1080f;
     /// <summary>0 follows the width only, 1 the height only.</summary>
     public const float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>The canvas's place in the drawing order: higher canvases are drawn on top and take presses
+    /// first.</summary>
     public int SortOrder { get; set; }
     /// <summary>Reference pixels of height this canvas's content needs: in a window too short for them at the usual
     /// scale (a wide, low one) the canvas scales down until they fit. 0 keeps the usual scale.</summary>
@@ -36,6 +40,8 @@ public sealed class UiCanvas : Component
         return MinReferenceHeight > 0f ? MathF.Min(scale, height / MinReferenceHeight) : scale;
     }
 
+    /// <summary>Joins the canvases that the UI lays out, routes and draws each frame.</summary>
     protected internal override void OnActivate() => App.System<UiSystem>().Register(this);
+    /// <summary>Leaves the canvases that the UI draws.</summary>
     protected internal override void OnDeactivate() => App.System<UiSystem>().Unregister(this);
 }

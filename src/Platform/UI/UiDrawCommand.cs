@@ -2,6 +2,7 @@ using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Platform.UI;
 
+/// <summary>What a draw command draws.</summary>
 public enum UiDrawKind
 {
     /// <summary>A filled rectangle, rounded by <see cref="UiDrawCommand.CornerRadius"/>.</summary>
@@ -12,10 +13,27 @@ public enum UiDrawKind
     Text,
 }
 
-public enum TextAlign { Left, Center, Right }
+/// <summary>Where the lines of a text command sit across its rectangle.</summary>
+public enum TextAlign
+{
+    /// <summary>Lines start at the left edge.</summary>
+    Left,
+    /// <summary>Lines are centred.</summary>
+    Center,
+    /// <summary>Lines end at the right edge.</summary>
+    Right,
+}
 
 /// <summary>Where the lines of a text command sit inside its rectangle, top to bottom.</summary>
-public enum TextVerticalAlign { Middle, Top, Bottom }
+public enum TextVerticalAlign
+{
+    /// <summary>The lines are centred down the rectangle.</summary>
+    Middle,
+    /// <summary>The lines start at the top edge.</summary>
+    Top,
+    /// <summary>The lines end at the bottom edge.</summary>
+    Bottom,
+}
 
 /// <summary>
 /// One thing to draw in screen space, in window pixels with the origin at the top-left and y down.

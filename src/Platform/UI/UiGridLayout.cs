@@ -10,9 +10,13 @@ namespace PaintShop.Platform.UI;
 /// </summary>
 public sealed class UiGridLayout : Component, IUiLayout
 {
+    /// <summary>The size of every cell, in reference pixels.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
+    /// <summary>The space between cells across and down, in reference pixels.</summary>
     public Vector2 Spacing { get; set; }
+    /// <summary>Cells to a row; 0 or less puts as many as fit the width.</summary>
     public int Columns { get; set; }
+    /// <summary>Space kept free inside the object's edges.</summary>
     public UiPadding Padding { get; set; }
 
     /// <summary>The columns used for a rectangle of <paramref name="width"/> reference pixels.</summary>

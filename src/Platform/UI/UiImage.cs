@@ -11,7 +11,9 @@ namespace PaintShop.Platform.UI;
 /// </summary>
 public sealed class UiImage : Component
 {
+    /// <summary>The sprite drawn; null fills the rectangle with the plain colour.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>The tint of the sprite, or the plain colour without one.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Fits the sprite inside the rectangle at its own aspect ratio, centred, instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
@@ -21,9 +23,11 @@ public sealed class UiImage : Component
     public float CornerRadius { get; set; }
     /// <summary>A frame of <see cref="OutlineWidth"/> reference pixels in this colour, drawn inside the rectangle's edge.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Width of the outline, in reference pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
     /// <summary>A copy of the shape in this colour drawn first, moved by <see cref="ShadowOffset"/> (reference pixels, y up).</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
+    /// <summary>How far the shadow is moved, in reference pixels, y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, -6f);
 
     /// <summary>The tint a control gives this image now; white when none does.</summary>

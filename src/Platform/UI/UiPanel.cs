@@ -31,6 +31,8 @@ public sealed class UiPanel : Component
         else Close();
     }
 
+    /// <summary>Goes on top of the open panels, so Esc and Back reach it first.</summary>
     protected internal override void OnActivate() => App.System<UiSystem>().Panels.Push(this);
+    /// <summary>Leaves the open panels.</summary>
     protected internal override void OnDeactivate() => App.System<UiSystem>().Panels.Remove(this);
 }

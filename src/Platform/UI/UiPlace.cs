@@ -3,7 +3,27 @@ using System.Numerics;
 namespace PaintShop.Platform.UI;
 
 /// <summary>The nine points of a parent's rectangle a UI object can be fixed to.</summary>
-public enum UiAnchor { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+public enum UiAnchor
+{
+    /// <summary>The top-left corner.</summary>
+    TopLeft,
+    /// <summary>The middle of the top edge.</summary>
+    Top,
+    /// <summary>The top-right corner.</summary>
+    TopRight,
+    /// <summary>The middle of the left edge.</summary>
+    Left,
+    /// <summary>The centre.</summary>
+    Center,
+    /// <summary>The middle of the right edge.</summary>
+    Right,
+    /// <summary>The bottom-left corner.</summary>
+    BottomLeft,
+    /// <summary>The middle of the bottom edge.</summary>
+    Bottom,
+    /// <summary>The bottom-right corner.</summary>
+    BottomRight,
+}
 
 /// <summary>Where a UI object goes in its parent: the values of its <see cref="UiRect"/>, in reference pixels.</summary>
 public readonly record struct UiPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
@@ -21,6 +41,7 @@ public readonly record struct UiPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vect
     /// <summary>Stretched over the parent, <paramref name="inset"/> reference pixels in from every edge.</summary>
     public static UiPlace Fill(float inset = 0f) => Fill(UiPadding.All(inset));
 
+    /// <summary>Stretched over the parent, kept <paramref name="inset"/> in from its edges.</summary>
     public static UiPlace Fill(UiPadding inset) => new(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f),
         new Vector2((inset.Left - inset.Right) * 0.5f, (inset.Bottom - inset.Top) * 0.5f),
         new Vector2(-inset.Horizontal, -inset.Vertical));
@@ -33,6 +54,7 @@ public readonly record struct UiPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vect
             new Vector2(0f, top ? -inset : inset), new Vector2(-2f * inset, height));
     }
 
+    /// <summary>Writes the place into <paramref name="rect"/>.</summary>
     public void ApplyTo(UiRect rect)
     {
         rect.AnchorMin = AnchorMin;
@@ -42,6 +64,7 @@ public readonly record struct UiPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vect
         rect.SizeDelta = Size;
     }
 
+    /// <summary>The anchor point as fractions of the parent's rectangle, (0, 0) at its bottom left.</summary>
     public static Vector2 PointOf(UiAnchor anchor) => anchor switch
     {
         UiAnchor.TopLeft => new(0f, 1f),

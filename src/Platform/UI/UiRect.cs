@@ -12,11 +12,15 @@ namespace PaintShop.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>The bottom-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The top-right anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     /// <summary>The point of the rectangle, as fractions of its size, that sits at the anchored position.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>How far the pivot sits from its anchor point, in reference pixels, y up.</summary>
     public Vector2 AnchoredPosition { get; set; }
+    /// <summary>The size, or with stretched anchors what is added to the anchored span, in reference pixels.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The rectangle from the last layout pass, in the canvas's reference pixels (origin bottom-left, y up).</summary>

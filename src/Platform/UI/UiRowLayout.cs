@@ -11,10 +11,15 @@ namespace PaintShop.Platform.UI;
 /// </summary>
 public sealed class UiRowLayout : Component, IUiLayout
 {
+    /// <summary>Places the children top to bottom instead of left to right.</summary>
     public bool Vertical { get; set; }
+    /// <summary>Space between neighbouring children, in reference pixels.</summary>
     public float Spacing { get; set; }
+    /// <summary>Space kept free inside the object's edges.</summary>
     public UiPadding Padding { get; set; }
+    /// <summary>Stretches each child across the row; off, each is centred across it.</summary>
     public bool StretchAcross { get; set; } = true;
+    /// <summary>Centres the whole run of children along the row.</summary>
     public bool CenterAlong { get; set; }
 
     void IUiLayout.Arrange(UiRect rect)

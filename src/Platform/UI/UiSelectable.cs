@@ -16,7 +16,9 @@ public abstract class UiSelectable : Component, IUiPointerHandler
     bool tintStarted;
     bool pressedOver;
 
+    /// <summary>Takes presses; off, the control shows the disabled tint and ignores them.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The tints of the normal, hovered, pressed and disabled states.</summary>
     public UiTints Tints { get; set; } = UiTints.Default;
     /// <summary>The image that shows the state; when unset, the image on this control's own object.</summary>
     public UiImage? TargetImage { get; set; }
@@ -34,8 +36,12 @@ public abstract class UiSelectable : Component, IUiPointerHandler
         : IsHovered || (IsPressed && !pressedOver) ? Tints.Hover
         : Tints.Normal;
 
+    /// <summary>The pointer went down on the interactable control, in the UI's pass of this frame.</summary>
     protected virtual void OnPress(UiPointer pointer) { }
+    /// <summary>Every frame while the pointer that pressed the control stays down.</summary>
     protected virtual void OnDragged(UiPointer pointer) { }
+    /// <summary>The pointer that pressed the control lifted; <see cref="UiPointer.IsOverTarget"/> says whether over
+    /// it.</summary>
     protected virtual void OnReleased(UiPointer pointer) { }
 
     void IUiPointerHandler.OnPointerDown(UiPointer pointer)
@@ -60,6 +66,7 @@ public abstract class UiSelectable : Component, IUiPointerHandler
         if (Interactable) OnReleased(pointer);
     }
 
+    /// <summary>Forgets a press and a hover, so the control comes back in its normal state.</summary>
     protected internal override void OnDeactivate()
     {
         IsPressed = false;

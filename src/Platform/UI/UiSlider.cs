@@ -11,12 +11,14 @@ public sealed class UiSlider : UiSelectable, IUiLayout
     readonly List<Action<UiSlider>> changedHandlers = new();
     float minValue, maxValue = 1f, value;
 
+    /// <summary>The value at the left end; the value is clamped again when it changes.</summary>
     public float MinValue
     {
         get => minValue;
         set { minValue = value; Value = this.value; }
     }
 
+    /// <summary>The value at the right end; the value is clamped again when it changes.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -51,9 +53,13 @@ public sealed class UiSlider : UiSelectable, IUiLayout
     /// <summary>The handle; it is moved to the value inside its parent's rectangle.</summary>
     public UiRect? HandleRect { get; set; }
 
+    /// <summary>Adds a handler run on the frame thread whenever the value changes.</summary>
     public void AddValueChanged(Action<UiSlider> handler) => changedHandlers.Add(handler);
+    /// <summary>Removes a handler added with <see cref="AddValueChanged"/>.</summary>
     public void RemoveValueChanged(Action<UiSlider> handler) => changedHandlers.Remove(handler);
 
+    /// <summary>Sets the value (clamped and rounded) without running the handlers: for showing a stored
+    /// value.</summary>
     public void SetValueWithoutNotify(float newValue)
     {
         float low = MathF.Min(minValue, maxValue), high = MathF.Max(minValue, maxValue);
@@ -63,7 +69,9 @@ public sealed class UiSlider : UiSelectable, IUiLayout
         value = newValue;
     }
 
+    /// <summary>A press sets the value where the pointer is.</summary>
     protected override void OnPress(UiPointer pointer) => SetFromPointer(pointer);
+    /// <summary>A drag moves the value with the pointer.</summary>
     protected override void OnDragged(UiPointer pointer) => SetFromPointer(pointer);
 
     void SetFromPointer(UiPointer pointer)

@@ -32,15 +32,19 @@ public sealed class UiToggle : UiSelectable
         }
     }
 
+    /// <summary>Adds a handler run on the frame thread whenever the toggle turns on or off.</summary>
     public void AddValueChanged(Action<UiToggle> handler) => changedHandlers.Add(handler);
+    /// <summary>Removes a handler added with <see cref="AddValueChanged"/>.</summary>
     public void RemoveValueChanged(Action<UiToggle> handler) => changedHandlers.Remove(handler);
 
+    /// <summary>Turns the toggle on or off without running the handlers: for showing a stored setting.</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
         checkmark?.SetActive(value);
     }
 
+    /// <summary>A release over the toggle flips it.</summary>
     protected override void OnReleased(UiPointer pointer)
     {
         if (pointer.IsOverTarget) IsOn = !IsOn;

@@ -31,6 +31,7 @@ public sealed class LocalWebServer : IDisposable
         serving = Task.Run(Serve);
     }
 
+    /// <summary>The loopback port the server listens on.</summary>
     public int Port { get; }
     /// <summary>Requests answered so far, of any kind.</summary>
     public int RequestCount => Volatile.Read(ref requestCount);
@@ -135,6 +136,7 @@ public sealed class LocalWebServer : IDisposable
         }
     }
 
+    /// <summary>Stops listening; requests in flight end with the listener.</summary>
     public void Dispose()
     {
         if (!listener.IsListening) return;

@@ -13,9 +13,13 @@ namespace PaintShop.Platform.Packages.ColorPicker;
 /// </summary>
 public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
 {
+    /// <summary>Width of the hue strip, in reference pixels.</summary>
     public const float HueStripWidth = 48f;
+    /// <summary>Height of the alpha bar, in reference pixels.</summary>
     public const float AlphaBarHeight = 44f;
+    /// <summary>Space between the square, the strip and the bar, in reference pixels.</summary>
     public const float Gap = 20f;
+    /// <summary>Corner radius of the parts, in reference pixels.</summary>
     public const float PartRadius = 10f;
     const float MarkerSize = 34f;
     const float BarMarkerThickness = 12f;
@@ -40,20 +44,29 @@ public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
     [NotCloned] Texture? squareTexture, hueTexture, alphaTexture;
     [NotCloned] bool squareStale = true, hueStale = true, alphaStale = true;
 
+    /// <summary>Hue, 0..1; setting it runs the value-changed handlers.</summary>
     public float H { get => h; set => SetHsva(value, s, v, a); }
+    /// <summary>Saturation, 0..1; setting it runs the value-changed handlers.</summary>
     public float S { get => s; set => SetHsva(h, value, v, a); }
+    /// <summary>Value (brightness), 0..1; setting it runs the value-changed handlers.</summary>
     public float V { get => v; set => SetHsva(h, s, value, a); }
+    /// <summary>Alpha, 0 transparent to 1 opaque; setting it runs the value-changed handlers.</summary>
     public float A { get => a; set => SetHsva(h, s, v, value); }
 
     /// <summary>The picked colour, by the game's one HSV rule (<see cref="Color.FromHsv"/>).</summary>
     public Color CurrentColor => Color.FromHsv(h, s, v, a);
 
+    /// <summary>The saturation-and-value square, built when the picker is created.</summary>
     public UiImage? SaturationValueImage { get; private set; }
+    /// <summary>The hue strip, built when the picker is created.</summary>
     public UiImage? HueImage { get; private set; }
+    /// <summary>The alpha bar, built when the picker is created.</summary>
     public UiImage? AlphaImage { get; private set; }
     UiRect? squareMarker, hueMarker, alphaMarker;
 
+    /// <summary>Adds a handler run on the frame thread, inside the change, whenever the colour changes.</summary>
     public void AddValueChanged(Action<ColorPicker> handler) => changedHandlers.Add(handler);
+    /// <summary>Removes a handler added with <see cref="AddValueChanged"/>.</summary>
     public void RemoveValueChanged(Action<ColorPicker> handler) => changedHandlers.Remove(handler);
 
     /// <summary>Sets all four values at once (each clamped to 0..1); a change runs the value-changed handlers.</summary>
@@ -70,6 +83,7 @@ public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
         foreach (var handler in changedHandlers.ToArray()) handler(this);
     }
 
+    /// <summary>Builds the square, the strip, the bar and their markers, unless a clone brought them.</summary>
     protected internal override void OnCreate()
     {
         if (SaturationValueImage == null) BuildParts();
@@ -230,8 +244,10 @@ public sealed class ColorPicker : Component, IUiPointerHandler, IUiLayout
         }
     }
 
+    /// <summary>Ends a drag in progress.</summary>
     protected internal override void OnDeactivate() => dragged = Part.None;
 
+    /// <summary>Frees the parts' generated textures.</summary>
     protected internal override void OnDestroy()
     {
         squareTexture?.Release();

@@ -11,6 +11,7 @@ namespace PaintShop.Platform.Packages.ColorPicker;
 /// </summary>
 public sealed class FourCornerGradient : Component
 {
+    /// <summary>Indexes of the corners in <see cref="Corners"/>.</summary>
     public const int BottomLeft = 0, TopLeft = 1, TopRight = 2, BottomRight = 3;
     /// <summary>Texels along each side; the filtering between them makes the blend smooth at any size.</summary>
     public const int TextureSize = 32;
@@ -33,6 +34,7 @@ public sealed class FourCornerGradient : Component
     /// <summary>The generated texture, once drawn.</summary>
     public Texture? Texture => texture;
 
+    /// <summary>Draws the gradient before the first frame shows it.</summary>
     protected internal override void OnStart() => Refresh();
 
     /// <summary>Redraws the gradient from <see cref="Corners"/> and shows it on the image.</summary>
@@ -57,5 +59,6 @@ public sealed class FourCornerGradient : Component
         image.Sprite = sprite;
     }
 
+    /// <summary>Frees the generated texture.</summary>
     protected internal override void OnDestroy() => texture?.Release();
 }

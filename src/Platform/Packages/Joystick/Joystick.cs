@@ -16,7 +16,9 @@ namespace PaintShop.Platform.Packages.Joystick;
 /// </summary>
 public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrameListener
 {
+    /// <summary>The axis the stick feeds across: -1 left to 1 right.</summary>
     public const string HorizontalAxis = "Horizontal";
+    /// <summary>The axis the stick feeds up and down: -1 down to 1 up.</summary>
     public const string VerticalAxis = "Vertical";
     const float RimWidth = 4f, KnobFraction = 0.42f;
     static readonly Color KnobColor = new(0.95f, 0.96f, 0.98f, 0.95f);
@@ -62,21 +64,26 @@ public sealed class Joystick : Component, IUiPointerHandler, IUiLayout, IUiFrame
     public float Range { get; set; }
     /// <summary>Axis units per second that the smoothed axes move by.</summary>
     public float SmoothingRate { get; set; } = 3f;
+    /// <summary>Whether the arrow keys and WASD feed the axes too.</summary>
     public bool UseKeys { get; set; } = true;
+    /// <summary>Whether the first gamepad's left stick feeds the axes too.</summary>
     public bool UseGamepad { get; set; } = true;
 
     /// <summary>The raw axes of this frame, before smoothing.</summary>
     public Vector2 RawAxes => new(Input.Axes.GetRaw(HorizontalAxis), Input.Axes.GetRaw(VerticalAxis));
     /// <summary>The smoothed axes "Horizontal" and "Vertical".</summary>
     public Vector2 Axes => new(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis));
+    /// <summary>A pointer is dragging the knob.</summary>
     public bool IsDragged => pointerId >= 0;
 
+    /// <summary>Defines the stick's axes and hears from the UI after it routes the pointers each frame.</summary>
     protected internal override void OnActivate()
     {
         App.System<UiSystem>().AddFrameListener(this);
         DefineAxes();
     }
 
+    /// <summary>Lets go of the knob and takes the axes away, so they read 0.</summary>
     protected internal override void OnDeactivate()
     {
         App.System<UiSystem>().RemoveFrameListener(this);

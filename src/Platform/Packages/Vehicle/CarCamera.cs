@@ -16,7 +16,9 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// </summary>
 public sealed class CarCamera : Component
 {
+    /// <summary>How far behind the car the camera keeps, in world units.</summary>
     public float Distance = 6.2f;
+    /// <summary>How high above the car's origin the camera keeps, in world units.</summary>
     public float Height = 2.1f;
     /// <summary>Height above the car's origin that the camera looks at and checks for walls from.</summary>
     public float LookHeight = 1.1f;
@@ -33,6 +35,7 @@ public sealed class CarCamera : Component
     /// <summary>Seconds of held reverse, backing faster than <see cref="ReverseLookSpeedKmh"/>, before the camera
     /// turns to look the way the car goes.</summary>
     public float ReverseLookDelay = 1.5f, ReverseLookSpeedKmh = 5f;
+    /// <summary>The camera's vertical field of view at a standstill, in degrees.</summary>
     public float FieldOfView = 58f;
     /// <summary>Extra field of view at 200 km/h.</summary>
     public float SpeedWidening = 10f;
@@ -55,6 +58,7 @@ public sealed class CarCamera : Component
 
     /// <summary>The car followed, or null.</summary>
     public Transform? Target => target;
+    /// <summary>The followed car's controller, or null when it has none.</summary>
     public CarController? TargetController => controller;
     /// <summary>0 behind the car, 1 risen over it for want of room, eased between.</summary>
     public float Rise => rise;
@@ -72,6 +76,8 @@ public sealed class CarCamera : Component
         reverseHeld = 0f;
     }
 
+    /// <summary>Every frame after the car has moved: eases the camera to its place behind the car, clear of walls and
+    /// the ground.</summary>
     protected internal override void OnLateUpdate()
     {
         if (target == null || !target.Owner.Exists) return;

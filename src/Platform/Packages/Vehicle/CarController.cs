@@ -23,16 +23,20 @@ public sealed class CarController : Component
     /// <summary>A suspension squeezed past its travel pushes back this many times harder.</summary>
     const float BumpStopFactor = 8f;
 
+    /// <summary>The car's wheels, each on its own child object.</summary>
     public VehicleWheel[] Wheels = [];
     /// <summary>False: the axes are not read and the inputs stay as set (by code, or at rest).</summary>
     public bool CanControl = true;
+    /// <summary>The engine and gearbox; each car gets its own copy when it is created.</summary>
     public Engine Engine = new();
 
+    /// <summary>The engine stops driving forwards at this speed.</summary>
     public float MaxSpeedKmh = 200f;
     /// <summary>The engine stops driving backwards at this speed.</summary>
     public float MaxReverseKmh = 30f;
     /// <summary>Front-wheel lock at a standstill and at <see cref="FullSpeedSteerKmh"/> and above, in degrees.</summary>
     public float MaxSteerAngle = 32f, HighSpeedSteerAngle = 7f;
+    /// <summary>The speed from which the front wheels turn only <see cref="HighSpeedSteerAngle"/>.</summary>
     public float FullSpeedSteerKmh = 150f;
     /// <summary>How fast the front wheels turn towards the wanted angle, degrees per second.</summary>
     public float SteerSpeed = 240f;
@@ -64,13 +68,19 @@ public sealed class CarController : Component
 
     /// <summary>Steering of this step, -1 full left to +1 full right.</summary>
     public float SteerInput { get; set; }
+    /// <summary>Throttle of this step, 0 to 1.</summary>
     public float ThrottleInput { get; set; }
+    /// <summary>Brake of this step, 0 to 1; at a standstill it drives backwards.</summary>
     public float BrakeInput { get; set; }
+    /// <summary>The handbrake is pulled in this step.</summary>
     public bool HandbrakeInput { get; set; }
     /// <summary>Speed along the car's heading in km/h (negative when reversing).</summary>
     public float SpeedKmh { get; private set; }
+    /// <summary>The engine's gear: 1 to the top gear, or -1 in reverse.</summary>
     public int Gear => Engine.Gear;
+    /// <summary>The engine's speed in revolutions per minute.</summary>
     public float EngineRpm => Engine.Rpm;
+    /// <summary>The car's rigid body, found when the car starts to run.</summary>
     public RigidBody Body => body;
 
     struct WheelContact
@@ -81,14 +91,18 @@ public sealed class CarController : Component
         public SurfaceKind Surface;
     }
 
+    /// <summary>Takes its own copy of the engine, so cars cloned from one template do not share one.</summary>
     protected internal override void OnCreate() => Engine = Engine.Copy();
 
+    /// <summary>Finds the car's rigid body and defines the driving axes when the car is driven by them.</summary>
     protected internal override void OnActivate()
     {
         body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"The car '{Owner.Name}' needs a rigid body.");
         if (CanControl && !Input.Axes.IsDefined(VehicleAxes.Steering)) VehicleAxes.Define(Input.Axes);
     }
 
+    /// <summary>At every physics step: reads the axes, then works out the suspension, the tyres' grip, the engine and
+    /// the brakes as forces on the body.</summary>
     protected internal override void OnPhysicsStep()
     {
         float dt = Clock.DeltaTime;

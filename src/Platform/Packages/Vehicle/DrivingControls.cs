@@ -13,7 +13,9 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// </summary>
 public sealed class DrivingControls : Component, IUiFrameListener
 {
+    /// <summary>The gas and brake pedals and the left and right steering buttons.</summary>
     public HoldButton? Gas, Brake, SteerLeft, SteerRight;
+    /// <summary>The on-screen steering wheel.</summary>
     public SteeringWheelControl? Wheel;
     /// <summary>Share of the window's width either side of the middle that steers nothing when tilting.</summary>
     public float TiltDeadZone = 0.04f;
@@ -23,12 +25,14 @@ public sealed class DrivingControls : Component, IUiFrameListener
     /// <summary>The steering this frame's on-screen controls asked for.</summary>
     public float Steering { get; private set; }
 
+    /// <summary>Hears from the UI after it routes the pointers each frame, and defines the driving axes.</summary>
     protected internal override void OnActivate()
     {
         App.System<UiSystem>().AddFrameListener(this);
         if (!Input.Axes.IsDefined(VehicleAxes.Steering)) VehicleAxes.Define(Input.Axes);
     }
 
+    /// <summary>Stops hearing from the UI.</summary>
     protected internal override void OnDeactivate() => App.System<UiSystem>().RemoveFrameListener(this);
 
     void IUiFrameListener.OnUiFrame(float unscaledDeltaTime)

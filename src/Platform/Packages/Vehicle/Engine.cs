@@ -7,18 +7,27 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// </summary>
 public sealed class Engine
 {
+    /// <summary>Peak torque at the crankshaft, in newton metres.</summary>
     public float MaxTorque = 280f;
+    /// <summary>The engine speed of the peak torque.</summary>
     public float PeakTorqueRpm = 4400f;
+    /// <summary>The engine speed at idle; the engine never turns slower.</summary>
     public float IdleRpm = 900f;
+    /// <summary>The highest engine speed.</summary>
     public float RedlineRpm = 7000f;
     /// <summary>Share of the peak torque left at idle and at the redline.</summary>
     public float TorqueAtEnds = 0.6f;
     /// <summary>Forward gears, first to top.</summary>
     public float[] GearRatios = [3.4f, 2.15f, 1.55f, 1.2f, 0.95f];
+    /// <summary>The reverse gear's ratio.</summary>
     public float ReverseRatio = 3.3f;
+    /// <summary>The final drive's ratio, multiplied into every gear's.</summary>
     public float FinalDrive = 4.1f;
+    /// <summary>Share of the torque that reaches the driven wheels.</summary>
     public float Efficiency = 0.85f;
+    /// <summary>The engine speed at which the gearbox changes up.</summary>
     public float ShiftUpRpm = 6600f;
+    /// <summary>The engine speed under which the gearbox changes down.</summary>
     public float ShiftDownRpm = 3000f;
     /// <summary>Seconds without drive while a gear changes.</summary>
     public float ShiftTime = 0.2f;
@@ -27,7 +36,9 @@ public sealed class Engine
 
     /// <summary>1 to the number of forward gears, or -1 for reverse.</summary>
     public int Gear { get; private set; } = 1;
+    /// <summary>The engine's speed in revolutions per minute, at the last physics step.</summary>
     public float Rpm { get; private set; }
+    /// <summary>A gear change is under way: no drive until it ends.</summary>
     public bool IsShifting => shiftTimer > 0f;
 
     /// <summary>Torque at the crankshaft at full throttle for an engine speed.</summary>

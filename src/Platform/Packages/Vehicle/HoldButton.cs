@@ -13,6 +13,7 @@ public sealed class HoldButton : Component, IUiPointerHandler
     [NotCloned] int pointerId = -1;
     [NotCloned] Color? restColor;
 
+    /// <summary>A pointer holds the button down.</summary>
     public bool IsHeld => pointerId >= 0;
 
     void IUiPointerHandler.OnPointerDown(UiPointer pointer)
@@ -29,6 +30,7 @@ public sealed class HoldButton : Component, IUiPointerHandler
 
     void IUiPointerHandler.OnPointerUp(UiPointer pointer) => Release();
 
+    /// <summary>Lets go of the button.</summary>
     protected internal override void OnDeactivate() => Release();
 
     void Release()

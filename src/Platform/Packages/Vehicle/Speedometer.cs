@@ -6,13 +6,18 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// <summary>The driving HUD's speed in km/h and gear (R when reversing) of <see cref="Car"/>, or of the first car found.</summary>
 public sealed class Speedometer : Component
 {
+    /// <summary>The text that shows the speed.</summary>
     public UiText? SpeedText;
+    /// <summary>The text that shows the gear.</summary>
     public UiText? GearText;
+    /// <summary>The car shown; the first car found when not set.</summary>
     public CarController? Car;
 
     [NotCloned] int shownSpeed = -1;
     [NotCloned] int shownGear;
 
+    /// <summary>Every frame after the physics: shows the car's speed and gear, changing the texts only when the numbers
+    /// change.</summary>
     protected internal override void OnLateUpdate()
     {
         if (Car == null || !Car.Owner.Exists || !Car.IsActiveAndEnabled) Car = App.FindComponent<CarController>();

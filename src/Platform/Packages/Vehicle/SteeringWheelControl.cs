@@ -23,6 +23,7 @@ public sealed class SteeringWheelControl : Component, IUiPointerHandler
     public float Angle => angle;
     /// <summary>-1 full left to +1 full right.</summary>
     public float Steering => Math.Clamp(angle / MaxAngle, -1f, 1f);
+    /// <summary>A pointer holds the wheel.</summary>
     public bool IsHeld => pointerId >= 0;
 
     void IUiPointerHandler.OnPointerDown(UiPointer pointer)
@@ -44,6 +45,7 @@ public sealed class SteeringWheelControl : Component, IUiPointerHandler
 
     void IUiPointerHandler.OnPointerUp(UiPointer pointer) => pointerId = -1;
 
+    /// <summary>Lets go of the wheel and centres it.</summary>
     protected internal override void OnDeactivate()
     {
         pointerId = -1;

@@ -14,8 +14,10 @@ public sealed class SteeringWheelTurner : Component
 
     [NotCloned] CarController? car;
 
+    /// <summary>Finds the car controller on the root object.</summary>
     protected internal override void OnStart() => car = Owner.Root.GetComponent<CarController>();
 
+    /// <summary>Every frame after the physics: turns the wheel with the car's steering input.</summary>
     protected internal override void OnLateUpdate()
     {
         if (car == null) return;

@@ -9,6 +9,8 @@ public static class TyreGrip
     /// <summary>How far past the peak (in peaks) the curve reaches its sliding level.</summary>
     const float FallOff = 3f;
 
+    /// <summary>The share of the peak grip at <paramref name="slip"/>: rising to 1 at <paramref name="peakSlip"/>, then
+    /// falling to <paramref name="slideShare"/>.</summary>
     public static float Curve(float slip, float peakSlip, float slideShare)
     {
         slip = MathF.Abs(slip);

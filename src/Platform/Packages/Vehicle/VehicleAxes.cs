@@ -29,6 +29,7 @@ public static class VehicleAxes
         axes.Define(Handbrake, new AxisBinding([Key.Space], [], GamepadControl.ButtonSouth));
     }
 
+    /// <summary>Takes the driving axes away, so they read 0.</summary>
     public static void Remove(InputAxes axes)
     {
         foreach (var name in new[] { Steering, Throttle, Brake, Handbrake }) axes.Remove(name);

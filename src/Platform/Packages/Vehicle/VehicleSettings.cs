@@ -8,6 +8,8 @@ namespace PaintShop.Platform.Packages.Vehicle;
 /// </summary>
 public sealed class VehicleSettings
 {
+    /// <summary>Steer by tilt (on the desktop, by the pointer's place across the window).</summary>
     public bool UseAccelerometerForSteering;
+    /// <summary>Steer by the on-screen wheel, unless tilt is chosen.</summary>
     public bool UseSteeringWheelForSteering;
 }

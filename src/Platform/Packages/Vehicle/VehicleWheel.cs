@@ -15,8 +15,11 @@ public sealed class VehicleWheel : Component
     public Vector3 RestPosition;
     /// <summary>The wheel object's rotation in the car at rest (the left wheels face out to -x).</summary>
     public Quaternion RestRotation = Quaternion.Identity;
+    /// <summary>The tyre's radius in world units.</summary>
     public float Radius = 0.32f;
+    /// <summary>The steering turns this wheel (the front ones).</summary>
     public bool Steers;
+    /// <summary>The engine drives this wheel.</summary>
     public bool Driven;
     /// <summary>The handbrake locks this wheel (the rear ones).</summary>
     public bool Handbraked;
@@ -42,6 +45,8 @@ public sealed class VehicleWheel : Component
     /// <summary>Spin angle in radians, for drawing.</summary>
     public float SpinAngle => spinAngle;
 
+    /// <summary>Every frame: places the wheel object on its suspension, turned by the steering and spun with the
+    /// road.</summary>
     protected internal override void OnUpdate()
     {
         spinAngle = (spinAngle + RollSpeed / MathF.Max(Radius, 0.01f) * Clock.DeltaTime) % (2f * MathF.PI);
