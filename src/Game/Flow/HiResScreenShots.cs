@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using PaintShop.Game.Painting;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Input;
@@ -7,7 +8,7 @@ using PaintShop.Platform.Input;
 namespace PaintShop.Game.Flow;
 
 /// <summary>
-/// On the key "k" or <see cref="TakeHiResShot"/>, draws this object's camera at <see cref="resWidth"/> ×
+/// On the key "k" (unless it is typed into a sticker's text) or <see cref="TakeHiResShot"/>, draws this object's camera at <see cref="resWidth"/> ×
 /// <see cref="resHeight"/> pixels, whatever the window's size, into a PNG file under the application data folder.
 /// The capture is drawn in this frame's rendering, with the screen's frame drawn as usual.
 /// </summary>
@@ -46,7 +47,7 @@ public class HiResScreenShots : Component
 
     protected override void OnLateUpdate()
     {
-        if (Input.WasKeyPressed(ShotKey)) takeHiResShot = true;
+        if (Input.WasKeyPressed(ShotKey) && !TextBeingTyped()) takeHiResShot = true;
         if (!takeHiResShot) return;
         // Cleared before anything can fail, so that a capture that cannot be written is reported once, not every frame.
         takeHiResShot = false;
@@ -65,6 +66,9 @@ public class HiResScreenShots : Component
         }
         mine.Add(captures!.Request(camera, resWidth, resHeight, path));
     }
+
+    /// <summary>A sticker's text is being typed, where K is a letter and not the screenshot key.</summary>
+    bool TextBeingTyped() => App.FindComponents<StickerTextEntry>().Any(entry => entry.IsTyping);
 
     void OnCaptured(CaptureRequest request, string? error)
     {

@@ -7,6 +7,16 @@ namespace PaintShop.Game.Tests.Garage;
 [Collection(ClassFieldsCollection.Name)]
 public sealed class GarageScreenLayoutTests
 {
+    /// <summary>The paint screen shown in a window of the given size.</summary>
+    static PaintShop.Platform.Core.SceneObject OpenPaintScreen(GarageGame garage, int width, int height)
+    {
+        garage.Game.Input.SetScreenSize(width, height);
+        var screen = garage.Object(PaintScreen.RootName);
+        screen.SetActive(true);
+        garage.Game.Frame();
+        return screen;
+    }
+
     /// <summary>A drag in the left fifth never turns the paint view, so every paint control must lie there.</summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -15,10 +25,7 @@ public sealed class GarageScreenLayoutTests
     public void Paint_controls_stay_inside_the_left_fifth_of_the_window(int width, int height)
     {
         using var garage = new GarageGame();
-        garage.Game.Input.SetScreenSize(width, height);
-        var screen = garage.Object(PaintScreen.RootName);
-        screen.SetActive(true);
-        garage.Game.Frame();
+        var screen = OpenPaintScreen(garage, width, height);
         var panel = screen.Transform.Find("Panel")!.Owner;
         Assert.True(panel.GetComponent<UiRect>()!.ScreenBounds.Width > 0f);
         float strip = width / 5;
@@ -51,5 +58,22 @@ public sealed class GarageScreenLayoutTests
             Assert.True(bounds.Y >= 0f && bounds.YMax <= height && bounds.X >= 0f && bounds.XMax <= width,
                 $"'{panel.Name}' at {bounds} in a {width}x{height} window");
         }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_paint_screen_help_line_lies_inside_the_window_clear_of_the_controls_panel(int width, int height)
+    {
+        using var garage = new GarageGame();
+        var screen = OpenPaintScreen(garage, width, height);
+        var panel = screen.Transform.Find("Panel")!.Owner.GetComponent<UiRect>()!.ScreenBounds;
+        var help = screen.Transform.Find("Help")!.Owner.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(help.Width > 0f);
+        Assert.True(help.X >= panel.XMax && help.XMax <= width && help.Y >= 0f,
+            $"the help line at {help} in a {width}x{height} window beside the panel at {panel}");
+        Assert.True(help.Width >= 0.5f * (width - panel.XMax), $"the help line at {help} is squeezed");
     }
 }

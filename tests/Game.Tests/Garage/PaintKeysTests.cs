@@ -102,6 +102,25 @@ public sealed class PaintKeysTests
     }
 
     [Fact]
+    public void A_K_typed_into_the_sticker_text_is_a_letter_and_takes_no_screenshot_until_the_dialog_closes()
+    {
+        using var garage = new GarageGame();
+        garage.PaintCar(1);
+        var captures = garage.App.System<PaintShop.Platform.Graphics.ScreenCapture>();
+        garage.Click(Control(garage, "Stickers/Text"));
+        var entry = garage.Component<StickerTextEntry>(PaintScreen.RootName);
+        Assert.True(entry.IsTyping);
+
+        garage.Input.Type("k");
+        Press(garage, Key.K);
+        Assert.Equal(0, captures.PendingCount);
+        Press(garage, Key.Escape);
+        Assert.False(entry.IsTyping);
+        Press(garage, Key.K);
+        Assert.Equal(1, captures.PendingCount);
+    }
+
+    [Fact]
     public void The_colour_history_keeps_the_newest_colour_first_survives_a_restart_and_a_swatch_sets_the_colour()
     {
         using var first = new GarageGame();

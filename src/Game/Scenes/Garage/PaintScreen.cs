@@ -65,8 +65,9 @@ static class PaintScreen
     const float SwatchInset = 4f;
 
     const float PhotoButtonWidth = 72f;
-    /// <summary>Wide enough for the help line with every key, right of the controls column at the narrowest window.</summary>
-    const float HelpWidth = 1500f;
+    /// <summary>The help line runs along the bottom from this far right of the controls column to this far in from
+    /// the window's right edge; on a narrow window its keys take two lines, so it is tall enough for both.</summary>
+    const float HelpGap = 24f, HelpHeight = 80f;
     const float StickerRowHeight = 56f;
 
     /// <summary>The keys of the paint screen, as the help line names them.</summary>
@@ -139,9 +140,15 @@ static class PaintScreen
         var reload = ActionButton(actions, "Reload", "LAST", IconKind.Reload, UiButtonStyle.Secondary);
 
         // The hint takes no presses, so it never stands in the way of a stroke.
-        var help = Ui.Panel(root, "Help", UiPlace.At(UiAnchor.Bottom, PanelWidth * 0.5f, 24f, HelpWidth, 64f), HelpPanelColor);
+        float helpLeft = PanelMargin + PanelWidth + HelpGap;
+        var help = Ui.Panel(root, "Help", UiPlace.Band(top: false, HelpHeight, HelpGap) with
+        {
+            Position = new Vector2((helpLeft - HelpGap) * 0.5f, HelpGap),
+            Size = new Vector2(-(helpLeft + HelpGap), HelpHeight),
+        }, HelpPanelColor);
         help.GetComponent<UiImage>()!.RaycastTarget = false;
-        Ui.Text(help, "Text", HelpText, UiPlace.Fill(), UiTheme.CaptionSize, TextAlign.Center, UiTheme.TextMuted);
+        Ui.Text(help, "Text", HelpText, UiPlace.Fill(new UiPadding(Inset, 0f, Inset, 0f)), UiTheme.CaptionSize, TextAlign.Center,
+            UiTheme.TextMuted, wrap: true);
 
         var entry = StickerTextEntry(root);
         var unsaved = UnsavedPromptDialog(root);
