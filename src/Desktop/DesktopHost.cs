@@ -105,7 +105,11 @@ public sealed class DesktopHost : IDisposable
         bool loadsScene = app.Scenes.LoadPending;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));
         // The new scene's first frame is on the screen: what building it left behind goes back to the system.
-        if (loadsScene) WorkingMemory.HandBack();
+        if (loadsScene)
+        {
+            WorkingMemory.HandBack();
+            NativeHeap.Trim();
+        }
         FramesRun++;
     }
 
