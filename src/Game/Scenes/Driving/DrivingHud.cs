@@ -37,20 +37,19 @@ public static class DrivingHud
         var button = Ui.Button(canvas, OptionsButtonName, "OPTIONS", UiPlace.At(UiAnchor.TopRight, -40f, -DrivingShell.TopRowY, 320f, DrivingShell.TopRowHeight), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Settings));
         button.AddClick(_ => options.Options_Button());
-        BuildPanel(canvas, options);
+        var (panel, photoButton) = BuildPanel(canvas, options);
         canvas.AddComponent(new BackOpensOptions { options = options });
-        BuildPhotoMode(app, canvas, options);
+        BuildPhotoMode(app, panel, photoButton, options);
         return options;
     }
 
     /// <summary>Photo mode of the player's car, with game time stopped: from the options panel's camera button (back to the
     /// panel after it) or the P key.</summary>
-    static void BuildPhotoMode(GameApp app, SceneObject canvas, Options options)
+    static void BuildPhotoMode(GameApp app, SceneObject panel, UiButton button, Options options)
     {
         var photo = PhotoScreen.Build(app);
         photo.stopsTime = true;
         photo.subject = () => app.FindWithTag(CarSpawn.PlayerCarTag);
-        var panel = canvas.Transform.Find(Options.PanelName)!.Owner;
         void Open()
         {
             bool fromPanel = panel.ActiveInHierarchy;
@@ -58,7 +57,6 @@ public static class DrivingHud
             if (!photo.Open(fromPanel ? options.Options_Button : null) && fromPanel) options.Options_Button();
         }
         photo.openByKey = Open;
-        var button = canvas.Transform.Find(Options.PanelName + "/Panel/" + PhotoName)!.Owner.GetComponent<UiButton>()!;
         button.AddClick(_ => Open());
     }
 
@@ -102,8 +100,9 @@ public static class DrivingHud
         return back.Owner.AddComponent<HoldButton>();
     }
 
-    /// <summary>The options panel, active as built so that <see cref="Options"/> finds its parts, and hidden by it.</summary>
-    static void BuildPanel(SceneObject canvas, Options options)
+    /// <summary>The options panel, handed to <see cref="Options"/> with its parts and hidden by it; answers the panel and its
+    /// photo button for photo mode.</summary>
+    static (SceneObject Panel, UiButton Photo) BuildPanel(SceneObject canvas, Options options)
     {
         var (root, panel, close) = GarageUi.Dialog(canvas, Options.PanelName, "OPTIONS", new Vector2(1100f, 900f));
         close.AddClick(_ => options.Options_Button());
@@ -128,11 +127,12 @@ public static class DrivingHud
         Ui.Button(buttons, RestartName, "RESTART", UiPlace.Sized(0f, 0f), _ => options.Restart(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.ResetCar));
         Ui.Button(buttons, RefreshName, "UPRIGHT", UiPlace.Sized(0f, 0f), _ => options.RefreshCar(), UiButtonStyle.Warning).WithIcon(GameArt.Icon(IconKind.UprightCar));
         Ui.Button(buttons, BackMenuName, "GARAGE", UiPlace.Sized(0f, 0f), _ => options.Options_BackMenu()).WithIcon(GameArt.Icon(IconKind.Back));
-        Ui.Button(panel, PhotoName, "PHOTO", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f, GarageUi.CloseButtonHeight),
+        var photo = Ui.Button(panel, PhotoName, "PHOTO", UiPlace.At(UiAnchor.BottomRight, -GarageUi.DialogInset, GarageUi.DialogInset, 240f, GarageUi.CloseButtonHeight),
             style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Camera));
         root.SetActive(true);
         options.UseParts(music, volume, inputSelect, root);
+        return (root, photo);
     }
 
     static UiSlider SliderRow(SceneObject parent, string name, string caption, string sliderName, Action<UiSlider> changed)
