@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using PaintShop.Desktop.Audio;
 using PaintShop.Desktop.Input;
 using PaintShop.Desktop.Rendering;
@@ -105,19 +104,13 @@ public sealed class DesktopHost : IDisposable
         bool last = LastFrame;
         bool loadsScene = app.Scenes.LoadPending;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));
-        if (loadsScene) ReturnBuildingMemory();
+        // The new scene's first frame is on the screen: what building it left behind goes back to the system.
+        if (loadsScene)
+        {
+            WorkingMemory.HandBack();
+            NativeHeap.Trim();
+        }
         FramesRun++;
-    }
-
-    /// <summary>
-    /// Building a scene leaves much garbage (generated meshes' and pictures' working arrays, the old scene): right
-    /// after the first frame of the new scene is on the screen, one full compacting collection hands it back to the
-    /// system instead of carrying it for the rest of the run.
-    /// </summary>
-    static void ReturnBuildingMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>A PNG file to save the next frame into, as drawn on the screen.</summary>

@@ -19,6 +19,8 @@ namespace PaintShop.Content.Cars;
 public static class CarFactory
 {
     public const string BodyName = "Body";
+    /// <summary>The windows' part, which a driving scene gives its tinted glass.</summary>
+    public const string GlassName = "Glass";
 
     /// <summary>A new car of the shipped <paramref name="kind"/>.</summary>
     public static SceneObject Build(CarModelKind kind) => Build(CarRows.Of(kind));
@@ -37,7 +39,7 @@ public static class CarFactory
         AddColliders(root, body, assets);
 
         // The windows stop the paint ray, so a press on the glass paints nothing rather than the body behind it.
-        Part(root, "Glass", assets.Glass, CarMaterials.Glass()).AddComponent<MeshCollider>().Mesh = assets.Glass;
+        Part(root, GlassName, assets.Glass, CarMaterials.Glass()).AddComponent<MeshCollider>().Mesh = assets.Glass;
         Part(root, "Trim", assets.Trim, CarMaterials.Trim());
         Part(root, "Chrome", assets.Chrome, CarMaterials.Chrome());
         Part(root, "Grille", assets.Grille, CarMaterials.Grille(assets.GrilleTexture));

@@ -53,7 +53,7 @@ public sealed class LancerModel : CarModel
     public override void AddParts(CarParts parts)
     {
         // Side glass: front and rear door windows with a black pillar between them.
-        parts.Patch(parts.Glass, ProbeView.Left, [V(0.62f, 0.99f), V(0.09f, 1.34f), V(-0.19f, 1.375f), V(-0.19f, 0.99f)], CarParts.GlassLift);
+        parts.Patch(parts.Glass, ProbeView.Left, [V(0.60f, 0.99f), V(0.13f, 1.30f), V(0.02f, 1.345f), V(-0.19f, 1.365f), V(-0.19f, 0.99f)], CarParts.GlassLift);
         parts.Patch(parts.Glass, ProbeView.Left, [V(-0.30f, 0.99f), V(-0.30f, 1.375f), V(-0.76f, 1.36f), V(-1.03f, 1.04f), V(-0.98f, 0.99f)], CarParts.GlassLift);
         parts.Patch(parts.Trim, ProbeView.Left, [V(-0.185f, 0.98f), V(-0.185f, 1.375f), V(-0.305f, 1.375f), V(-0.305f, 0.98f)], CarParts.GlassLift * 0.5f);
         // Windscreen and rear window.

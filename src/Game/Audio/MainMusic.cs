@@ -8,6 +8,10 @@ namespace PaintShop.Game.Audio;
 /// </summary>
 public class MainMusic : Component
 {
+    /// <summary>The name of the object that carries the music, the advert placement and the options' music source;
+    /// scenes and panels find it by this name.</summary>
+    public const string ObjectName = "Music";
+
     static MainMusic? _instance;
 
     protected override void OnCreate()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using PaintShop.Game.Audio;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Audio;
@@ -19,7 +20,6 @@ namespace PaintShop.Game.Driving;
 /// </summary>
 public class Options : Component
 {
-    public const string MusicName = "Music";
     public const string GlobalSliderName = "Global_Slider";
     public const string MusicSliderName = "MUSIC_Slider";
     public const string InputSelectName = "InputSelect";
@@ -54,15 +54,26 @@ public class Options : Component
     /// <summary>An upright reset may start now.</summary>
     public bool CanRefresh => RefreshBool;
 
+    /// <summary>The scene builder hands over the panel's parts it has just built, so that they need not be looked up
+    /// by name; called before the panel is created.</summary>
+    internal void UseParts(UiSlider musicSlider, UiSlider globalSlider, UiImage inputSelect, SceneObject panel)
+    {
+        MUSIC_Slider = musicSlider;
+        Global_Slider = globalSlider;
+        InputSelect_Image = inputSelect;
+        Options_Panel = panel;
+    }
+
     protected override void OnCreate()
     {
-        Music_AS = App.Find(MusicName)?.GetComponent<AudioSource>();
-        Global_Slider = Required(GlobalSliderName).GetComponent<UiSlider>()!;
-        MUSIC_Slider = Required(MusicSliderName).GetComponent<UiSlider>()!;
-        InputSelect_Image = Required(InputSelectName).GetComponent<UiImage>()!;
+        Music_AS = App.Find(MainMusic.ObjectName)?.GetComponent<AudioSource>();
+        // The parts a scene builder did not hand over are found by their names.
+        Global_Slider ??= Required(GlobalSliderName).GetComponent<UiSlider>()!;
+        MUSIC_Slider ??= Required(MusicSliderName).GetComponent<UiSlider>()!;
+        InputSelect_Image ??= Required(InputSelectName).GetComponent<UiImage>()!;
         var pictures = App.System<PictureLibrary>();
         for (int i = 0; i < MethodCount; i++) Inputs_Sprites[i] = pictures.Load(InputPictures[i]);
-        Options_Panel = Required(PanelName);
+        Options_Panel ??= Required(PanelName);
         Options_Panel.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using PaintShop.Game.Audio;
 using PaintShop.Platform.Core;
 
 namespace PaintShop.Game.Promo;
@@ -7,13 +8,12 @@ namespace PaintShop.Game.Promo;
 [SuppressMessage("Naming", "CA1707", Justification = "Name fixed by the game's behaviour")]
 public class Admob_SceneAds : Component
 {
-    /// <summary>The object that carries the advert placement, and the message that shows an interstitial.</summary>
-    public const string MusicName = "Music";
-    public const string ShowMessage = "ShowInterstitial";
+    /// <summary>The message to the object <see cref="MainMusic.ObjectName"/> that shows an interstitial.</summary>
+    public const string ShowMessage = nameof(Admob_Ads.ShowInterstitial);
 
     SceneObject? music;
 
-    protected override void OnStart() => music = App.Find(MusicName);
+    protected override void OnStart() => music = App.Find(MainMusic.ObjectName);
 
     /// <summary>Asks for the scene's interstitial; without an active "Music" at the scene's first frame, nothing happens.</summary>
     public void ShowInstertitial() => music?.Send(ShowMessage);

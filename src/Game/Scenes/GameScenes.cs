@@ -18,12 +18,14 @@ public static class GameScenes
 
     /// <summary>
     /// Starts making the garage's music, art, room and car models on worker threads, so that they are ready (or
-    /// nearly) when the first scene is built; call it first thing, before the window opens.
+    /// nearly) when the first scene is built; call it first thing, before the window opens. Each maker's working
+    /// memory is handed back as soon as it is done, so that it does not pile up under the ones still running: their
+    /// garbage together was the start's largest size.
     /// </summary>
     public static Task PreloadContent()
     {
         GarageRoom.Preload();
-        return Task.WhenAll(GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll));
+        return Task.WhenAll(new[] { GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll) }.Select(WorkingMemory.HandBackAfter));
     }
 
     public static void Register(GameApp app)

@@ -12,14 +12,13 @@ namespace PaintShop.Game.Scenes;
 /// </summary>
 public static class MusicObject
 {
-    public const string Name = "Music";
     const float Volume = 0.6f;
     const string BannerUnit = "paintshop-banner";
     const string InterstitialUnit = "paintshop-interstitial";
 
     public static SceneObject Build(GameApp app)
     {
-        var obj = new SceneObject(app, Name);
+        var obj = new SceneObject(app, MainMusic.ObjectName);
         // First, so that a copy is marked for removal before its audio source is activated and starts to play.
         obj.AddComponent<MainMusic>();
         obj.AddComponent(new AudioSource { Clip = GameSounds.Music, Loop = true, PlayOnActivate = true, Volume = Volume });

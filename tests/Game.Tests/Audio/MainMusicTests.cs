@@ -1,3 +1,4 @@
+using PaintShop.Game.Audio;
 using PaintShop.Game.Scenes;
 using PaintShop.Platform.Audio;
 using PaintShop.Platform.Core;
@@ -13,11 +14,11 @@ public class MainMusicTests
     {
         public readonly List<SceneObject?> Found = new();
 
-        protected override void OnCreate() => Found.Add(App.Find(MusicObject.Name));
-        protected override void OnStart() => Found.Add(App.Find(MusicObject.Name));
+        protected override void OnCreate() => Found.Add(App.Find(MainMusic.ObjectName));
+        protected override void OnStart() => Found.Add(App.Find(MainMusic.ObjectName));
         protected override void OnUpdate()
         {
-            if (Found.Count < 3) Found.Add(App.Find(MusicObject.Name));
+            if (Found.Count < 3) Found.Add(App.Find(MainMusic.ObjectName));
         }
     }
 
@@ -32,7 +33,7 @@ public class MainMusicTests
         }
         using var game = new TestGame(typeof(MusicObject).Assembly).Scene("A", Build).Scene("B", Build).Start();
         var app = game.App;
-        var first = app.Find(MusicObject.Name)!;
+        var first = app.Find(MainMusic.ObjectName)!;
         var song = first.GetComponent<AudioSource>()!;
         Assert.True(first.SurvivesLoads && song.IsPlaying && song.Loop);
         game.Frames(20);
@@ -43,7 +44,7 @@ public class MainMusicTests
             app.Scenes.Load(scene);
             game.Frame();
             Assert.Equal([first, first, first], probe.Found);
-            Assert.Single(app.AllObjects(), o => o.Name == MusicObject.Name);
+            Assert.Single(app.AllObjects(), o => o.Name == MainMusic.ObjectName);
             Assert.Equal([song], app.System<AudioSystem>().Sources);
             Assert.True(song.PlaybackTime > before, "never restarted");
         }

@@ -1,3 +1,4 @@
+using PaintShop.Game.Audio;
 using PaintShop.Game.Driving;
 using PaintShop.Game.Scenes;
 using PaintShop.Game.Scenes.Driving;
@@ -22,7 +23,7 @@ public class OptionsTests
     static Sprite? PictureOf(DrivingRig rig, int method) => rig.App.System<PictureLibrary>().Load(Options.InputPictures[method]);
     static UiButton Arrow(DrivingRig rig, string name) => rig.App.FindIncludingInactive(name)!.GetComponent<UiButton>()!;
     static UiSlider Slider(DrivingRig rig, string name) => rig.App.FindIncludingInactive(name)!.GetComponent<UiSlider>()!;
-    static AudioSource Music(DrivingRig rig) => rig.App.Find(MusicObject.Name)!.GetComponent<AudioSource>()!;
+    static AudioSource Music(DrivingRig rig) => rig.App.Find(MainMusic.ObjectName)!.GetComponent<AudioSource>()!;
 
     static void OpenPanel(DrivingRig rig)
     {

@@ -21,7 +21,7 @@ public class SceneFlowTests
 
     static Menu MenuOf(GameApp app) => app.Find(GarageMenu.ObjectName)!.GetComponent<Menu>()!;
 
-    static SceneObject Music(GameApp app) => Assert.Single(app.AllObjects(), o => o.Name == MusicObject.Name);
+    static SceneObject Music(GameApp app) => Assert.Single(app.AllObjects(), o => o.Name == MainMusic.ObjectName);
 
     /// <summary>A scene button as the track list has them: a button named after the scene it opens.</summary>
     static UiButton SceneButton(GameApp app, string scene) => new SceneObject(app, scene).AddComponent<UiButton>();
@@ -42,7 +42,7 @@ public class SceneFlowTests
         var reverse = app.FindComponent<BlackScreen>();
         Assert.True(reverse is { reverse: true } && reverse.Owner.GetComponent<UiImage>()!.Color.A >= 1f, "the scene opens from black");
         Assert.Same(music, Music(app));
-        Assert.Same(music, app.Find(MusicObject.Name));
+        Assert.Same(music, app.Find(MainMusic.ObjectName));
         float inDrivingScene = song.PlaybackTime;
         Assert.True(inDrivingScene > 2f, "the music played on through the fade and the load");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintShop.Game.Audio;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Scenes;
@@ -116,14 +117,14 @@ public sealed class GarageSceneTests
     public void Music_object_survives_loads_loops_the_music_and_a_reload_keeps_one()
     {
         using var garage = new GarageGame();
-        var music = garage.Object(MusicObject.Name);
+        var music = garage.Object(MainMusic.ObjectName);
         Assert.True(music.SurvivesLoads);
         var source = music.GetComponent<PaintShop.Platform.Audio.AudioSource>()!;
         Assert.True(source.Loop && source.IsPlaying);
         Assert.NotNull(source.Clip);
         garage.App.Scenes.Load(GarageScene.Name);
         garage.Game.Frames(2);
-        Assert.Single(garage.App.AllObjects(), o => o.Name == MusicObject.Name);
+        Assert.Single(garage.App.AllObjects(), o => o.Name == MainMusic.ObjectName);
         Assert.True(source.IsPlaying);
     }
 

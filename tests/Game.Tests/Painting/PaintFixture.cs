@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PaintShop.Game.Characters;
 using PaintShop.Game.Painting;
@@ -275,12 +276,22 @@ sealed class PaintFixture : IDisposable
         Frame(dt);
     }
 
-    /// <summary>Runs <paramref name="frame"/> until <paramref name="done"/> holds, failing rather than hanging when it never does.</summary>
-    public static void Until(Func<bool> done, Action frame, int maxFrames = 5000)
+    /// <summary>How long <see cref="Until"/> waits in real time: saves and decodes run on workers, and on a busy
+    /// machine they take as long as the machine gives them, however many frames pass meanwhile.</summary>
+    static readonly TimeSpan UntilDeadline = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> until <paramref name="done"/> holds, failing rather than hanging when it never
+    /// does: after <paramref name="maxFrames"/> frames when given (a condition the frames alone bring about), and
+    /// always after a generous real-time deadline (work finished on another thread).
+    /// </summary>
+    public static void Until(Func<bool> done, Action frame, int maxFrames = int.MaxValue)
     {
+        var clock = Stopwatch.StartNew();
         for (int i = 0; !done(); i++)
         {
             Assert.True(i < maxFrames, $"Still not done after {maxFrames} frames.");
+            Assert.True(clock.Elapsed < UntilDeadline, $"Still not done after {UntilDeadline.TotalSeconds} s ({i} frames).");
             frame();
         }
     }

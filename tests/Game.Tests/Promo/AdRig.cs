@@ -1,3 +1,4 @@
+using PaintShop.Game.Audio;
 using PaintShop.Game.Painting;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Storage;
@@ -48,7 +49,7 @@ sealed class AdRig : IDisposable
     public SceneObject Spinner { get; private set; } = null!;
     public UiText Counter { get; private set; } = null!;
     public Admob_SceneAds? SceneAds { get; private set; }
-    public Admob_Ads? Placement => App.Find("Music")?.GetComponent<Admob_Ads>();
+    public Admob_Ads? Placement => App.Find(MainMusic.ObjectName)?.GetComponent<Admob_Ads>();
 
     public int Stored
     {
@@ -71,8 +72,8 @@ sealed class AdRig : IDisposable
             carPaint = carPaint,
             LoadingSpinner = Spinner,
         });
-        if (app.FindIncludingInactive("Music") != null) return;
-        var music = new SceneObject(app, "Music") { SurvivesLoads = true };
+        if (app.FindIncludingInactive(MainMusic.ObjectName) != null) return;
+        var music = new SceneObject(app, MainMusic.ObjectName) { SurvivesLoads = true };
         if (withPlacement) music.AddComponent(new Admob_Ads { BannerID = "banner", InstertitialID = "interstitial" });
     }
 

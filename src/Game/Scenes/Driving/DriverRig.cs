@@ -32,7 +32,7 @@ static class DriverRig
         var assets = CarAssets.Get(row);
         var seat = car.Transform.Find(CarTemplates.SeatName)!;
         var interior = CarInterior.Build(assets, new Vector3(MathF.Abs(seat.LocalPosition.X), seat.LocalPosition.Y, seat.LocalPosition.Z));
-        car.Transform.Find("Glass")!.Owner.GetComponent<MeshRenderer>()!.SharedMaterial = CarMaterials.TintedGlass();
+        car.Transform.Find(CarFactory.GlassName)!.Owner.GetComponent<MeshRenderer>()!.SharedMaterial = CarMaterials.TintedGlass();
         car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!.Mesh = interior.OpenBody;
         Part(car, "Cabin", interior.Trim, CarMaterials.Trim());
         Part(car, "Seats", interior.Seats, new Material("SeatCloth") { Color = Cloth, Glossiness = 0.1f });

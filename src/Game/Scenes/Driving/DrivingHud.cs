@@ -113,14 +113,14 @@ public static class DrivingHud
         Ui.Text(steering, "Caption", "STEERING", UiPlace.At(UiAnchor.Left, 0f, 0f, 260f, 60f), UiTheme.HeadingSize, bold: true);
         var left = Ui.Button(steering, Options.InputLeftName, "", UiPlace.At(UiAnchor.Center, -150f, 0f, 110f, 110f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.ArrowLeft));
-        Ui.Image(steering, Options.InputSelectName, UiPlace.At(UiAnchor.Center, 40f, 0f, 160f, 160f));
+        var inputSelect = Ui.Image(steering, Options.InputSelectName, UiPlace.At(UiAnchor.Center, 40f, 0f, 160f, 160f));
         var right = Ui.Button(steering, Options.InputRightName, "", UiPlace.At(UiAnchor.Center, 230f, 0f, 110f, 110f), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.ArrowRight));
         left.AddClick(options.InputChange);
         right.AddClick(options.InputChange);
 
-        SliderRow(body, "MusicRow", "MUSIC", Options.MusicSliderName, options.MUSIC_VolumeChange);
-        SliderRow(body, "VolumeRow", "VOLUME", Options.GlobalSliderName, options.Global_VolumeChange);
+        var music = SliderRow(body, "MusicRow", "MUSIC", Options.MusicSliderName, options.MUSIC_VolumeChange);
+        var volume = SliderRow(body, "VolumeRow", "VOLUME", Options.GlobalSliderName, options.Global_VolumeChange);
         // The lap timer finds the switch of its ghost by name.
         Ui.Toggle(body, LapSetup.GhostToggleName, "Ghost of the best lap", UiPlace.Sized(0f, 60f), isOn: true);
 
@@ -132,12 +132,13 @@ public static class DrivingHud
             style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Camera));
         root.SetActive(true);
+        options.UseParts(music, volume, inputSelect, root);
     }
 
-    static void SliderRow(SceneObject parent, string name, string caption, string sliderName, Action<UiSlider> changed)
+    static UiSlider SliderRow(SceneObject parent, string name, string caption, string sliderName, Action<UiSlider> changed)
     {
         var row = Ui.Node(parent, name, UiPlace.Sized(0f, 70f));
         Ui.Text(row, "Caption", caption, UiPlace.At(UiAnchor.Left, 0f, 0f, 260f, 60f), UiTheme.HeadingSize, bold: true);
-        Ui.Slider(row, sliderName, UiPlace.Fill(new UiPadding(300f, 16f, 20f, 16f)), onChanged: changed);
+        return Ui.Slider(row, sliderName, UiPlace.Fill(new UiPadding(300f, 16f, 20f, 16f)), onChanged: changed);
     }
 }

@@ -15,6 +15,8 @@ static class GarageUi
     /// <summary>Opaque, so a dialog over another one reads cleanly.</summary>
     static readonly Color DialogColor = UiTheme.Panel.WithAlpha(1f);
     public const float DialogInset = 44f;
+    /// <summary>The name of a dialog's title text, by which a dialog that retitles itself finds it.</summary>
+    public const string TitleName = "Title";
     const float TitleHeight = 64f;
     public const float CloseButtonHeight = 84f;
     const float CloseButtonWidth = 280f;
@@ -39,7 +41,7 @@ static class GarageUi
         root.AddComponent<UiPanel>();
         Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", UiPlace.Sized(size.X, size.Y), DialogColor);
-        Ui.Title(panel, "Title", title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
+        Ui.Title(panel, TitleName, title, UiPlace.Band(true, TitleHeight, DialogInset) with { Position = new Vector2(0f, -DialogInset) });
         var close = Ui.Button(panel, "Close", closeLabel, UiPlace.At(UiAnchor.Bottom, 0f, DialogInset, CloseButtonWidth, CloseButtonHeight),
             style: UiButtonStyle.Secondary).WithIcon(GameArt.Icon(closeIcon));
         root.SetActive(false);

@@ -182,7 +182,7 @@ static class PaintScreen
     static StickerTextControls StickerTextEntry(SceneObject root)
     {
         var (dialog, panel, cancel) = GarageUi.Dialog(root, StickerTextName, "Sticker text", new Vector2(1000f, 470f), "CANCEL");
-        var title = panel.Transform.Find("Title")!.Owner.GetComponent<UiText>()!;
+        var title = panel.Transform.Find(GarageUi.TitleName)!.Owner.GetComponent<UiText>()!;
         var body = Ui.Node(panel, "Body", GarageUi.DialogBody);
         var well = Ui.Image(body, "Well", UiPlace.Band(true, 110f), color: UiTheme.Surface, preserveAspect: false, cornerRadius: UiTheme.ControlRadius);
         var field = Ui.Text(well.Owner, "Text", "", UiPlace.Fill(new UiPadding(24f, 8f, 24f, 8f)), UiTheme.HeadingSize, TextAlign.Center,

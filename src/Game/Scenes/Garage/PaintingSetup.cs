@@ -27,8 +27,8 @@ static class PaintingSetup
             canvasTexture = canvas.Target,
             baseMaterial = canvas.BaseMaterial,
             maxOneClickTime = PaintScreenDefaults.MaxOneClickTime,
-            brushEntity = Template(app, StrokeTemplates.BrushPath),
-            decalEntity = Template(app, StrokeTemplates.DecalPath),
+            brushEntity = Template(app, GameFiles.BrushEntityTemplate),
+            decalEntity = Template(app, GameFiles.DecalEntityTemplate),
             colorPicker = screen.Picker,
         });
         var paintCar = screen.Root.AddComponent(new PaintCar

@@ -1,3 +1,4 @@
+using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 
@@ -9,14 +10,12 @@ namespace PaintShop.Game.Scenes.Garage;
 /// </summary>
 public static class StrokeTemplates
 {
-    public const string BrushPath = "TexturePainter/EntityPrefabs/BrushEntity";
-    public const string DecalPath = "TexturePainter/EntityPrefabs/DecalEntity";
-
-    /// <summary>Registers both templates with the game, unless they are there already (they outlive scene loads).</summary>
+    /// <summary>Registers both templates with the game at their resource paths (<see cref="GameFiles.BrushEntityTemplate"/>,
+    /// <see cref="GameFiles.DecalEntityTemplate"/>), unless they are there already (they outlive scene loads).</summary>
     public static void Register(GameApp app, Sprite? brush, Sprite? decal)
     {
-        if (app.Templates.Load(BrushPath) == null) app.Templates.Register(BrushPath, Make("BrushEntity", brush));
-        if (app.Templates.Load(DecalPath) == null) app.Templates.Register(DecalPath, Make("DecalEntity", decal));
+        if (app.Templates.Load(GameFiles.BrushEntityTemplate) == null) app.Templates.Register(GameFiles.BrushEntityTemplate, Make("BrushEntity", brush));
+        if (app.Templates.Load(GameFiles.DecalEntityTemplate) == null) app.Templates.Register(GameFiles.DecalEntityTemplate, Make("DecalEntity", decal));
     }
 
     static SceneObject Make(string name, Sprite? sprite)
