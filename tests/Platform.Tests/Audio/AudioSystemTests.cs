@@ -152,26 +152,30 @@ public sealed class AudioSystemTests : IDisposable
             }
         });
         mixer.Start();
-        stall.Next = TimeSpan.FromMilliseconds(300);
+        // The long frame lasts until the mixer has shown it keeps going, however slowly a busy machine runs it.
+        stall.Until = () => Volatile.Read(ref soundingWhileStalled) > 10;
         game.Frame();
         stop.Cancel();
         mixer.Join();
         Assert.True(soundingWhileStalled > 10, $"{soundingWhileStalled} buffers mixed during the long frame");
     }
 
-    /// <summary>A component whose next update takes <see cref="Next"/> of real time.</summary>
+    /// <summary>A component whose next update holds the frame thread until <see cref="Until"/> holds, or for
+    /// <see cref="Longest"/> of real time when it never does.</summary>
     sealed class Stall : Component
     {
-        public TimeSpan Next;
+        static readonly TimeSpan Longest = TimeSpan.FromSeconds(10);
+        public Func<bool>? Until;
         public volatile bool Stalling;
 
         protected internal override void OnUpdate()
         {
-            if (Next == TimeSpan.Zero) return;
+            if (Until == null) return;
             Stalling = true;
-            Thread.Sleep(Next);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Until() && clock.Elapsed < Longest) Thread.Sleep(1);
             Stalling = false;
-            Next = TimeSpan.Zero;
+            Until = null;
         }
     }
 

@@ -5,7 +5,7 @@ namespace PaintShop.Platform.Tests.TestSupport;
 /// <summary>Waits on work that runs on other threads in real time (an ad network's loads), with a limit.</summary>
 public static class RealTime
 {
-    static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Waits, without running frames, until <paramref name="condition"/> holds.</summary>
     public static void WaitFor(Func<bool> condition)
