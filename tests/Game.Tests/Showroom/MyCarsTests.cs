@@ -85,4 +85,19 @@ public sealed class MyCarsTests
         garage.Click(garage.Object(ShowroomScreens.MyCarsName).Transform.Find("Panel/Close")!.Owner);
         Assert.False(garage.Object(ShowroomScreens.MyCarsName).ActiveSelf);
     }
+
+    [Fact]
+    public void What_an_export_pressed_in_My_cars_says_is_drawn_over_the_panel()
+    {
+        using var garage = new GarageGame();
+        Open(garage);
+        garage.Click(garage.Object(ShowroomScreens.MyCarsName).Transform.Find($"Panel/Body/Cars/{CarTable.All[0].RootName}/Export")!.Owner);
+        garage.Game.Frames(3);
+        var told = garage.App.FindComponent<PaintJobSharing>()!.LastMessage;
+        Assert.False(string.IsNullOrEmpty(told));
+        var texts = garage.App.System<UiDrawList>().Commands.Select(c => c.Text ?? "").ToList();
+        int toldAt = texts.LastIndexOf(told!);
+        Assert.True(toldAt >= 0, $"'{told}' is not drawn");
+        Assert.True(toldAt > texts.LastIndexOf("My cars"), $"the panel is drawn over '{told}'");
+    }
 }

@@ -62,7 +62,6 @@ static class GarageMenu
         walker.Controls.Paint.AddClick(_ => menu.Paint());
         var unsaved = paintScreen.Root.GetComponent<UnsavedWork>()!;
         paintScreen.Back.AddClick(_ => unsaved.Ask(menu.PaintBack));
-        MenuScreens.BuildStatusLine(canvas);
         paintCar.FingerClick_Anim = HintAnimations.BuildFingerClick(walker.Controls.FingerHint);
         canvas.AddComponent(new TextMirror { source = paintScreen.PaintCount, target = walker.Controls.PaintBadge });
 

@@ -35,6 +35,8 @@ public static class GarageScene
         GarageDecorations.Build(app);
         BuildPhotoMode(app, menu, paintScreen, carCamera);
         BuildShowroom(app, menu, cars, painter);
+        // The menu's status line goes in after every panel on the menu's canvas, so that it is drawn over all of them.
+        MenuScreens.BuildStatusLine(menu.Owner);
         BuildRecoveryOffer(app);
     }
 
