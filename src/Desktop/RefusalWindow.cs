@@ -16,17 +16,19 @@ static class RefusalWindow
     static readonly Color Background = new(20, 22, 28, 255);
     static readonly Color Accent = new(236, 64, 122, 255);
 
-    /// <summary>Shows <paramref name="message"/>; does nothing where there is no display to show it on.</summary>
+    /// <summary>Shows <paramref name="message"/>; does nothing where no window can open (no display, no OpenGL 3.3),
+    /// as the game's own window check finds.</summary>
     public static void Show(string message)
     {
-        if (!HasDisplay()) return;
+        if (WindowUnavailableException.BeforeOpening() != null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(Width, Height, DesktopWindow.Title);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         using (var fonts = new FontLibrary())
         {
-            var lines = Wrap(fonts.Regular, message, TextSize, Width - 2 * Margin);
+            var lines = new List<string>();
+            TextLayout.Lines(message, Width - 2 * Margin, line => Raylib.MeasureTextEx(fonts.Regular, line, TextSize, 0f).X, lines);
             double closeAt = Raylib.GetTime() + ShowSeconds;
             while (!Raylib.WindowShouldClose() && Raylib.GetTime() < closeAt && Raylib.GetKeyPressed() == 0
                    && !Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -42,29 +44,5 @@ static class RefusalWindow
             }
         }
         Raylib.CloseWindow();
-    }
-
-    /// <summary>X11 or Wayland on Linux and the BSDs; Windows and macOS always have their desktop.</summary>
-    static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    static List<string> Wrap(Font font, string text, float size, float width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var tried = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureTextEx(font, tried, size, 0f).X > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = tried;
-        }
-        if (line.Length > 0) lines.Add(line);
-        return lines;
     }
 }
