@@ -47,14 +47,7 @@ sealed class GpuMeshes : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (mesh, entry) in entries)
-            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) dropped.Add(mesh);
-        foreach (var mesh in dropped)
-        {
-            Raylib.UnloadMesh(entries[mesh].Gpu);
-            entries.Remove(mesh);
-        }
-        dropped.Clear();
+        UnusedCopies.Sweep(entries, frame, static entry => entry.LastUsed, static entry => Raylib.UnloadMesh(entry.Gpu), dropped);
     }
 
     static Raylib_cs.Mesh Upload(Mesh mesh)

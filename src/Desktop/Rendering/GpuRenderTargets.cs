@@ -96,14 +96,7 @@ sealed class GpuRenderTargets : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (target, entry) in entries)
-            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) dropped.Add(target);
-        foreach (var target in dropped)
-        {
-            entries[target].Free();
-            entries.Remove(target);
-        }
-        dropped.Clear();
+        UnusedCopies.Sweep(entries, frame, static entry => entry.LastUsed, static entry => entry.Free(), dropped);
     }
 
     public void Dispose()

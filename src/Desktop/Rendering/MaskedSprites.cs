@@ -173,14 +173,7 @@ sealed unsafe class MaskedSprites : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (map, entry) in maps)
-            if (frame - entry.LastUsed > GpuTextures.UnusedFramesBeforeFree) unused.Add(map);
-        foreach (var map in unused)
-        {
-            Raylib.UnloadTexture(maps[map].Gpu);
-            maps.Remove(map);
-        }
-        unused.Clear();
+        UnusedCopies.Sweep(maps, frame, static entry => entry.LastUsed, static entry => Raylib.UnloadTexture(entry.Gpu), unused);
     }
 
     Texture2D MapTexture(SurfaceMap map)
