@@ -47,9 +47,10 @@ sealed class StrokeHistory
     /// <summary>The open press closes at its last stroke (one below its first where it laid none).</summary>
     public void ClosePress() => AppendRange(Count - 1, opens: false);
 
-    /// <summary>A stroke just placed on the canvas takes the next index.</summary>
+    /// <summary>A stroke just placed on the canvas takes the next index; what undo took back is gone for good.</summary>
     public void Add(SceneObject stroke)
     {
+        ForgetRedo();
         Count++;
         Strokes.Add(stroke);
     }
@@ -146,8 +147,8 @@ sealed class StrokeHistory
         return false;
     }
 
-    /// <summary>A new stroke or a bake decides: what undo took back is gone for good.</summary>
-    public void ForgetRedo()
+    // A new stroke or a bake decides: what undo took back is gone for good.
+    void ForgetRedo()
     {
         foreach (var step in redoSteps)
             foreach (var stroke in step)

@@ -231,7 +231,6 @@ public partial class TexturePainter : Component
         bool mirrored = false;
         if (HitTestUVPosition(pointer, out var uv, out var hit, out var ray) && isPainting)
         {
-            history.ForgetRedo();
             HasUnsavedStrokes = true;
             var entity = PlaceEntity();
             history.Add(entity);
