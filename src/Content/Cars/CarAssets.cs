@@ -21,17 +21,17 @@ public sealed class CarAssets
         Skin = skin;
         FactoryPaint = paint;
         Glass = parts.Glass.ToMesh(row.TextureName + "Glass");
-        Trim = parts.Trim.ToMesh(row.TextureName + "Trim");
-        Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome");
-        Grille = parts.Grille.ToMesh(row.TextureName + "Grille");
+        Trim = DrawnOnly(parts.Trim.ToMesh(row.TextureName + "Trim"));
+        Chrome = DrawnOnly(parts.Chrome.ToMesh(row.TextureName + "Chrome"));
+        Grille = DrawnOnly(parts.Grille.ToMesh(row.TextureName + "Grille"));
         HeadLamps = WithCoarse(parts, parts.HeadLamps, row.TextureName + "HeadLamps");
         HeadLampBeams = WithCoarse(parts, parts.HeadLampBeams, row.TextureName + "HeadLampBeams");
-        TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps");
+        TailLamps = DrawnOnly(parts.TailLamps.ToMesh(row.TextureName + "TailLamps"));
         TailLampBulbs = WithCoarse(parts, parts.TailLampBulbs, row.TextureName + "TailLampBulbs");
         Indicators = WithCoarse(parts, parts.Indicators, row.TextureName + "Indicators");
-        Plates = parts.Plates.ToMesh(row.TextureName + "Plates");
-        LeftMirror = parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft");
-        RightMirror = parts.RightMirror.ToMesh(row.TextureName + "MirrorRight");
+        Plates = DrawnOnly(parts.Plates.ToMesh(row.TextureName + "Plates"));
+        LeftMirror = DrawnOnly(parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft"));
+        RightMirror = DrawnOnly(parts.RightMirror.ToMesh(row.TextureName + "MirrorRight"));
         Wheel = wheel;
         Volumes = CarVolumes.For(model.Body);
         Surface = new SurfaceMap(row.TextureName + "Surface", skin.Mesh, IslandOfTriangle(skin), BodySkin.TextureSize);
@@ -73,7 +73,15 @@ public sealed class CarAssets
     Mesh WithCoarse(CarParts parts, MeshBuilder part, string name)
     {
         var mesh = part.ToMesh(name);
-        if (parts.CoarseOf(part, mesh, name + "Coarse") is { } twin) coarse[mesh] = twin;
+        if (parts.CoarseOf(part, mesh, name + "Coarse") is { } twin) coarse[mesh] = twin with { Mesh = DrawnOnly(twin.Mesh) };
+        return DrawnOnly(mesh);
+    }
+
+    /// <summary>A part that is only ever drawn (no collider, nothing built from it): once uploaded, its data lives on
+    /// the GPU alone.</summary>
+    static Mesh DrawnOnly(Mesh mesh)
+    {
+        mesh.MarkChanged(makeNoLongerReadable: true);
         return mesh;
     }
 
