@@ -19,7 +19,7 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
     [InlineData(CarModelKind.VwScirocco, 2.5f, false)]
     public void Wheels_seen_small_are_drawn_with_fewer_triangles_and_the_same_look(CarModelKind kind, float distance, bool smallInView)
     {
-        using var scene = CarOnFloor(kind, distance, pitch: 8, yaw: 60, out _, out _);
+        using var scene = CarOnFloor(kind, distance, pitch: 8, yaw: 60, new Built());
         scene.Frame();
         var wheels = scene.App.AllObjects().SelectMany(o => o.GetComponents<MeshRenderer>())
             .Where(r => r.LowDetailMesh != null && r.Transform.Parent!.Owner.Name.StartsWith("Wheel_", StringComparison.Ordinal)).ToList();
@@ -46,41 +46,46 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
     [Fact]
     public void A_far_car_draws_its_lamps_coarse_with_the_same_look_and_a_full_detail_view_draws_them_in_full()
     {
-        using var scene = CarOnFloor(CarModelKind.MitsubishiLancer, 22f, pitch: 3, yaw: 150, out var camera, out var car);
+        var built = new Built();
+        using var scene = CarOnFloor(CarModelKind.MitsubishiLancer, 22f, pitch: 3, yaw: 150, built);
         scene.Frame();
         var coarse = scene.Frame();
         long coarseTriangles = scene.Renderer.LastFrameTriangles;
-        var lamps = car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
+        var lamps = built.Car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
         Assert.Equal(4, lamps.Count);
         long lampsSaved = lamps.Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
         long wheelsSaved = scene.App.AllObjects().SelectMany(o => o.GetComponents<MeshRenderer>())
             .Where(r => r.Transform.Parent?.Owner.Name.StartsWith("Wheel_", StringComparison.Ordinal) == true).Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
 
         // A view that asks for full detail draws every part from its full mesh; the shadow map keeps its coarse ones.
-        camera.FullDetail = true;
+        built.Camera.FullDetail = true;
         var full = scene.Frame();
         Assert.Equal(lampsSaved + wheelsSaved, scene.Renderer.LastFrameTriangles - coarseTriangles);
         int differing = full.Pixels.Zip(coarse.Pixels).Count(p => !Colours.Near(p.Second, p.First.ToColor(), 8));
         Assert.True(differing <= full.Pixels.Length / 10000, $"{differing} of {full.Pixels.Length} pixels differ");
     }
 
-    /// <summary>A car on a grey floor under the sun, seen at Low from <paramref name="distance"/> behind it.</summary>
-    GpuScene CarOnFloor(CarModelKind kind, float distance, float pitch, float yaw, out Camera camera, out SceneObject car)
+    /// <summary>What <see cref="CarOnFloor"/> built, filled in when the scene is made.</summary>
+    sealed class Built
     {
-        Camera seen = null!;
-        SceneObject built = null!;
+        public Camera Camera = null!;
+        public SceneObject Car = null!;
+    }
+
+    /// <summary>A car on a grey floor under the sun, seen at Low from <paramref name="distance"/> behind it.</summary>
+    GpuScene CarOnFloor(CarModelKind kind, float distance, float pitch, float yaw, Built built)
+    {
         var scene = new GpuScene(display, app =>
         {
-            seen = TestArt.AddCamera(app, new Vector3(0, 1.6f, -distance), MathUtil.FromEuler(pitch, 0, 0));
+            built.Camera = TestArt.AddCamera(app, new Vector3(0, 1.6f, -distance), MathUtil.FromEuler(pitch, 0, 0));
             TestArt.AddMesh(app, Shapes.Plane(60), new Material("Floor") { Color = Color.Grey }, Vector3.Zero);
-            built = app.Add(CarFactory.Build(kind));
-            built.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+            built.Car = app.Add(CarFactory.Build(kind));
+            built.Car.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
             var sun = new SceneObject(app, "Sun");
             sun.Transform.Rotation = MathUtil.FromEuler(50, 30, 0);
             sun.AddComponent<Light>();
         });
         scene.App.System<GraphicsSettings>().Quality = GraphicsQuality.Low;
-        (camera, car) = (seen, built);
         return scene;
     }
 
