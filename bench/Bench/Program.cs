@@ -7,7 +7,8 @@ static class Program
 {
     /// <summary>
     /// Runs the suites picked by BenchmarkDotNet's command line, e.g. --filter '*Frame*'; or the real game's
-    /// frame benchmark with <c>game-frames</c>, the release builds' start-up with <c>release-start</c>, or the save kill harness (<see cref="SaveKillHarness"/>) with
+    /// frame benchmark with <c>game-frames</c>, its looks per preset with <c>screenshots</c> (and
+    /// <c>compare-screenshots</c> between two builds' folders), the release builds' start-up with <c>release-start</c>, or the save kill harness (<see cref="SaveKillHarness"/>) with
     /// <c>savekill</c>; both start this program again as their children.
     /// </summary>
     static int Main(string[] args)
@@ -21,6 +22,8 @@ static class Program
             case ReleaseStartRun.Command: return ReleaseStartRun.Run(args);
             case SaveKillHarness.Command: return SaveKillHarness.Run(args);
             case RoundTripRun.Command: return RoundTripRun.Run(args);
+            case ScreenshotRun.Command: return ScreenshotRun.Run(args);
+            case ScreenshotRun.CompareCommand: return ScreenshotRun.Compare(args);
             case SaveKillHarness.ChildCommand:
                 return SaveKillChild.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args.Contains(SaveKillHarness.WindowOption));
         }

@@ -110,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             DesktopWindow.ToggleFullScreen();
             app.Log.Info(DesktopWindow.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
-        float delta = Raylib.GetFrameTime();
+        float delta = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         bool last = LastFrame;
         bool loadsScene = app.Scenes.LoadPending;
         app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));

@@ -20,6 +20,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Root of the data folders; null uses the desktop's per-user folder.</summary>
     public string? DataRoot { get; init; }
+    /// <summary>Game time each frame advances by in place of the real time between frames, so that a scripted run
+    /// draws the same frames on any machine at any load (the benchmark's screenshots); null runs on real time.</summary>
+    public float? FixedFrameSeconds { get; init; }
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
     /// <summary>The graphics quality to start at; null picks one that suits the graphics driver.</summary>

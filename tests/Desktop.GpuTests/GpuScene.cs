@@ -37,6 +37,18 @@ public sealed class GpuScene : IDisposable
         return screen!;
     }
 
+    /// <summary>Runs <paramref name="count"/> frames without reading the screen back.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            App.RunFrame(FrameTime, () =>
+            {
+                Raylib.BeginDrawing();
+                Renderer.Render();
+                Raylib.EndDrawing();
+            });
+    }
+
     /// <summary>Tells the game the window's size, as the host's input source does.</summary>
     sealed class WindowSize : PaintShop.Platform.Input.IInputSource
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using PaintShop.Desktop.Rendering;
 using PaintShop.Desktop.Showcase;
 using PaintShop.Platform.Graphics;
 
@@ -127,5 +128,73 @@ public sealed class UploadTests(DisplayFixture display)
         mesh.MarkChanged();
         Colours.AssertNear(TestArt.Background, scene.Frame().AtFraction(0.5f, 0.5f), "marked: drawn where it now is");
         Assert.Equal(1, scene.Renderer.ResidentMeshes);
+    }
+    [Fact]
+    public void A_non_readable_mesh_lives_on_the_gpu_only_keeps_its_copy_while_undrawn_and_gets_its_data_back_when_the_renderer_closes()
+    {
+        var mesh = Shapes.Cube(2f);
+        var data = (mesh.Positions.ToArray(), mesh.Normals.ToArray(), mesh.UVs.ToArray(), mesh.Triangles.ToArray());
+        var bounds = mesh.Bounds();
+        mesh.MarkChanged(makeNoLongerReadable: true);
+        MeshRenderer renderer = null!;
+        void Build(PaintShop.Platform.Core.GameApp app)
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -4), Quaternion.Identity);
+            renderer = TestArt.AddMesh(app, mesh, new Material("White", Shading.Unlit), Vector3.Zero);
+        }
+        var scene = new GpuScene(display, Build);
+        try
+        {
+            Assert.False(mesh.DataOnGpu);
+            Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "drawn from the uploaded data");
+            Assert.True(mesh.DataOnGpu);
+            Assert.Throws<InvalidOperationException>(() => mesh.Positions);
+            Assert.Equal(data.Item4.Length / 3, mesh.TriangleCount);
+            Assert.Equal(bounds, mesh.Bounds());
+
+            // Out of sight for longer than a readable mesh's copy may stay: this one has nothing to be uploaded from again.
+            renderer.Owner.SetActive(false);
+            scene.Frames(GpuTextures.UnusedFramesBeforeFree + 2);
+            renderer.Owner.SetActive(true);
+            Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "drawn again after a long while out of sight");
+        }
+        finally { scene.Dispose(); }
+
+        Assert.False(mesh.DataOnGpu);
+        Assert.Equal(data.Item1, mesh.Positions);
+        Assert.Equal(data.Item2, mesh.Normals);
+        Assert.Equal(data.Item3, mesh.UVs);
+        Assert.Equal(data.Item4, mesh.Triangles);
+        using var next = new GpuScene(display, Build);
+        Colours.AssertNear(Color.White, next.Frame().AtFraction(0.5f, 0.5f), "drawn by the next renderer from the data read back");
+    }
+
+    [Fact]
+    public void A_non_readable_mesh_the_game_lets_go_of_takes_its_gpu_copy_with_it()
+    {
+        MeshRenderer renderer = null!;
+        using var scene = new GpuScene(display, app =>
+        {
+            TestArt.AddCamera(app, new Vector3(0, 0, -1), Quaternion.Identity);
+            renderer = TestArt.AddMesh(app, Shapes.Quad(1f), new Material("White", Shading.Unlit), Vector3.Zero);
+        });
+        scene.Frame();
+        ShowNonReadable(renderer);
+        Colours.AssertNear(Color.White, scene.Frame().AtFraction(0.5f, 0.5f), "drawn");
+        int resident = scene.Renderer.ResidentMeshes;
+
+        renderer.Mesh = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        scene.Frame();
+        Assert.Equal(resident - 1, scene.Renderer.ResidentMeshes);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ShowNonReadable(MeshRenderer renderer)
+    {
+        var mesh = Shapes.Quad(4f);
+        mesh.MarkChanged(makeNoLongerReadable: true);
+        renderer.Mesh = mesh;
     }
 }

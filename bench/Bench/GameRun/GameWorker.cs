@@ -33,6 +33,7 @@ static class GameWorker
     const int MaxWalkFrames = 400;
     const float DragRadius = 24f;
     const float PaintViewSettleSeconds = 1.5f;
+    const float ShotFrameSeconds = 1f / 30f;
     public const int Bakes = 20;
     static string? shots;
 
@@ -57,6 +58,8 @@ static class GameWorker
         _ = GameScenes.PreloadContent();
         var options = new HostOptions { Width = Width, Height = Height, DataRoot = data, VSync = false };
         options = BenchPresets.Apply(options, preset);
+        // Screenshots are compared between builds: on fixed frames they show the same moment at any load.
+        if (shots != null) options = options with { FixedFrameSeconds = ShotFrameSeconds };
         var app = new GameApp(new GameOptions
         {
             DataRoot = data,
@@ -108,8 +111,7 @@ static class GameWorker
         input.Let(Key.W);
         var body = HumanController.carBody_Obj ?? throw new InvalidOperationException("The walker never reached a car.");
         Tap(host, input, app, app.FindIncludingInactive(WalkerControls.PaintName)!);
-        var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < PaintViewSettleSeconds) host.Frame();
+        SettleIntoPaintView(host, options);
 
         Measure("paint-idle", host, frames);
         Shot(host, "paint");
@@ -184,6 +186,18 @@ static class GameWorker
         });
         Shot(host, track);
         foreach (var key in new[] { Key.W, Key.A, Key.D }) input.Let(key);
+    }
+
+    /// <summary>Lets the paint view's camera come round: for its seconds of real time, or of fixed frames.</summary>
+    static void SettleIntoPaintView(DesktopHost host, HostOptions options)
+    {
+        if (options.FixedFrameSeconds is { } step)
+        {
+            Repeat(host, (int)MathF.Ceiling(PaintViewSettleSeconds / step));
+            return;
+        }
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < PaintViewSettleSeconds) host.Frame();
     }
 
     /// <summary>Saves the next frame when the run was asked for screenshots.</summary>

@@ -42,6 +42,8 @@ public static class PictureSticker
             targetPin.Free();
         }
         var texture = new Texture(SpriteName, scaledWidth, scaledHeight, TextureFormat.RGBA32, pixels);
+        // The sticker is kept as a file before it is first drawn; after that only the GPU needs its pixels.
+        texture.Apply(makeNoLongerReadable: true);
         return new Sprite(SpriteName, texture, new RectInt(0, 0, scaledWidth, scaledHeight), CentrePivot, GameArt.DecalPixelsPerUnit);
     }
 }

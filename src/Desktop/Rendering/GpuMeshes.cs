@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Mesh = PaintShop.Platform.Graphics.Mesh;
 
@@ -6,7 +7,10 @@ namespace PaintShop.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of meshes, uploaded once per <see cref="Mesh.Version"/>. raylib draws indexed meshes with 16-bit
-/// indexes, so a mesh with more vertices than that is uploaded as a plain triangle list.
+/// indexes, so a mesh with more vertices than that is uploaded as a plain triangle list. A readable mesh's copy goes
+/// once it has not been drawn for a while, since it can be uploaded again; a non-readable mesh gives up its CPU data
+/// once uploaded, so its copy stays while the game holds the mesh, and hands the data back, read from the GPU, if the
+/// renderer closes.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
@@ -21,13 +25,18 @@ sealed class GpuMeshes : IDisposable
 
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> dropped = new();
+    // Copies of meshes whose data lives on the GPU only, looked up weakly: a mesh the game lets go of takes its copy
+    // with it at the next frame's end.
+    readonly ConditionalWeakTable<Mesh, Entry> held = new();
+    readonly List<(WeakReference<Mesh> Mesh, Entry Entry)> heldList = new();
     long frame;
 
-    public int Count => entries.Count;
+    public int Count => entries.Count + heldList.Count;
 
     /// <summary>The uploaded mesh, or null when it has nothing to draw.</summary>
     public Raylib_cs.Mesh? Get(Mesh mesh)
     {
+        if (mesh.DataOnGpu) return held.TryGetValue(mesh, out var kept) ? kept.Gpu : null;
         if (mesh.TriangleCount == 0 || mesh.Positions.Length == 0) return null;
         if (entries.TryGetValue(mesh, out var entry) && entry.Version != mesh.Version)
         {
@@ -38,6 +47,13 @@ sealed class GpuMeshes : IDisposable
         if (entry == null)
         {
             entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            if (!mesh.Readable && MeshReadBack.Available)
+            {
+                held.Add(mesh, entry);
+                heldList.Add((new WeakReference<Mesh>(mesh), entry));
+                mesh.DropDataAfterUpload();
+                return entry.Gpu;
+            }
             entries[mesh] = entry;
         }
         entry.LastUsed = frame;
@@ -48,6 +64,12 @@ sealed class GpuMeshes : IDisposable
     {
         frame++;
         UnusedCopies.Sweep(entries, frame, static entry => entry.LastUsed, static entry => Raylib.UnloadMesh(entry.Gpu), dropped);
+        for (int i = heldList.Count - 1; i >= 0; i--)
+        {
+            if (heldList[i].Mesh.TryGetTarget(out _)) continue;
+            Raylib.UnloadMesh(heldList[i].Entry.Gpu);
+            heldList.RemoveAt(i);
+        }
     }
 
     static Raylib_cs.Mesh Upload(Mesh mesh)
@@ -120,5 +142,11 @@ sealed class GpuMeshes : IDisposable
     {
         foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Gpu);
         entries.Clear();
+        foreach (var (reference, entry) in heldList)
+        {
+            if (reference.TryGetTarget(out var mesh)) MeshReadBack.Restore(mesh, entry.Gpu);
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+        heldList.Clear();
     }
 }

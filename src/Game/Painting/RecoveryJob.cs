@@ -22,18 +22,45 @@ public static class RecoveryJob
     // Per file, a count of writes and removals: a write that lands after a removal was asked for is removed again.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> generations = new();
 
+    // Per save queue and file, the newest picture waiting for its write and the count it was asked at. A write asked
+    // for while an earlier one of the same file still waits takes that one's place: bakes in quick succession hold one
+    // copy of the canvas between them, not one each, and the file still ends with the newest.
+    static readonly Dictionary<(FileSaveQueue Queue, string Path), (Texture Picture, int Generation)> waiting = new();
+
     /// <summary>Queues the write of <paramref name="picture"/> (its pixels copied now, on the frame thread) as the recovery
-    /// job of <paramref name="textureName"/>.</summary>
+    /// job of <paramref name="textureName"/>; a write of it still waiting for its turn writes this picture instead.</summary>
     public static void Write(GameApp app, string textureName, Texture picture)
     {
         var path = PathOf(app, textureName);
-        var copy = new Texture(textureName, picture.Width, picture.Height, picture.Format, (Color32[])picture.Pixels.Clone());
+        var queue = app.System<FileSaveQueue>();
+        // A pooled array, back in the pool once encoded, so that one bake after another does not churn large arrays.
+        var copy = new Texture(textureName, picture.Width, picture.Height, picture.Format);
+        picture.Pixels.AsSpan().CopyTo(copy.Pixels);
         int generation = generations.AddOrUpdate(path, 1, (_, g) => g + 1);
+        var key = (queue, path);
+        lock (waiting)
+        {
+            bool queued = waiting.Remove(key, out var superseded);
+            waiting[key] = (copy, generation);
+            if (queued)
+            {
+                superseded.Picture.Release();
+                return;
+            }
+        }
         var log = app.Log;
-        app.System<FileSaveQueue>().Save(path, () => Png.Encode(copy), result =>
+        int written = 0;
+        queue.Save(path, () =>
+        {
+            (Texture Picture, int Generation) newest;
+            lock (waiting) waiting.Remove(key, out newest);
+            written = newest.Generation;
+            try { return Png.Encode(newest.Picture); }
+            finally { newest.Picture.Release(); }
+        }, result =>
         {
             if (!result.Succeeded) log.Error($"The unsaved paint job could not be kept in '{result.Path}': {result.Problem}.");
-            else if (generations.GetValueOrDefault(path) != generation) Delete(path, log);
+            else if (generations.GetValueOrDefault(path) != written) Delete(path, log);
         });
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.InteropServices;
 using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
@@ -10,8 +9,6 @@ namespace PaintShop.Game.Painting;
 // The bake of the canvas into one texture, and the painted-texture file of the car.
 public partial class TexturePainter
 {
-    const string BakedTextureName = "PaintCanvasBake";
-
     /// <summary>
     /// The bake: reads the canvas back into a new 24-bit RGB texture, makes it the canvas base and removes
     /// the stroke objects, which the base now carries. The undo bookkeeping keeps its counts and ranges; the
@@ -20,16 +17,10 @@ public partial class TexturePainter
     public void LoadTexture()
     {
         brushCounter = 0;
-        var baked = ReadCanvasWithoutCursor();
-        var replaced = baseMaterial.MainTexture;
-        baseMaterial.MainTexture = baked;
-        ReleaseIfUnused(replaced);
+        var baked = baker.Bake(canvasTexture, brushCursor, baseMaterial, PaintCar.originalTex);
         foreach (var stroke in brushContainer.Transform.Children) Destroy(stroke.Owner);
-        ForgetRedo();
-        CollectionsMarshal.AsSpan(brushList).Clear();
+        history.Baked();
         Baked?.Invoke(baked);
-        bakedEntries = brushList.Count;
-        bakeTold = false;
         CallLater(nameof(ShowCursor), CursorDelay);
     }
 
@@ -38,33 +29,7 @@ public partial class TexturePainter
 
     /// <summary>The canvas as it shows now, strokes and all, read back into a new texture as a bake would (the cursor
     /// left out); nothing on the canvas changes.</summary>
-    internal Texture SnapshotCanvas() => ReadCanvasWithoutCursor();
-
-    // The cursor marks where the finger is, not paint: it stays out of the picture and keeps its state.
-    Texture ReadCanvasWithoutCursor()
-    {
-        bool cursorShown = brushCursor.ActiveSelf;
-        brushCursor.SetActive(false);
-        try
-        {
-            return canvasTexture.ReadToTexture(BakedTextureName, TextureFormat.RGB24);
-        }
-        finally
-        {
-            brushCursor.SetActive(cursorShown);
-        }
-    }
-
-    /// <summary>Frees an earlier bake, so memory does not grow with bakes. A car's own texture, or anything
-    /// a renderer still shows, is left alone.</summary>
-    void ReleaseIfUnused(ITextureSource? replaced)
-    {
-        if (replaced is not Texture texture || texture == PaintCar.originalTex) return;
-        foreach (var obj in App.AllObjects())
-            foreach (var renderer in obj.GetComponents<MeshRenderer>())
-                if (renderer.SharedMaterial?.MainTexture == texture) return;
-        texture.Release();
-    }
+    internal Texture SnapshotCanvas() => baker.Read(canvasTexture, brushCursor);
 
     protected override void AddNamedOperations(NamedOperations operations)
     {
@@ -142,9 +107,7 @@ public partial class TexturePainter
             if (!File.Exists(PaintedTextureFile.PathOf(App, carTexture.Name))) return false;
             if (!PaintedTextureFile.LoadInto(App, carTexture.Name, carTexture)) return false;
         }
-        var replaced = baseMaterial.MainTexture;
-        baseMaterial.MainTexture = carTexture;
-        ReleaseIfUnused(replaced);
+        baker.PutBase(baseMaterial, carTexture, carTexture, App);
         AllRemoveBrushes();
         return true;
     }

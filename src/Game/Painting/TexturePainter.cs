@@ -61,18 +61,18 @@ public partial class TexturePainter : Component
     [SuppressMessage("Usage", "CA2211", Justification = "Static field fixed by the game's behaviour, kept across scenes")]
     public static bool isDoAction;
 
-    internal bool oneClickBrush = true;
-    internal float oneClickTime;
-
     /// <summary>Hold time in seconds after which a held finger lays one stroke per frame.</summary>
     public float maxOneClickTime;
 
     /// <summary>Undo ranges: per press the index of its first stroke (at the press) and of its last (at the release).</summary>
-    public List<int> silmeAraligi = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
+    public List<int> silmeAraligi => history.Ranges;
     /// <summary>Stroke entities held in <see cref="brushList"/>; the index the next stroke gets.</summary>
-    public int brushSayisi;
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
+    public int brushSayisi => history.Count;
     /// <summary>Every stroke entity placed since the last clear, in placement order; null where a bake took the stroke away.</summary>
-    public List<SceneObject?> brushList = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Name fixed by the game's behaviour")]
+    public List<SceneObject?> brushList => history.Strokes;
     /// <summary>The brush template: the very object registered at the brush stroke resource path.</summary>
     public SceneObject brushEntity = null!;
     /// <summary>The decal template: the very object registered at the decal resource path.</summary>
@@ -108,12 +108,13 @@ public partial class TexturePainter : Component
     /// <summary>Raised on the frame loop with the colour of each brush stroke the player lays (not of its mirror image).</summary>
     public event Action<Color>? PaintedWith;
 
-    // The presses taken back by undo since the last new stroke, the newest last, their strokes kept out of sight.
-    readonly List<List<SceneObject?>> redoSteps = new();
+    // Each painter keeps its own timing, history and baker; a copy of the painter starts with fresh ones.
+    [NotCloned] readonly PressTiming timing = new();
+    [NotCloned] readonly StrokeHistory history = new();
+    [NotCloned] readonly CanvasBaker baker = new();
 
-    // For each entry of silmeAraligi: true where it opened a press, false where it closed one.
-    // Undo needs this because a press whose release was never seen leaves a start without its end.
-    readonly List<bool> rangeEntryOpens = new();
+    /// <summary>The timing of the press that is open, or of the next one.</summary>
+    internal PressTiming Press => timing;
 
     public TexturePainter()
     {
@@ -165,16 +166,21 @@ public partial class TexturePainter : Component
     void Paint()
     {
         if (!isDoAction) return;
-        oneClickTime += Clock.DeltaTime;
-        if (oneClickTime < maxOneClickTime && oneClickBrush)
+        var step = timing.Advance(Clock.DeltaTime, maxOneClickTime);
+        switch (step)
         {
-            DoAction();
-            // A click stroke that saw its own release leaves the next press armed.
-            if (isDoAction) oneClickBrush = false;
-        }
-        else if (oneClickTime > maxOneClickTime)
-        {
-            DoAction();
+            case PressStep.ClickStroke:
+                DoAction();
+                // A click stroke that saw its own release leaves the next press armed.
+                if (isDoAction) timing.ClickLaid();
+                break;
+            case PressStep.HeldStroke:
+                DoAction();
+                break;
+            case PressStep.Nothing:
+                break;
+            default:
+                throw new InvalidOperationException($"Unknown press step {step}.");
         }
         RemoveBrushesMouseUp();
     }
@@ -225,11 +231,9 @@ public partial class TexturePainter : Component
         bool mirrored = false;
         if (HitTestUVPosition(pointer, out var uv, out var hit, out var ray) && isPainting)
         {
-            ForgetRedo();
             HasUnsavedStrokes = true;
             var entity = PlaceEntity();
-            brushSayisi++;
-            brushList.Add(entity);
+            history.Add(entity);
             entity.Transform.LocalPosition = uv;
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
@@ -276,8 +280,7 @@ public partial class TexturePainter : Component
         if (!BodyMirror.TryMirror(body, ray, MaxRayDistance, hit, canvasCam.OrthographicSize, rotation, decal && renderer.FlipX, brushSize,
                 halfWidth, readable: decal, out var mark)) return false;
         var copy = PlaceEntity();
-        brushSayisi++;
-        brushList.Add(copy);
+        history.Add(copy);
         copy.Transform.LocalPosition = mark.CanvasPoint;
         copy.Transform.LocalScale = new Vector3(mark.Scale);
         copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
@@ -305,7 +308,7 @@ public partial class TexturePainter : Component
         if (!Input.PointerDown) return;
         isDoAction = true;
         lastStrokePointer = null;
-        AppendRange(brushSayisi, opens: true);
+        history.OpenPress();
         isUseableCameraOrbit = false;
     }
 
@@ -323,24 +326,17 @@ public partial class TexturePainter : Component
 
     void ClosePress()
     {
-        oneClickTime = 0f;
-        oneClickBrush = true;
+        timing.Release();
         isDoAction = false;
         lastStrokePointer = null;
-        AppendRange(brushSayisi - 1, opens: false);
+        history.ClosePress();
         isUseableCameraOrbit = true;
-    }
-
-    void AppendRange(int index, bool opens)
-    {
-        silmeAraligi.Add(index);
-        rangeEntryOpens.Add(opens);
     }
 
     /// <summary>Turns a held brush stroke so that its x axis points back at the stroke placed before it.</summary>
     void FollowBrush()
     {
-        if (brushList.Count < 2 || oneClickBrush) return;
+        if (brushList.Count < 2 || timing.ClickArmed) return;
         var previous = brushList[^2];
         // A held mirrored stroke follows its own side: past the image of the stroke before it.
         if (previous != null && previous == lastMirrorCopy) previous = brushList.Count >= 3 ? brushList[^3] : null;
@@ -360,56 +356,9 @@ public partial class TexturePainter : Component
     {
         if (brushSayisi <= 0) return;
         EndPress();
-
-        int count = silmeAraligi.Count;
-        int first, last, entries;
-        if (count == 0)
-        {
-            (first, last, entries) = (0, brushSayisi - 1, 0);
-        }
-        else if (rangeEntryOpens[count - 1])
-        {
-            (first, last, entries) = (silmeAraligi[count - 1], brushSayisi - 1, 1);
-        }
-        else if (count >= 2)
-        {
-            // An end always follows the start of its press, unless a clear-all took that start away.
-            (first, last, entries) = (silmeAraligi[count - 2], silmeAraligi[count - 1], 2);
-        }
-        else
-        {
-            (first, last, entries) = (0, silmeAraligi[count - 1], 1);
-        }
-
-        first = Math.Max(first, 0);
-        // A copy of each stroke is kept out of sight, so that redo can bring it back.
-        var undone = new List<SceneObject?>();
-        bool tookBack = false;
-        for (int i = Math.Min(last, brushList.Count - 1); i >= first; i--)
-        {
-            var stroke = brushList[i];
-            undone.Add(stroke == null ? null : PutAside(stroke));
-            if (stroke != null)
-            {
-                Destroy(stroke);
-                tookBack = true;
-            }
-            brushList.RemoveAt(i);
-        }
-        undone.Reverse();
-        redoSteps.Add(undone);
-        if (tookBack) HasUnsavedStrokes = true;
-        brushSayisi = first;
-        silmeAraligi.RemoveRange(count - entries, entries);
-        rangeEntryOpens.RemoveRange(count - entries, entries);
-
-        bool reachedBake = first < bakedEntries;
-        bakedEntries = Math.Min(bakedEntries, first);
-        if (reachedBake && !tookBack && !bakeTold)
-        {
-            bakeTold = true;
-            UndoReachedBake?.Invoke();
-        }
+        var undone = history.TakeBackLastPress(Owner);
+        if (undone.TookBack) HasUnsavedStrokes = true;
+        if (undone.FirstToReachBake) UndoReachedBake?.Invoke();
     }
 
     /// <summary>Whether a stroke on the canvas, or one kept for redo, shows <paramref name="sprite"/>.</summary>
@@ -417,14 +366,11 @@ public partial class TexturePainter : Component
     {
         foreach (var stroke in brushContainer.Transform.Children)
             if (stroke.Owner.GetComponent<SpriteRenderer>()?.Sprite == sprite) return true;
-        foreach (var step in redoSteps)
-            foreach (var stroke in step)
-                if (stroke?.GetComponent<SpriteRenderer>()?.Sprite == sprite) return true;
-        return false;
+        return history.KeepsForRedo(sprite);
     }
 
     /// <summary>Whether a press taken back by undo can be brought back.</summary>
-    public bool CanRedo => redoSteps.Count > 0;
+    public bool CanRedo => history.CanRedo;
 
     /// <summary>
     /// Brings back the strokes of the press that undo took back last, as they were, as one press again (the next undo
@@ -432,43 +378,9 @@ public partial class TexturePainter : Component
     /// </summary>
     public void Redo()
     {
-        if (redoSteps.Count == 0) return;
+        if (!history.CanRedo) return;
         EndPress();
-        var strokes = redoSteps[^1];
-        redoSteps.RemoveAt(redoSteps.Count - 1);
-        int first = brushSayisi;
-        foreach (var stroke in strokes)
-        {
-            if (stroke != null)
-            {
-                stroke.Transform.SetParent(brushContainer.Transform, keepWorld: false);
-                stroke.SetActive(true);
-            }
-            brushList.Add(stroke);
-            brushSayisi++;
-        }
-        AppendRange(first, opens: true);
-        AppendRange(brushSayisi - 1, opens: false);
-        if (strokes.Any(s => s != null)) HasUnsavedStrokes = true;
-    }
-
-    // A copy out of the canvas and out of sight, under the painter, until redo or a new stroke decides.
-    SceneObject PutAside(SceneObject stroke)
-    {
-        var copy = Clone(stroke, Owner);
-        copy.SetActive(false);
-        copy.Transform.LocalPosition = stroke.Transform.LocalPosition;
-        copy.Transform.LocalRotation = stroke.Transform.LocalRotation;
-        copy.Transform.LocalScale = stroke.Transform.LocalScale;
-        return copy;
-    }
-
-    void ForgetRedo()
-    {
-        foreach (var step in redoSteps)
-            foreach (var stroke in step)
-                if (stroke != null) Destroy(stroke);
-        redoSteps.Clear();
+        if (history.BringBackLastPress(brushContainer)) HasUnsavedStrokes = true;
     }
 
     /// <summary>
@@ -477,22 +389,11 @@ public partial class TexturePainter : Component
     /// </summary>
     public event Action? UndoReachedBake;
 
-    // Entries of brushList below this index went into the picture at a bake; whether the player was told so.
-    int bakedEntries;
-    bool bakeTold;
-
     /// <summary>Removes every stroke; the count towards the next bake is kept.</summary>
     public void AllRemoveBrushes()
     {
-        ForgetRedo();
+        history.Clear();
         HasUnsavedStrokes = false;
-        foreach (var stroke in brushList)
-            if (stroke != null) Destroy(stroke);
-        brushSayisi = 0;
-        brushList.Clear();
-        silmeAraligi.Clear();
-        rangeEntryOpens.Clear();
-        bakedEntries = 0;
     }
 
     public void SetBrushMode(Painter_BrushMode brushMode)

@@ -98,7 +98,10 @@ public static class Catalogue
         if (width > MaxIconSide || height > MaxIconSide)
             return (CatalogueArt.MissingIcon, $"it is {width}x{height}, larger than {MaxIconSide}x{MaxIconSide}");
         var texture = Png.Decode(download.Bytes, "Icon " + name);
-        return texture != null ? (texture, null) : (CatalogueArt.MissingIcon, "its picture could not be decoded");
+        if (texture == null) return (CatalogueArt.MissingIcon, "its picture could not be decoded");
+        // Only drawn: once uploaded, the icon's pixels live on the GPU alone.
+        texture.Apply(makeNoLongerReadable: true);
+        return (texture, null);
     }
 
     /// <summary>Frees a downloaded icon's pixels; the shared placeholder stays.</summary>

@@ -10,7 +10,7 @@ namespace PaintShop.Platform.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    /// <summary>The triangles; a changed mesh (see <see cref="Mesh.MarkChanged"/>) is rebuilt on its next use.</summary>
+    /// <summary>The triangles; a changed mesh (see <see cref="Mesh.MarkChanged()"/>) is rebuilt on its next use.</summary>
     public Mesh? Mesh;
 
     internal override bool Capture(in WorldPose pose, out ColliderGeometry geometry)

@@ -79,7 +79,8 @@ public static class UiArt
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
                 texture.SetPixel(x, y, color(x, y).ToColor32());
-        texture.Apply();
+        // Nothing reads the shapes back: once uploaded they live on the GPU only.
+        texture.Apply(makeNoLongerReadable: true);
         return new Sprite(name, texture);
     }
 }

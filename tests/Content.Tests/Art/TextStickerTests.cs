@@ -19,10 +19,15 @@ public class TextStickerTests
         return data;
     }
 
+    /// <summary>Letters are drawn in an installed face; on a machine without one, each is refused with that reason.</summary>
+    static void NeedsAFont() =>
+        Assert.SkipWhen(SystemFonts.RegularPath == null, "No TrueType font is installed, so text stickers refuse every letter.");
+
     [Theory]
     [MemberData(nameof(Accepted))]
     public void Every_accepted_character_is_drawn_in_the_colour_inside_a_white_border(char c)
     {
+        NeedsAFont();
         Assert.Null(TextSticker.Refusal(c));
         var sprite = TextSticker.Text(c.ToString(), Ink);
         Assert.True(InkPixels(sprite) > 20, $"'{c}' leaves {InkPixels(sprite)} pixels of ink");
@@ -45,6 +50,7 @@ public class TextStickerTests
     [Fact]
     public void A_longer_text_makes_a_wider_sticker_of_the_same_height_up_to_the_most_characters()
     {
+        NeedsAFont();
         var short_ = TextSticker.Text("GO", Ink);
         var longest = TextSticker.Text(new string('W', TextSticker.MaxLength), Ink);
         Assert.Equal(short_.Texture.Height, longest.Texture.Height);

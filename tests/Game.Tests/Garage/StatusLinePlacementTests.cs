@@ -1,6 +1,9 @@
+using System.Numerics;
+using PaintShop.Content.Room;
 using PaintShop.Game.Flow;
 using PaintShop.Game.Promo;
 using PaintShop.Game.Scenes.Garage;
+using PaintShop.Platform.Input;
 using PaintShop.Platform.Tests.TestSupport;
 using PaintShop.Platform.UI;
 
@@ -36,6 +39,51 @@ public sealed class StatusLinePlacementTests
         var panel = garage.App.FindComponents<OyunGosterme>().Single().gamesPanel.Transform.Find("Panel")!.Owner;
         var dialog = panel.GetComponent<UiRect>()!.ScreenBounds;
         Assert.False(Overlap(told, dialog), $"the status line at {told} covers the games panel at {dialog}");
+    }
+
+    /// <summary>Fails when the menu's line, showing a message of two lines, covers a button that is shown.</summary>
+    static void AssertNoButtonCovered(GarageGame garage, StatusLine line, string where)
+    {
+        line.Show("Exported to /home/a-player-with-a-long-name/.local/share/PaintShop/exports/LancerEvo_2027-01-04_02-16-00.png");
+        garage.Game.Frame();
+        var told = line.box.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(told.Width > 0f && line.box.ActiveInHierarchy, $"{where}: the status line is not shown");
+        var buttons = garage.App.FindComponents<UiButton>().Where(b => b.Owner.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var bounds = button.Owner.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.False(Overlap(told, bounds), $"{where}: the status line at {told} covers '{button.Owner.Name}' at {bounds}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(800, 600)]
+    public void The_menus_status_line_covers_no_button_of_the_menu_its_dialogs_the_walk_or_the_paint_screen(int width, int height)
+    {
+        using var garage = new GarageGame();
+        garage.Game.Input.SetScreenSize(width, height);
+        var line = garage.App.FindComponents<StatusLine>().Single(l => l.tellsUrlFailures);
+        AssertNoButtonCovered(garage, line, "the main menu");
+        foreach (var opener in new[] { MenuScreens.MyCarsButtonName, MenuScreens.SelectSceneName, "Credits", "Games", "SettingsButton" })
+        {
+            garage.Click(garage.App.FindComponents<UiButton>().First(b => b.Owner.Name == opener && b.Owner.ActiveInHierarchy).Owner);
+            garage.Game.Frame();
+            AssertNoButtonCovered(garage, line, $"the dialog of '{opener}'");
+            garage.Input.PressKey(Key.Escape);
+            garage.Game.Frame();
+            garage.Input.ReleaseKey(Key.Escape);
+            garage.Game.Frame();
+        }
+        garage.Click(garage.Menu.Menu_Obj.Transform.Find("Buttons/Start")!.Owner);
+        garage.WalkIntoCar(new Vector3(GarageLayout.BayPositions[0].X, 0f, GarageLayout.WalkerStart.Z));
+        garage.Game.Frame();
+        AssertNoButtonCovered(garage, line, "the walk beside a car");
+        garage.Click(garage.Object(WalkerControls.PaintName));
+        garage.Settle();
+        AssertNoButtonCovered(garage, line, "the paint screen");
     }
 
     [Theory]

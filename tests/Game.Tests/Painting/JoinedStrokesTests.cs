@@ -16,7 +16,7 @@ public sealed class JoinedStrokesTests : IDisposable
     (List<float> Laid, int Counted) StrokesOfAJump()
     {
         f.Touch(0.2f, 0.5f);
-        while (f.Painter.oneClickTime <= f.Painter.maxOneClickTime) f.Touch(0.2f, 0.5f);
+        while (f.Painter.Press.HeldTime <= f.Painter.maxOneClickTime) f.Touch(0.2f, 0.5f);
         int before = f.StrokeCount, counted = f.Painter.brushCounter;
         f.Touch(0.8f, 0.5f);
         return ([.. f.Strokes.Skip(before).Select(s => s.Transform.LocalPosition.X)], f.Painter.brushCounter - counted);

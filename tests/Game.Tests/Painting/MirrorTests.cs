@@ -72,7 +72,7 @@ public sealed class MirrorTests : IDisposable
 
         f.Screen.ChangeMode();
         f.Touch(0.25f, 0.3f);
-        PaintFixture.Until(() => f.Painter.oneClickTime > f.Painter.maxOneClickTime, () => f.Touch(0.25f, 0.3f), 100);
+        PaintFixture.Until(() => f.Painter.Press.HeldTime > f.Painter.maxOneClickTime, () => f.Touch(0.25f, 0.3f), 100);
         int before = f.StrokeCount;
         f.Touch(0.3f, 0.35f);
         var held = f.Strokes.Skip(before).ToList();

@@ -34,7 +34,7 @@ public sealed class UnchangedPaintJobTests
         f.Picker.SetHsva(0.6f, 0.7f, 0.8f, 0.6f);
         f.Tap(0.7f, 0.65f);
         f.Touch(0.25f, 0.5f);
-        PaintFixture.Until(() => f.Painter.oneClickTime > f.Painter.maxOneClickTime, () => f.Touch(0.25f, 0.5f), 100);
+        PaintFixture.Until(() => f.Painter.Press.HeldTime > f.Painter.maxOneClickTime, () => f.Touch(0.25f, 0.5f), 100);
         for (int i = 1; i <= 10; i++) f.Touch(0.25f + 0.05f * i, 0.5f + 0.02f * i);
         f.Lift();
         f.Screen.ChangeMode();

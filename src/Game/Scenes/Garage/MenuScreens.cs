@@ -121,9 +121,11 @@ static class MenuScreens
         return new PauseScreen(root, resume, mainMenu, quit);
     }
 
-    /// <summary>Where the status line stands: along the bottom, right of the main menu and below the newest-game card,
-    /// so that it covers neither the menu nor the title of a dialog opened over it (the games panel).</summary>
-    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.Bottom, 250f, 16f, 900f, 96f);
+    /// <summary>Where the status line stands: in the top right corner, right of the main menu, above the newest-game card
+    /// and clear of the walker's help; the buttons of the walk, of the paint screen and of a dialog as tall as the
+    /// window (My cars, whose BACK sits at the very bottom) all lie lower or further left. It takes two lines of text.</summary>
+    static readonly UiPlace StatusPlace = UiPlace.At(UiAnchor.TopRight, -StatusMargin, -StatusMargin, 700f, 96f);
+    const float StatusMargin = 24f;
 
     /// <summary>The line that tells of addresses that could not be opened, over every view.</summary>
     public static StatusLine BuildStatusLine(SceneObject canvas)
