@@ -113,8 +113,6 @@ public static class GhostFile
         return Decode(read.Bytes, track, car, checkpoints, out problem);
     }
 
-    public static void Write(string file, GhostPath path, string track, string car) => AtomicFile.WriteAllBytes(file, Encode(path, track, car));
-
     static GhostPath? Refuse(string why, out string problem)
     {
         problem = why;

@@ -4,6 +4,7 @@ using PaintShop.Game.Storage;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Physics;
+using PaintShop.Platform.Storage;
 using PaintShop.Platform.UI;
 
 namespace PaintShop.Game.Driving;
@@ -153,14 +154,19 @@ public sealed class LapTimer : Component
         bestMs = ms;
         LapTimes.KeepBest(Prefs, TrackName, carName, ms, DateOnly.FromDateTime(DateTime.Now));
         best = lap;
-        try
+        KeepGhost(lap);
+    }
+
+    /// <summary>Writes the best lap's path on the save queue's worker, so that the frame at the line does not wait for
+    /// the disk; the queue writes one file after another in the order asked, so an older best never lands over a newer.</summary>
+    void KeepGhost(GhostPath lap)
+    {
+        var bytes = GhostFile.Encode(lap, TrackName, carName);
+        var log = Log;
+        App.System<FileSaveQueue>().Save(GhostFilePath, () => bytes, result =>
         {
-            GhostFile.Write(GhostFilePath, lap, TrackName, carName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The ghost of the best lap could not be written to {GhostFilePath}: {e.Message}");
-        }
+            if (!result.Succeeded) log.Error($"The ghost of the best lap could not be written to {result.Path}: {result.Problem}.");
+        });
     }
 
     void Message(string text, Color color, float seconds)

@@ -26,6 +26,7 @@ public sealed class PhotoMode : Component
     /// <summary>A photo is this many times the window's size, within the largest size.</summary>
     public const float PhotoScale = 2f;
     public const float MinFieldOfView = 20f, MaxFieldOfView = 90f;
+    public const string DropIgnoredText = "A picture dropped in photo mode is not used: it becomes a sticker in the paint screen";
 
     const float OrbitDegreesPerWindow = 220f;
     const float MinPitch = -10f, MaxPitch = 85f;
@@ -177,6 +178,8 @@ public sealed class PhotoMode : Component
             }
             return;
         }
+        // Photo mode has no use for a picture dropped on the window: it is let go, and the player told so.
+        if (Input.DroppedFiles.Count > 0) status.Show(DropIgnoredText);
         // The picture is drawn over a few frames: the view holds still until it is taken.
         if (taking) return;
         Steer();

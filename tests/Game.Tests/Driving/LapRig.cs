@@ -70,6 +70,10 @@ sealed class LapRig : IDisposable
         foreach (var gate in Lap.Checkpoints.Prepend(Lap.Start).Append(Lap.Start)) Through(gate);
     }
 
+    /// <summary>Runs frames until every queued file (the ghost of a new best lap) is written and its result is back.</summary>
+    public void FinishSaves() =>
+        Painting.PaintFixture.Until(() => Rig.App.System<Platform.Storage.FileSaveQueue>().Pending == 0, () => Rig.Game.Frame());
+
     public UiToggle GhostToggle => Rig.App.FindIncludingInactive(LapSetup.GhostToggleName)!.GetComponent<UiToggle>()!;
 
     public void Dispose() => Rig.Dispose();

@@ -30,6 +30,7 @@ public class LapTimerTests
         Assert.Equal("LAST  " + LapTimes.Format(LapTimes.Milliseconds(steps)), lap.Timer.LastText.Text);
         Assert.StartsWith("LAP " + LapTimes.Format(LapTimes.Milliseconds(steps)), lap.Message);
         Assert.EndsWith(LapTimer.NewBestText, lap.Message);
+        lap.FinishSaves();
         Assert.True(File.Exists(lap.Timer.GhostFilePath));
         Console.WriteLine($"{kind}: lap {LapTimes.Format(LapTimes.Milliseconds(steps))} in {clock.Elapsed.TotalSeconds:F1} s");
     }
@@ -83,6 +84,7 @@ public class LapTimerTests
             best = first.Timer.BestMilliseconds;
             Assert.True(best > 0);
             Assert.Equal(DateOnly.FromDateTime(DateTime.Now), LapTimes.BestDate(first.Rig.App.Prefs, City, CarTable.All[1].TextureName));
+            first.FinishSaves();
 
             using var again = new LapRig(TrackKind.City, rig: first.Rig.NextRun(selectedCar: 1));
             Assert.Equal("BEST  " + LapTimes.Format(best), again.Timer.BestText.Text);
@@ -210,6 +212,7 @@ public class LapTimerTests
     {
         using var first = new LapRig(TrackKind.City);
         first.ThroughWholeLap();
+        first.FinishSaves();
         var file = first.Timer.GhostFilePath;
         var good = File.ReadAllBytes(file);
         byte[] bad = damage switch
@@ -228,8 +231,43 @@ public class LapTimerTests
         Assert.Null(next.Timer.BestPath);
         Assert.Contains(next.Rig.Game.Log.Lines, l => l.Contains("Ghost file", StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
         next.ThroughWholeLap();
+        next.FinishSaves();
         Assert.NotNull(GhostFile.Read(file, City, CarTable.All[0].TextureName, next.Lap.Checkpoints.Count, out var problem));
         Assert.Equal("", problem);
+    }
+
+    [Fact]
+    public void A_new_best_lap_is_written_while_the_game_drives_on_and_the_file_ends_with_the_newest_of_two()
+    {
+        using var lap = new LapRig(TrackKind.City);
+        var queue = lap.Rig.App.System<Platform.Storage.FileSaveQueue>();
+        var file = lap.Timer.GhostFilePath;
+        // A slow disk: the save queue's worker is held on an earlier file until the two laps are driven.
+        using var disk = new ManualResetEventSlim();
+        queue.Save(Path.Combine(lap.Rig.App.Folders.PersistentData, "slow.bin"), () =>
+        {
+            disk.Wait(TimeSpan.FromMinutes(1));
+            return [1];
+        }, _ => { });
+        try
+        {
+            lap.ThroughWholeLap();
+            int first = lap.Timer.BestPath!.LapSteps;
+            Assert.False(File.Exists(file), "the frame at the line waited for the ghost file");
+            // The second lap crosses the line faster at its end, so it is the new best.
+            foreach (var gate in lap.Lap.Checkpoints) lap.Through(gate);
+            lap.Through(lap.Lap.Start, speed: 30f);
+            Assert.True(lap.Timer.BestPath!.LapSteps < first, "the second lap is no new best");
+            Assert.False(File.Exists(file));
+        }
+        finally
+        {
+            disk.Set();
+        }
+        lap.FinishSaves();
+        var kept = GhostFile.Read(file, City, CarTable.All[0].TextureName, lap.Lap.Checkpoints.Count, out var problem);
+        Assert.True(kept != null, problem);
+        Assert.Equal(lap.Timer.BestPath!.LapSteps, kept.LapSteps);
     }
 
     static byte[] Flip(byte[] bytes, int at)

@@ -125,4 +125,33 @@ public sealed class DroppedPictureTests : IDisposable
         Assert.Single(decals, d => d.Name == PaintShop.Content.Art.PictureSticker.SpriteName);
         Assert.Contains(next.Game.Log.Lines, l => l.Contains("damaged.png") && l.Contains("left out"));
     }
+
+    [Fact]
+    public void A_picture_dropped_in_photo_mode_is_let_go_with_a_line_and_the_paint_job_stays_as_it_was()
+    {
+        using var garage = new GarageGame();
+        garage.PaintCar(1);
+        var paintCar = garage.Component<PaintCar>(PaintScreen.RootName);
+        int decals = paintCar.decals.Length;
+        var preview = Preview(garage);
+        var photo = garage.App.FindIncludingInactive(PaintShop.Game.Scenes.PhotoScreen.CanvasName)!.GetComponent<PaintShop.Game.Showroom.PhotoMode>()!;
+        garage.Input.PressKey(PaintShop.Game.Showroom.PhotoMode.OpenKey);
+        garage.Game.Frame();
+        garage.Input.ReleaseKey(PaintShop.Game.Showroom.PhotoMode.OpenKey);
+        garage.Game.Frame();
+        Assert.True(photo.IsOpen);
+
+        Drop(garage, File_("logo.png", HalfClearPng()));
+        Assert.Equal(PaintShop.Game.Showroom.PhotoMode.DropIgnoredText, photo.status.Shown);
+        garage.Input.PressKey(PaintShop.Platform.Input.Key.Escape);
+        garage.Game.Frame();
+        garage.Input.ReleaseKey(PaintShop.Platform.Input.Key.Escape);
+        garage.Game.Frames(10);
+        Assert.False(photo.IsOpen);
+
+        Assert.Equal(decals, paintCar.decals.Length);
+        Assert.Same(preview, Preview(garage));
+        Assert.Null(garage.Component<StatusLine>(PaintScreen.StatusName).Shown);
+        Assert.False(Directory.Exists(Path.Combine(garage.App.Folders.PersistentData, DroppedPictures.FolderName)));
+    }
 }

@@ -82,9 +82,11 @@ public static class GarageScene
         {
             if (app.System<UiSystem>().Panels.Top == null) photo.Open();
         };
-        // The paint screen only steps aside, so its keys are stilled too: a photo never changes the paint job.
+        // The paint screen only steps aside, so its keys and its dropped pictures are stilled too: a photo never
+        // changes the paint job.
         var paintKeys = paintScreen.Root.GetComponent<PaintKeys>() ?? throw new InvalidOperationException("The paint screen has no keys.");
-        photo.pausedWhileOpen = [carCamera.Orbit, paintKeys];
+        var drops = paintScreen.Root.GetComponent<DroppedPictures>() ?? throw new InvalidOperationException("The paint screen takes no pictures.");
+        photo.pausedWhileOpen = [carCamera.Orbit, paintKeys, drops];
         paintScreen.Photo.AddClick(_ => photo.Open());
     }
 }
