@@ -89,6 +89,27 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
         return scene;
     }
 
+    [Theory]
+    [InlineData(CarModelKind.MitsubishiLancer, 12f)]
+    [InlineData(CarModelKind.VwScirocco, 4f)]
+    public void A_car_body_casts_the_same_shadow_from_its_coarse_skin(CarModelKind kind, float distance)
+    {
+        var built = new Built();
+        using var scene = CarOnFloor(kind, distance, pitch: 12, yaw: 60, built);
+        scene.Frame();
+        var body = built.Car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!;
+        var shadowMesh = body.ShadowMesh!;
+        // Each change of the caster's mesh draws the still shadow map again, so both frames draw all of it.
+        body.ShadowMesh = null;
+        var full = scene.Frame();
+        long fullTriangles = scene.Renderer.LastFrameTriangles;
+        body.ShadowMesh = shadowMesh;
+        var coarse = scene.Frame();
+        Assert.Equal(body.Mesh!.TriangleCount - shadowMesh.TriangleCount, fullTriangles - scene.Renderer.LastFrameTriangles);
+        int differing = full.Pixels.Zip(coarse.Pixels).Count(p => !Colours.Near(p.Second, p.First.ToColor(), 8));
+        Assert.True(differing <= full.Pixels.Length / 10000, $"{differing} of {full.Pixels.Length} pixels differ");
+    }
+
     public static TheoryData<float[], bool[]> Spans() => new()
     {
         // Coarse under the threshold of 100; back to full only past 120, so a size wavering about 100 keeps one mesh.

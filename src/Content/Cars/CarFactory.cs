@@ -36,6 +36,7 @@ public static class CarFactory
         assets.FactoryPaint.CopyTo(texture.Pixels);
         texture.Apply(makeNoLongerReadable: true);
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        assets.BodyShadow.ApplyToShadows(body.GetComponent<MeshRenderer>()!);
         AddColliders(root, body, assets);
 
         // The windows stop the paint ray, so a press on the glass paints nothing rather than the body behind it.

@@ -18,6 +18,8 @@ public sealed class CoarseMeshTests
         return [.. ring];
     }
 
+    public static TheoryData<CarModelKind> Cars() => new(Enum.GetValues<CarModelKind>());
+
     public static TheoryData<string, Vector2[], float> Outlines() => new()
     {
         // A polygon's corners are all kept, so nothing strays.
@@ -58,9 +60,7 @@ public sealed class CoarseMeshTests
     }
 
     [Theory]
-    [InlineData(CarModelKind.MitsubishiLancer)]
-    [InlineData(CarModelKind.BmwM3E46)]
-    [InlineData(CarModelKind.VwScirocco)]
+    [MemberData(nameof(Cars))]
     public void Every_lamp_of_a_car_has_a_coarse_twin_of_its_shape(CarModelKind kind)
     {
         var car = CarFactory.Build(kind);
@@ -79,6 +79,22 @@ public sealed class CoarseMeshTests
             float off = MathF.Max(MaxComponent(Vector3.Abs(min - coarseMin)), MaxComponent(Vector3.Abs(max - coarseMax)));
             Assert.True(off <= tolerance, $"{name}: {min}..{max} against {coarseMin}..{coarseMax}, {off} beyond {tolerance}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_car_casts_from_a_coarse_skin_that_strays_no_further_than_it_says(CarModelKind kind)
+    {
+        var assets = CarAssets.Get(kind);
+        var body = CarFactory.Build(kind).Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!;
+        var shadow = body.ShadowMesh!;
+        Assert.Same(assets.BodyShadow.Mesh, shadow);
+        Assert.True(shadow.TriangleCount * 3 <= body.Mesh!.TriangleCount, $"{shadow.TriangleCount} of {body.Mesh.TriangleCount} triangles");
+        var (min, max) = body.Mesh.Bounds();
+        float said = (max - min).Length() * CoarseMesh.MaxStrayPixels / body.ShadowMeshBelowTexels;
+        Assert.InRange(CoarseMesh.Farthest(body.Mesh, shadow), 0f, said * 1.001f);
+        // Coarse enough to be taken on a track's shadow map, whose texels are some six centimetres across.
+        Assert.InRange(body.ShadowMeshBelowTexels, (max - min).Length() / 0.064f, 1000f);
     }
 
     [Fact]
