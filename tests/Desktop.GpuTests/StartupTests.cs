@@ -102,7 +102,9 @@ public sealed class RunningGameTests : IDisposable
     [InlineData("HUP")]
     public void A_signal_ends_the_game_as_closing_the_window_does(string signal)
     {
-        using var game = new GameProcess("--data", root);
+        using var game = GameProcess.WithStopSignals("--data", root);
+        // Only once the game has its handlers does a signal mean "end the game" rather than the runtime's own end.
+        WaitForLog(StopSignals.ReadyLine);
         WaitForLog("Window ");
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit());
