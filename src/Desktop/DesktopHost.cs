@@ -29,8 +29,8 @@ public sealed class DesktopHost : IDisposable
         this.app = app;
         this.options = options;
         RaylibLog.RouteTo(app.Log);
-        // The glyphs are rasterised on workers while the window opens.
-        var preparedFonts = fonts == null ? FontLibrary.Prepare() : null;
+        // The glyphs are rasterised on workers while the window opens (started first thing by PrepareWindow, or now).
+        var preparedFonts = fonts == null ? FontLibrary.TakePrepared() : null;
         if (!DesktopWindow.IsOpen)
         {
             OpenWindow(options);
@@ -51,6 +51,16 @@ public sealed class DesktopHost : IDisposable
         renderer = new GameRenderer(app, this.fonts) { QualityOverride = options.RenderOverride };
         audio = new AudioOutput(app);
         app.InputSource = new RaylibInputSource();
+    }
+
+    /// <summary>
+    /// Starts, on worker threads, what the window's opening waits for: the check that a window can be had and the UI's
+    /// glyphs. Call it first thing in the process, before the game's content is started; the host takes both.
+    /// </summary>
+    public static void PrepareWindow()
+    {
+        WindowUnavailableException.CheckEarly();
+        FontLibrary.PrepareEarly();
     }
 
     /// <summary>

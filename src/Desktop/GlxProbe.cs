@@ -21,11 +21,27 @@ static unsafe partial class GlxProbe
     /// <summary>Set once a probe found the window can be had: a later window (a reopened one) asks no more.</summary>
     static bool passed;
 
-    /// <summary>What is missing for the game's window, or null where a display and OpenGL 3.3 are there.</summary>
+    /// <summary>A probe started ahead of the window's opening, not yet asked for its answer.</summary>
+    static Task<string?>? early;
+
+    /// <summary>
+    /// Starts the probe on a worker thread now, so that the window's opening finds its answer ready: making the
+    /// throwaway context loads the driver, which takes as long as opening the window itself. Nothing else may speak
+    /// to the X server until <see cref="Problem"/> has taken the answer (raylib's window start comes after it).
+    /// </summary>
+    public static void StartEarly()
+    {
+        if (passed || Volatile.Read(ref early) != null) return;
+        var probe = new Task<string?>(Probe);
+        if (Interlocked.CompareExchange(ref early, probe, null) == null) probe.Start();
+    }
+
+    /// <summary>What is missing for the game's window, or null where a display and OpenGL 3.3 are there; the early
+    /// probe's answer when one was started.</summary>
     public static string? Problem()
     {
         if (passed) return null;
-        var problem = Probe();
+        var problem = Interlocked.Exchange(ref early, null) is { } started ? started.GetAwaiter().GetResult() : Probe();
         passed = problem == null;
         return problem;
     }

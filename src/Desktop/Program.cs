@@ -41,6 +41,7 @@ static class Program
             return BadFolder;
         }
 
+        DesktopHost.PrepareWindow();
         if (options.Scene == HostScene.Game) _ = GameScenes.PreloadContent();
         GameApp app;
         try

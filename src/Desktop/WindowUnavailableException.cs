@@ -22,6 +22,13 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
         return GlxProbe.Problem() is { } problem ? new WindowUnavailableException(problem) : null;
     }
 
+    /// <summary>Starts the checks of <see cref="BeforeOpening"/> on a worker thread where there is a display to ask, so
+    /// that they run beside the game's own start; <see cref="BeforeOpening"/> then takes their answer.</summary>
+    public static void CheckEarly()
+    {
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) GlxProbe.StartEarly();
+    }
+
     /// <summary>The line for a window that did not open, from the last error the window library reported
     /// (such as "GLFW: Error: 65543 Description: GLX: Failed to create context"); empty when it reported none.</summary>
     public static WindowUnavailableException AfterFailing(string lastError)

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using Xunit.Sdk;
+using Xunit.v3;
 
 namespace PaintShop.Desktop.GpuTests;
 
@@ -55,6 +55,6 @@ static partial class GlContext
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class UsesGlAttribute : BeforeAfterTestAttribute
 {
-    public override void Before(MethodInfo methodUnderTest) => GlContext.Acquire();
-    public override void After(MethodInfo methodUnderTest) => GlContext.Release();
+    public override void Before(MethodInfo methodUnderTest, IXunitTest test) => GlContext.Acquire();
+    public override void After(MethodInfo methodUnderTest, IXunitTest test) => GlContext.Release();
 }

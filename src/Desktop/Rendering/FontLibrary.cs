@@ -35,6 +35,28 @@ public sealed class FontLibrary : IDisposable
         return prepared;
     });
 
+    /// <summary>Faces being rasterised ahead of the window, not yet taken by a library.</summary>
+    static Task<Prepared>? early;
+    static readonly Lock earlyGate = new();
+
+    /// <summary>Starts <see cref="Prepare"/> now, first thing in the process, for the window's library to take
+    /// (<see cref="TakePrepared"/>); a second call before that is ignored.</summary>
+    public static void PrepareEarly()
+    {
+        lock (earlyGate) early ??= Prepare();
+    }
+
+    /// <summary>The faces started by <see cref="PrepareEarly"/>, each only once; faces prepared now when there are none.</summary>
+    public static Task<Prepared> TakePrepared()
+    {
+        lock (earlyGate)
+        {
+            var taken = early ?? Prepare();
+            early = null;
+            return taken;
+        }
+    }
+
     public FontLibrary(Action<string>? log = null) : this(Prepare(), log) { }
 
     /// <summary>Puts the <paramref name="prepared"/> faces on the graphics card; needs the open window, on its thread.</summary>

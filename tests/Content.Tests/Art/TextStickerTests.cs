@@ -21,9 +21,9 @@ public class TextStickerTests
 
     /// <summary>Letters are drawn in an installed face; on a machine without one, each is refused with that reason.</summary>
     static void NeedsAFont() =>
-        Skip.If(SystemFonts.RegularPath == null, "No TrueType font is installed, so text stickers refuse every letter.");
+        Assert.SkipWhen(SystemFonts.RegularPath == null, "No TrueType font is installed, so text stickers refuse every letter.");
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Accepted))]
     public void Every_accepted_character_is_drawn_in_the_colour_inside_a_white_border(char c)
     {
@@ -47,7 +47,7 @@ public class TextStickerTests
         Assert.Throws<ArgumentException>(() => TextSticker.Text("A" + c, Ink));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_longer_text_makes_a_wider_sticker_of_the_same_height_up_to_the_most_characters()
     {
         NeedsAFont();

@@ -344,7 +344,7 @@ public sealed class GarageFlowTests
         Assert.True(TexturePainter.isUseableCameraOrbit);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_saved_paint_job_is_on_the_car_at_the_next_start()
     {
         using var first = new GarageGame();
@@ -360,7 +360,7 @@ public sealed class GarageFlowTests
         Assert.True(texel.R > texel.G + 80, $"the car shows {texel} where it was painted red");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_save_that_cannot_reach_the_disk_is_told_in_the_paint_screen_until_one_does()
     {
         using var garage = new GarageGame();

@@ -4,7 +4,6 @@ using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Physics;
 using PaintShop.Platform.Tests.TestSupport;
-using Xunit.Abstractions;
 
 namespace PaintShop.Game.Tests.Garage;
 

@@ -28,10 +28,10 @@ public sealed class StickerTextTests
         garage.Game.Frame();
     }
 
-    [SkippableFact]
+    [Fact]
     public void Typed_text_refuses_what_it_cannot_draw_and_becomes_the_sticker_laid_on_the_car()
     {
-        Skip.If(SystemFonts.RegularPath == null, "No TrueType font is installed, so text stickers refuse every letter.");
+        Assert.SkipWhen(SystemFonts.RegularPath == null, "No TrueType font is installed, so text stickers refuse every letter.");
         using var garage = new GarageGame();
         garage.PaintCar(1);
         var status = garage.Component<StatusLine>(PaintScreen.StatusName);

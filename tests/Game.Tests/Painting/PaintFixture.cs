@@ -70,6 +70,8 @@ sealed class PaintFixture : IDisposable
     public SceneObject OrbitCamera = null!;
 
     public int StrokeCount => Container.Transform.ChildCount;
+    /// <summary>The canvas's pixels as the car shows them now, without the cursor (which stays as it is).</summary>
+    public Color32[] Picture() => Painter.SnapshotCanvas().Pixels;
     public IEnumerable<SceneObject> Strokes => Container.Transform.Children.Select(t => t.Owner);
     public SpriteRenderer CursorRenderer => Cursor.GetComponent<SpriteRenderer>()!;
 

@@ -28,8 +28,8 @@ public sealed class PressTimingTests : IDisposable
         Geometry.AssertNear(PaintFixture.CanvasPoint(0.6f, 0.7f), stroke.Transform.LocalPosition);
         Assert.False(TexturePainter.isDoAction);
         Assert.True(TexturePainter.isUseableCameraOrbit);
+        // One press, one stroke: its range starts and ends at that stroke.
         Assert.Equal([0, 0], f.Painter.silmeAraligi);
-        Assert.Equal(1, f.Painter.brushSayisi);
     }
 
     [Fact]
@@ -97,7 +97,12 @@ public sealed class PressTimingTests : IDisposable
         f.Touch(0.7f, 0.7f);
         Assert.Equal(2, f.StrokeCount);
         Geometry.AssertNear(PaintFixture.CanvasPoint(0.7f, 0.7f), f.Strokes.Last().Transform.LocalPosition);
-        Assert.Equal([0, 0, 1], f.Painter.silmeAraligi);
+
+        // The two presses stay apart: undo takes back the second one's stroke alone.
+        f.Painter.RemoveLastBrushes();
+        f.Frame();
+        var kept = Assert.Single(f.Strokes);
+        Geometry.AssertNear(PaintFixture.CanvasPoint(0.3f, 0.3f), kept.Transform.LocalPosition);
     }
 
     public static TheoryData<string, float, float> OffTheBody => new()
@@ -122,15 +127,19 @@ public sealed class PressTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_press_that_starts_on_the_ui_never_paints()
+    public void A_press_that_starts_on_the_ui_never_paints_nor_counts_as_a_press_to_undo()
     {
+        f.Tap(0.4f, 0.4f);
         var onPanel = f.At(0.1f, 0.5f);
         Assert.True(onPanel.X < PaintFixture.PanelScreenRight);
         f.Touch(onPanel);
         for (int i = 0; i < 15; i++) f.Touch(0.7f, 0.5f);
         f.Lift();
+        Assert.Equal(1, f.StrokeCount);
+
+        f.Painter.RemoveLastBrushes();
+        f.Frame();
         Assert.Equal(0, f.StrokeCount);
-        Assert.Empty(f.Painter.silmeAraligi);
     }
 
     [Fact]
@@ -151,14 +160,20 @@ public sealed class PressTimingTests : IDisposable
     [Fact]
     public void Painting_mode_off_opens_and_counts_but_places_nothing()
     {
+        const int BakeAfter = 12;
+        f.Painter.MAX_BRUSH_COUNT = BakeAfter;
         f.ExitPainting();
         f.Touch(0.5f, 0.5f);
+        Assert.False(TexturePainter.isUseableCameraOrbit);
         f.Frames(10);
         f.Lift();
         Assert.Equal(0, f.StrokeCount);
-        Assert.Equal(0, f.Painter.brushSayisi);
-        Assert.Equal([0, -1], f.Painter.silmeAraligi);
-        // The click action at 0.02 s, then 0.16, 0.18, 0.20 and the release frame at 0.22 s.
-        Assert.Equal(5, f.Painter.brushCounter);
+        Assert.True(TexturePainter.isUseableCameraOrbit);
+
+        // The click action at 0.02 s, then 0.16, 0.18, 0.20 and the release frame at 0.22 s counted towards the bake.
+        f.EnterPainting();
+        f.Touch(0.5f, 0.5f);
+        PaintFixture.Until(() => f.Painter.saving, () => f.Touch(0.5f, 0.5f), 100);
+        Assert.Equal(BakeAfter - 5, f.StrokeCount);
     }
 }

@@ -227,7 +227,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(1, f.Painter.brushSayisi);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_save_whose_file_cannot_be_written_leaves_the_flag_and_the_old_file_and_tells_the_player(bool savedBefore)

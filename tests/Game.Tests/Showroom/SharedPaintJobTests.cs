@@ -47,7 +47,7 @@ public sealed class SharedPaintJobTests
         return exported!;
     }
 
-    [SkippableFact]
+    [Fact]
     public void An_exported_paint_job_dropped_on_a_fresh_garage_loads_after_Load_with_every_pixel_its_car_and_its_finish()
     {
         using var first = new GarageGame();

@@ -102,4 +102,21 @@ public class GameLogTests
         var line = Assert.Single(File.ReadAllLines(folder.File(GameLog.FileName)));
         Assert.EndsWith(" ERROR " + written, line);
     }
+
+    [Fact]
+    public void An_error_nothing_caught_is_logged_on_one_line_and_every_line_before_it_is_in_the_file()
+    {
+        using var folder = new TempFolder();
+        using var log = new GameLog(folder.Path) { ToConsole = false };
+        for (int i = 0; i < 500; i++) log.Info($"line {i}");
+        log.CloseOnCrash(null, new UnhandledExceptionEventArgs(new InvalidOperationException("the wheels came off\n   at Car.Drive()"), isTerminating: true));
+        log.Info("after the crash");
+
+        var written = File.ReadAllLines(folder.File(GameLog.FileName));
+        Assert.Equal(501, written.Length);
+        Assert.EndsWith(" INFO line 499", written[^2]);
+        Assert.Contains(" ERROR ", written[^1]);
+        Assert.Contains("InvalidOperationException: the wheels came off\\n   at Car.Drive()", written[^1]);
+        Assert.EndsWith(" INFO after the crash", log.Lines[^1]);
+    }
 }

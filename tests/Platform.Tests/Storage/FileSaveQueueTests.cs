@@ -71,7 +71,7 @@ public sealed class FileSaveQueueTests : IDisposable
         Assert.Equal([1, 2, 3], System.IO.File.ReadAllBytes(path));
     }
 
-    [SkippableFact]
+    [Fact]
     public void On_a_full_disk_the_save_fails_as_disk_full_and_the_earlier_file_stays_whole()
     {
         using var disk = new SmallDisk(kilobytes: 64);
@@ -85,7 +85,7 @@ public sealed class FileSaveQueueTests : IDisposable
         Assert.Single(Directory.GetFiles(disk.Path));
     }
 
-    [SkippableFact]
+    [Fact]
     public void In_a_read_only_folder_the_save_fails_and_the_earlier_file_stays()
     {
         var folder = Directory.CreateDirectory(File("readonly")).FullName;

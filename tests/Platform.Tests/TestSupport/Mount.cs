@@ -11,7 +11,7 @@ static class Mount
         try { Tool("mount", args); }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            throw new Xunit.SkipException($"This machine does not let the tests mount a file system: {e.Message}");
+            Assert.Skip($"This machine does not let the tests mount a file system: {e.Message}");
         }
     }
 

@@ -3,7 +3,6 @@ using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
 using PaintShop.Platform.Packages.Vehicle;
 using PaintShop.Platform.Physics;
-using Xunit.Abstractions;
 
 namespace PaintShop.Platform.Tests.Packages.Vehicle;
 

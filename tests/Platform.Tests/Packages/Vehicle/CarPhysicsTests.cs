@@ -1,7 +1,6 @@
 using System.Numerics;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Physics;
-using Xunit.Abstractions;
 
 namespace PaintShop.Platform.Tests.Packages.Vehicle;
 

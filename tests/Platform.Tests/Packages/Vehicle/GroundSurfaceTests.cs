@@ -1,5 +1,4 @@
 using PaintShop.Platform.Physics;
-using Xunit.Abstractions;
 
 namespace PaintShop.Platform.Tests.Packages.Vehicle;
 
