@@ -25,11 +25,11 @@ public sealed class CarAssets
         Trim = parts.Trim.ToMesh(row.TextureName + "Trim").OnlyDrawn();
         Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome").OnlyDrawn();
         Grille = parts.Grille.ToMesh(row.TextureName + "Grille").OnlyDrawn();
-        HeadLamps = parts.HeadLamps.ToMesh(row.TextureName + "HeadLamps").OnlyDrawn();
-        HeadLampBeams = parts.HeadLampBeams.ToMesh(row.TextureName + "HeadLampBeams").OnlyDrawn();
+        HeadLamps = WithCoarse(parts, parts.HeadLamps, row.TextureName + "HeadLamps");
+        HeadLampBeams = WithCoarse(parts, parts.HeadLampBeams, row.TextureName + "HeadLampBeams");
         TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps").OnlyDrawn();
-        TailLampBulbs = parts.TailLampBulbs.ToMesh(row.TextureName + "TailLampBulbs").OnlyDrawn();
-        Indicators = parts.Indicators.ToMesh(row.TextureName + "Indicators").OnlyDrawn();
+        TailLampBulbs = WithCoarse(parts, parts.TailLampBulbs, row.TextureName + "TailLampBulbs");
+        Indicators = WithCoarse(parts, parts.Indicators, row.TextureName + "Indicators");
         Plates = parts.Plates.ToMesh(row.TextureName + "Plates").OnlyDrawn();
         LeftMirror = parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft").OnlyDrawn();
         RightMirror = parts.RightMirror.ToMesh(row.TextureName + "MirrorRight").OnlyDrawn();
@@ -65,6 +65,18 @@ public sealed class CarAssets
     public SurfaceMap Surface { get; }
     public Texture GrilleTexture { get; }
     public Texture PlateTexture { get; }
+
+    readonly Dictionary<Mesh, CoarseMesh> coarse = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The coarse twin drawn for <paramref name="part"/> where the car is seen small, or null for a part drawn in full at every size.</summary>
+    public CoarseMesh? CoarseOf(Mesh part) => coarse.GetValueOrDefault(part);
+
+    Mesh WithCoarse(CarParts parts, MeshBuilder part, string name)
+    {
+        var mesh = part.ToMesh(name);
+        if (parts.CoarseOf(part, mesh, name + "Coarse") is { } twin) coarse[mesh] = twin with { Mesh = twin.Mesh.OnlyDrawn() };
+        return mesh.OnlyDrawn();
+    }
 
     static int[] IslandOfTriangle(BodySkin skin)
     {

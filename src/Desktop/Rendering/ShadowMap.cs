@@ -38,6 +38,7 @@ sealed unsafe class ShadowMap : IDisposable
     // Indexes into the frame's meshes.
     readonly List<int> still = new(), moving = new();
     readonly DrawCounter counter;
+    readonly LevelOfDetail detail = new();
     DepthTarget stillMap, composed;
     ulong? stillSignature;
 
@@ -187,7 +188,7 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>The mesh a caster is drawn from at the map's texel size.</summary>
-    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => LevelOfDetail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
+    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => detail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
 
     static bool Casts(MeshRenderer renderer) =>
         renderer.CastShadows && renderer.SharedMaterial is { Transparent: false, Shading: not Shading.Unlit };
