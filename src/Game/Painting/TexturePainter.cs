@@ -107,11 +107,15 @@ public partial class TexturePainter : Component
     /// <summary>Raised on the frame loop with the colour of each brush stroke the player lays (not of its mirror image).</summary>
     public event Action<Color>? PaintedWith;
 
-    // Each painter keeps its own timing, history, baker and hit test; a copy of the painter starts with fresh ones.
+    // Each painter keeps its own timing, history, baker, hit test and surface keeper; a copy of the painter starts with fresh ones.
     [NotCloned] readonly PressTiming timing = new();
     [NotCloned] readonly StrokeHistory history = new();
     [NotCloned] readonly CanvasBaker baker = new();
     [NotCloned] readonly BodyHitTest hitTest = new();
+    [NotCloned] readonly SurfaceKeeper surface = new();
+
+    /// <summary>The map of the body being painted, or none (a body without one takes strokes unmasked).</summary>
+    static SurfaceMap? BodySurface => HumanController.carBody_Obj?.GetComponent<PaintableSurface>()?.Map;
 
     /// <summary>The timing of the press that is open, or of the next one.</summary>
     internal PressTiming Press => timing;
@@ -156,7 +160,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
-        KeepCursorToSurface(uv);
+        surface.KeepCursor(BodySurface, brushCursor, uv, brushContainer, canvasCam.OrthographicSize);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -232,7 +236,7 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
-            KeepToSurface(entity, uv);
+            surface.KeepStroke(BodySurface, entity, uv, brushContainer, canvasCam.OrthographicSize);
             (lastStrokePointer, lastStrokePoint) = (pointer, uv);
             if (mode == Painter_BrushMode.PAINT) PaintedWith?.Invoke(brushColor);
             mirrored = mirrorPaint && PlaceMirrorImage(entity, hit, ray);
@@ -279,7 +283,7 @@ public partial class TexturePainter : Component
         copy.Transform.LocalScale = new Vector3(mark.Scale);
         copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
         if (decal) copy.GetComponent<SpriteRenderer>()!.FlipX = mark.FlipX;
-        KeepToSurface(copy, mark.CanvasPoint);
+        surface.KeepStroke(BodySurface, copy, mark.CanvasPoint, brushContainer, canvasCam.OrthographicSize);
         lastMirrorCopy = copy;
         return true;
     }
