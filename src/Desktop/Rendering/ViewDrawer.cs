@@ -86,6 +86,7 @@ sealed class ViewDrawer
         Rlgl.EnableBackfaceCulling();
 
         meshShader.SetShadow(intoTarget ? null : shadows);
+        shadowed = !intoTarget;
         if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky, height);
         if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures, masked, width, height);
         else SpriteBatch.Draw(sprites, from, to, textures, masked, width, height);
@@ -178,7 +179,7 @@ sealed class ViewDrawer
     // The view being drawn, for the level of detail: its eye, and its pixels per world unit (at a distance of one, in perspective).
     System.Numerics.Vector3 eye;
     float pixelsPerUnit;
-    bool perspective, fullDetail;
+    bool perspective, fullDetail, shadowed;
     readonly LevelOfDetail detail = new();
 
     void DrawMesh(int index)
@@ -193,7 +194,7 @@ sealed class ViewDrawer
         var model = scene.Worlds[index];
         // A mirroring scale turns the winding over.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
-        meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
+        meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model, !shadowed || shadows.MayShadow(box));
         counter.Add(mesh.TriangleCount);
     }
 
