@@ -88,16 +88,12 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
-        // Raylib keeps a close request once it is made: the game answers the first one (its guards may ask the player
-        // first and end the game by Quit later); after a cancelled close, Quit and Esc still end it.
-        bool closeAnswered = false;
+        // Every close of the window is put to the game's guards: raylib tells of a close in the frame after it came and
+        // then forgets it, so one the player cancelled ("Save your paint job?", Cancel) does not come back by itself,
+        // and the next press on the close button asks again.
         while (!app.QuitRequested && !app.StopRequested)
         {
-            if (!closeAnswered && Raylib.WindowShouldClose())
-            {
-                closeAnswered = true;
-                if (app.ConfirmClose()) break;
-            }
+            if (Raylib.WindowShouldClose() && app.ConfirmClose()) break;
             bool last = LastFrame;
             Frame();
             if (last) break;

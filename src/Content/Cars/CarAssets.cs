@@ -20,18 +20,19 @@ public sealed class CarAssets
         Model = model;
         Skin = skin;
         FactoryPaint = paint;
+        // The glass takes rays and the interior is built from it; the other parts are only drawn.
         Glass = parts.Glass.ToMesh(row.TextureName + "Glass");
-        Trim = DrawnOnly(parts.Trim.ToMesh(row.TextureName + "Trim"));
-        Chrome = DrawnOnly(parts.Chrome.ToMesh(row.TextureName + "Chrome"));
-        Grille = DrawnOnly(parts.Grille.ToMesh(row.TextureName + "Grille"));
-        HeadLamps = DrawnOnly(parts.HeadLamps.ToMesh(row.TextureName + "HeadLamps"));
-        HeadLampBeams = DrawnOnly(parts.HeadLampBeams.ToMesh(row.TextureName + "HeadLampBeams"));
-        TailLamps = DrawnOnly(parts.TailLamps.ToMesh(row.TextureName + "TailLamps"));
-        TailLampBulbs = DrawnOnly(parts.TailLampBulbs.ToMesh(row.TextureName + "TailLampBulbs"));
-        Indicators = DrawnOnly(parts.Indicators.ToMesh(row.TextureName + "Indicators"));
-        Plates = DrawnOnly(parts.Plates.ToMesh(row.TextureName + "Plates"));
-        LeftMirror = DrawnOnly(parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft"));
-        RightMirror = DrawnOnly(parts.RightMirror.ToMesh(row.TextureName + "MirrorRight"));
+        Trim = parts.Trim.ToMesh(row.TextureName + "Trim").OnlyDrawn();
+        Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome").OnlyDrawn();
+        Grille = parts.Grille.ToMesh(row.TextureName + "Grille").OnlyDrawn();
+        HeadLamps = WithCoarse(parts, parts.HeadLamps, row.TextureName + "HeadLamps");
+        HeadLampBeams = WithCoarse(parts, parts.HeadLampBeams, row.TextureName + "HeadLampBeams");
+        TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps").OnlyDrawn();
+        TailLampBulbs = WithCoarse(parts, parts.TailLampBulbs, row.TextureName + "TailLampBulbs");
+        Indicators = WithCoarse(parts, parts.Indicators, row.TextureName + "Indicators");
+        Plates = parts.Plates.ToMesh(row.TextureName + "Plates").OnlyDrawn();
+        LeftMirror = parts.LeftMirror.ToMesh(row.TextureName + "MirrorLeft").OnlyDrawn();
+        RightMirror = parts.RightMirror.ToMesh(row.TextureName + "MirrorRight").OnlyDrawn();
         Wheel = wheel;
         Volumes = CarVolumes.For(model.Body);
         Surface = new SurfaceMap(row.TextureName + "Surface", skin.Mesh, IslandOfTriangle(skin), BodySkin.TextureSize);
@@ -65,12 +66,16 @@ public sealed class CarAssets
     public Texture GrilleTexture { get; }
     public Texture PlateTexture { get; }
 
-    /// <summary>A part that is only ever drawn (no collider, nothing built from it): once uploaded, its data lives on
-    /// the GPU alone.</summary>
-    static Mesh DrawnOnly(Mesh mesh)
+    readonly Dictionary<Mesh, CoarseMesh> coarse = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The coarse twin drawn for <paramref name="part"/> where the car is seen small, or null for a part drawn in full at every size.</summary>
+    public CoarseMesh? CoarseOf(Mesh part) => coarse.GetValueOrDefault(part);
+
+    Mesh WithCoarse(CarParts parts, MeshBuilder part, string name)
     {
-        mesh.MarkChanged(makeNoLongerReadable: true);
-        return mesh;
+        var mesh = part.ToMesh(name);
+        if (parts.CoarseOf(part, mesh, name + "Coarse") is { } twin) coarse[mesh] = twin with { Mesh = twin.Mesh.OnlyDrawn() };
+        return mesh.OnlyDrawn();
     }
 
     static int[] IslandOfTriangle(BodySkin skin)

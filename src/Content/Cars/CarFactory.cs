@@ -43,11 +43,11 @@ public static class CarFactory
         Part(root, "Trim", assets.Trim, CarMaterials.Trim());
         Part(root, "Chrome", assets.Chrome, CarMaterials.Chrome());
         Part(root, "Grille", assets.Grille, CarMaterials.Grille(assets.GrilleTexture));
-        Part(root, "HeadLamps", assets.HeadLamps, CarMaterials.HeadLamp());
-        Part(root, "HeadLampBeams", assets.HeadLampBeams, CarMaterials.HeadLampBeam());
+        Part(root, "HeadLamps", assets.HeadLamps, CarMaterials.HeadLamp(), assets);
+        Part(root, "HeadLampBeams", assets.HeadLampBeams, CarMaterials.HeadLampBeam(), assets);
         Part(root, "TailLamps", assets.TailLamps, CarMaterials.TailLamp());
-        Part(root, "TailLampBulbs", assets.TailLampBulbs, CarMaterials.TailLampBulb());
-        Part(root, "Indicators", assets.Indicators, CarMaterials.Indicator());
+        Part(root, "TailLampBulbs", assets.TailLampBulbs, CarMaterials.TailLampBulb(), assets);
+        Part(root, "Indicators", assets.Indicators, CarMaterials.Indicator(), assets);
         Part(root, "Plates", assets.Plates, CarMaterials.Plate(assets.PlateTexture));
         Part(root, "Mirror_L", assets.LeftMirror, CarMaterials.MirrorCap(model.FactoryColour));
         Part(root, "Mirror_R", assets.RightMirror, CarMaterials.MirrorCap(model.FactoryColour));
@@ -96,5 +96,12 @@ public static class CarFactory
         var part = SceneParts.Child(parent, name);
         SceneParts.Show(part, mesh, material);
         return part;
+    }
+
+    /// <summary>A part drawn from its coarse twin, if it has one, where the car is seen small.</summary>
+    static void Part(SceneObject parent, string name, Mesh mesh, Material material, CarAssets assets)
+    {
+        var renderer = Part(parent, name, mesh, material).GetComponent<MeshRenderer>()!;
+        assets.CoarseOf(mesh)?.ApplyTo(renderer);
     }
 }

@@ -58,8 +58,10 @@ public sealed class CarInterior
         float benchTop = frontSeats.Y + 0.03f;
         AddSeat(seats, new Vector3(0f, benchTop, benchZ), 2f * (d.HalfWidth[benchZ] - Inset - 0.08f), BenchBackHeight, headrest: false);
 
-        return new CarInterior(CutUnderGlass(body, glass, name + "OpenBody"), trim.ToMesh(name + "Cabin"), seats.ToMesh(name + "Seats"),
-            HeadlinerPanel(d, front, rear).ToMesh(name + "Headliner"), Reversed(glass, name + "InnerGlass"));
+        // Only drawn: the body's collider keeps the whole body, so once uploaded these live on the GPU alone.
+        return new CarInterior(CutUnderGlass(body, glass, name + "OpenBody").OnlyDrawn(), trim.ToMesh(name + "Cabin").OnlyDrawn(),
+            seats.ToMesh(name + "Seats").OnlyDrawn(), HeadlinerPanel(d, front, rear).ToMesh(name + "Headliner").OnlyDrawn(),
+            Reversed(glass, name + "InnerGlass").OnlyDrawn());
     }
 
     static float Floor(BodyDesign d, float z) => d.Sill[z] + FloorRise;

@@ -15,13 +15,39 @@ public sealed class CarParts
     public const float LampLift = 0.008f;
     const int OutlineSteps = 64;
     const int PatchRings = 6;
+    /// <summary>Points round a lamp's coarse outline, and rings between its centre and its edge.</summary>
+    const int CoarseSteps = 16, CoarseRings = 3;
 
     readonly Dictionary<ProbeView, SurfaceProbe> probes = new();
+
+    /// <summary>A coarse twin of a part, and how far its outlines stray from the full ones, in metres.</summary>
+    sealed class Coarse
+    {
+        public readonly MeshBuilder Builder = new();
+        public float Stray;
+    }
+
+    readonly Dictionary<MeshBuilder, Coarse> coarse = new(ReferenceEqualityComparer.Instance);
 
     public CarParts(BodyDesign design, Mesh body)
     {
         Design = design;
         foreach (var view in Enum.GetValues<ProbeView>()) probes[view] = new SurfaceProbe(body, view);
+        // The lamps are outlines laid on the body and nothing else, which a coarser outline can stand in for; but not
+        // the tail lamps, which wrap round the back corners, where a coarser outline leaves out a piece that faces away.
+        foreach (var lamps in new[] { HeadLamps, HeadLampBeams, TailLampBulbs, Indicators }) coarse[lamps] = new Coarse();
+    }
+
+    /// <summary>
+    /// The coarse twin of <paramref name="part"/> (built as <paramref name="full"/>), for where the car is seen small,
+    /// or null for a part that has none.
+    /// </summary>
+    public CoarseMesh? CoarseOf(MeshBuilder part, Mesh full, string name)
+    {
+        if (!coarse.TryGetValue(part, out var twin) || twin.Builder.VertexCount == 0) return null;
+        var mesh = twin.Builder.ToMesh(name);
+        // Measured as well: where a lamp wraps round a corner, its coarse outline can leave out a piece that faces away.
+        return CoarseMesh.Of(full, mesh, MathF.Max(twin.Stray, CoarseMesh.Farthest(full, mesh)));
     }
 
     public BodyDesign Design { get; }
@@ -53,19 +79,45 @@ public sealed class CarParts
         var centre = Vector2.Zero;
         foreach (var p in ring) centre += p;
         centre /= ring.Length;
+        Lay(target, view, ring, centre, PatchRings, lift, mirror);
+        if (!coarse.TryGetValue(target, out var twin)) return;
+        var fewer = OutlineReduction.Keep(ring, CoarseSteps, out float stray);
+        twin.Stray = MathF.Max(twin.Stray, MathF.Max(stray, CoarseSag(fewer, centre)));
+        Lay(twin.Builder, view, fewer, centre, CoarseRings, lift, mirror);
+    }
+
+    /// <summary>The body's tightest curve under a lamp, in metres: the radius of the roundest corner one is laid over.</summary>
+    const float TightestCurve = 0.25f;
+
+    /// <summary>
+    /// How far the coarse star's flat faces may sink from the curved body between its points: over the tightest curve,
+    /// the sag under its longest step, round the edge or from ring to ring.
+    /// </summary>
+    static float CoarseSag(Vector2[] ring, Vector2 centre)
+    {
+        float step = 0f;
+        for (int i = 0; i < ring.Length; i++)
+            step = MathF.Max(step, MathF.Max(Vector2.Distance(ring[i], ring[(i + 1) % ring.Length]), Vector2.Distance(ring[i], centre) / CoarseRings));
+        return step * step / (8f * TightestCurve);
+    }
+
+    /// <summary>A star from <paramref name="centre"/> out to the closed <paramref name="ring"/>, laid onto the body (and its twin).</summary>
+    void Lay(MeshBuilder target, ProbeView view, Vector2[] ring, Vector2 centre, int rings, float lift, bool mirror)
+    {
+        int steps = ring.Length;
         Vector2 Plane(float u, float v)
         {
-            float at = u * OutlineSteps;
-            int i = Math.Min((int)at, OutlineSteps - 1);
-            var edge = Vector2.Lerp(ring[i], ring[(i + 1) % OutlineSteps], at - i);
+            float at = u * steps;
+            int i = Math.Min((int)at, steps - 1);
+            var edge = Vector2.Lerp(ring[i], ring[(i + 1) % steps], at - i);
             return Vector2.Lerp(centre, edge, v);
         }
-        Probe(view).AddConformed(target, OutlineSteps, PatchRings, Plane, lift);
+        Probe(view).AddConformed(target, steps, rings, Plane, lift);
         if (!mirror) return;
         if (view is ProbeView.Left or ProbeView.Right)
-            Probe(view == ProbeView.Left ? ProbeView.Right : ProbeView.Left).AddConformed(target, OutlineSteps, PatchRings, Plane, lift);
+            Probe(view == ProbeView.Left ? ProbeView.Right : ProbeView.Left).AddConformed(target, steps, rings, Plane, lift);
         else
-            Probe(view).AddConformed(target, OutlineSteps, PatchRings, (u, v) => Plane(u, v) * new Vector2(-1, 1), lift);
+            Probe(view).AddConformed(target, steps, rings, (u, v) => Plane(u, v) * new Vector2(-1, 1), lift);
     }
 
     /// <summary>

@@ -35,6 +35,9 @@ public sealed class CarWheel
     /// <summary>The same wheel with half the steps round it, for a wheel seen small (see <see cref="LowDetailBelowPixels"/>).</summary>
     public CarWheel? LowDetail { get; }
 
+    /// <summary>How far a low-detail wheel of <paramref name="style"/> strays from the full one: its steps' sag off the tyre's round.</summary>
+    public static float LowDetailStray(WheelStyle style) => style.Radius * (1f - MathF.Cos(MathF.PI / LowDetailSegments));
+
     public static CarWheel Build(WheelStyle style, string name) =>
         Build(style, name, Segments, Build(style, name + "LowDetail", LowDetailSegments, null));
 

@@ -15,10 +15,12 @@ public static class RoomProps
     {
         AddToolChest(root, new Vector3(-HalfWidth + 0.4f, 0, -2.2f));
         AddWorkbench(root, new Vector3(HalfWidth - 0.45f, 0, -2.6f));
-        var tyre = CarWheel.Build(new WheelStyle(0.32f, 0.225f, 0.22f, 5, 0.03f, false), "Stacked").Tyre;
-        AddTyreStack(root, tyre, new Vector3(-HalfWidth + 0.6f, 0, HalfDepth - 0.6f), 4);
-        AddTyreStack(root, tyre, new Vector3(-HalfWidth + 1.35f, 0, HalfDepth - 0.55f), 3);
-        AddTyreStack(root, tyre, new Vector3(HalfWidth - 0.6f, 0, HalfDepth - 0.6f), 5);
+        var style = new WheelStyle(0.32f, 0.225f, 0.22f, 5, 0.03f, false);
+        var tyre = CarWheel.Build(style, "Stacked");
+        var stray = CarWheel.LowDetailStray(style);
+        AddTyreStack(root, tyre, stray, new Vector3(-HalfWidth + 0.6f, 0, HalfDepth - 0.6f), 4);
+        AddTyreStack(root, tyre, stray, new Vector3(-HalfWidth + 1.35f, 0, HalfDepth - 0.55f), 3);
+        AddTyreStack(root, tyre, stray, new Vector3(HalfWidth - 0.6f, 0, HalfDepth - 0.6f), 5);
         AddPosters(root);
         AddDrums(root, new Vector3(HalfWidth - 0.55f, 0, -HalfDepth + 0.6f));
         AddCones(root, [new(-3.2f, 0, -5.8f), new(3.4f, 0, -6.3f), new(HalfWidth - 1.6f, 0, HalfDepth - 0.5f)]);
@@ -145,18 +147,25 @@ public static class RoomProps
         SceneParts.Shown(root, "WorkbenchFrame", frame, new Material("SteelGrey", Shading.Lit) { Color = new Color(0.28f, 0.3f, 0.32f), Glossiness = 0.4f });
     }
 
-    static void AddTyreStack(SceneObject root, Mesh tyre, Vector3 foot, int count)
+    /// <summary>A stack of <paramref name="count"/> tyres, drawn from the wheel's coarse tyres where it is seen small.</summary>
+    static void AddTyreStack(SceneObject root, CarWheel wheel, float stray, Vector3 foot, int count)
     {
-        var stack = new MeshBuilder();
-        var source = FromMesh(tyre);
-        for (int i = 0; i < count; i++)
+        static MeshBuilder Stack(Mesh tyre, Vector3 foot, int count)
         {
-            // Lying flat: the tyre's axle (x) turned to point up, each a little twisted on the one below.
-            var place = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationY(i * 0.7f)
-                      * Matrix4x4.CreateTranslation(foot + new Vector3(0, 0.115f + i * 0.228f, 0));
-            stack.Append(source, place);
+            var stack = new MeshBuilder();
+            var source = FromMesh(tyre);
+            for (int i = 0; i < count; i++)
+            {
+                // Lying flat: the tyre's axle (x) turned to point up, each a little twisted on the one below.
+                var place = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationY(i * 0.7f)
+                          * Matrix4x4.CreateTranslation(foot + new Vector3(0, 0.115f + i * 0.228f, 0));
+                stack.Append(source, place);
+            }
+            return stack;
         }
-        var tyres = SceneParts.Shown(root, "TyreStack", stack, new Material("StackedTyres", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.12f });
+        var tyres = SceneParts.Shown(root, "TyreStack", Stack(wheel.Tyre, foot, count), new Material("StackedTyres", Shading.Lit) { Color = new Color(0.06f, 0.06f, 0.065f), Glossiness = 0.12f });
+        var renderer = tyres.GetComponent<MeshRenderer>()!;
+        CoarseMesh.Of(renderer.Mesh!, Stack(wheel.LowDetail!.Tyre, foot, count).ToMesh("TyreStackCoarse"), stray).ApplyTo(renderer);
         float height = 0.228f * count;
         Solid(tyres, foot + new Vector3(0, height / 2, 0), new Vector3(0.62f, height, 0.62f));
     }

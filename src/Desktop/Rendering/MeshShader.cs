@@ -133,10 +133,11 @@ sealed unsafe class MeshShader : IDisposable
         Raylib.SetShaderValue(shader, program.ShadowTexelWorld, shadowTexelWorld, ShaderUniformDataType.Float);
     }
 
-    public void Draw(Raylib_cs.Mesh mesh, Material source, uint textureId, in Matrix4x4 model)
+    /// <summary>Draws <paramref name="mesh"/>; with <paramref name="inShadowReach"/> false, without looking up the shadow, which cannot fall on it.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material source, uint textureId, in Matrix4x4 model, bool inShadowReach = true)
     {
         // A shadow from a light the view does not shade with casts nothing.
-        int shadow = shadowLight >= 0 && shadowLight < lightCount && (pointLights & (1 << shadowLight)) == 0 ? shadowLight : -1;
+        int shadow = inShadowReach && shadowLight >= 0 && shadowLight < lightCount && (pointLights & (1 << shadowLight)) == 0 ? shadowLight : -1;
         var variant = MeshVariant.For(source.Shading, lightCount, pointLights, shadow, Quality, source.Finish);
         var program = Get(variant);
         Bring(program);

@@ -38,6 +38,8 @@ sealed unsafe class ShadowMap : IDisposable
     // Indexes into the frame's meshes.
     readonly List<int> still = new(), moving = new();
     readonly DrawCounter counter;
+    readonly LevelOfDetail detail = new();
+    readonly ShadowReach reach = new();
     DepthTarget stillMap, composed;
     ulong? stillSignature;
 
@@ -64,6 +66,12 @@ sealed unsafe class ShadowMap : IDisposable
     public uint DepthTextureId { get; private set; }
     /// <summary>Times the still casters were drawn since the map was made: a measure of the caching.</summary>
     public int StillRedraws { get; private set; }
+    /// <summary>
+    /// False when no caster of this frame's map can darken any of <paramref name="box"/>: a mesh there is drawn without
+    /// looking the shadow up, to the same pixels.
+    /// </summary>
+    public bool MayShadow(in WorldBox box) => Active && reach.MayShadow(box);
+
     /// <summary>Casters drawn in the last frame because they move.</summary>
     public int MovingCasters => moving.Count;
 
@@ -112,6 +120,9 @@ sealed unsafe class ShadowMap : IDisposable
         LightIndex = lightIndex;
 
         SortCasters(scene, new Frustum(LightViewProjection));
+        reach.Begin(LightViewProjection, Size);
+        foreach (int i in still) reach.Add(scene.Boxes[i]);
+        foreach (int i in moving) reach.Add(scene.Boxes[i]);
         ulong signature = StillSignature(scene);
         if (stillSignature != signature)
         {
@@ -187,7 +198,7 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>The mesh a caster is drawn from at the map's texel size.</summary>
-    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => LevelOfDetail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
+    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => detail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
 
     static bool Casts(MeshRenderer renderer) =>
         renderer.CastShadows && renderer.SharedMaterial is { Transparent: false, Shading: not Shading.Unlit };

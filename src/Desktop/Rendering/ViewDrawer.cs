@@ -86,6 +86,7 @@ sealed class ViewDrawer
         Rlgl.EnableBackfaceCulling();
 
         meshShader.SetShadow(intoTarget ? null : shadows);
+        shadowed = !intoTarget;
         if (withBackground) DrawMeshes(camera, view, camera.ClearMode == ClearMode.Sky, height);
         if (sprites == null) SpriteBatch.Draw(camera, scene.Sprites, textures, masked, width, height);
         else SpriteBatch.Draw(sprites, from, to, textures, masked, width, height);
@@ -138,7 +139,8 @@ sealed class ViewDrawer
     void DrawMeshes(Camera camera, in CameraMatrices view, bool sky, int height)
     {
         meshShader.SetScene(scene.Lights, Settings, view.Position);
-        (eye, pixelsPerUnit, perspective) = (view.Position, LevelOfDetail.PixelsPerUnit(camera, height), camera.Projection != Projection.Orthographic);
+        (eye, pixelsPerUnit, perspective, fullDetail) = (view.Position, LevelOfDetail.PixelsPerUnit(camera, height), camera.Projection != Projection.Orthographic,
+            camera.FullDetail);
         transparent.Clear();
         opaque.Clear();
         var frustum = new Frustum(view.ViewProjection);
@@ -177,21 +179,22 @@ sealed class ViewDrawer
     // The view being drawn, for the level of detail: its eye, and its pixels per world unit (at a distance of one, in perspective).
     System.Numerics.Vector3 eye;
     float pixelsPerUnit;
-    bool perspective;
+    bool perspective, fullDetail, shadowed;
+    readonly LevelOfDetail detail = new();
 
     void DrawMesh(int index)
     {
         var renderer = scene.Meshes[index];
         var box = scene.Boxes[index];
         float span = 2f * box.Radius * pixelsPerUnit / (perspective ? MathF.Max(Vector3.Distance(box.Centre, eye), 1e-3f) : 1f);
-        var mesh = LevelOfDetail.Choose(renderer, span);
+        var mesh = fullDetail ? renderer.Mesh! : detail.Choose(renderer, span);
         var gpu = meshes.Get(mesh);
         if (gpu == null) return;
         var material = renderer.SharedMaterial!;
         var model = scene.Worlds[index];
         // A mirroring scale turns the winding over.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
-        meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model);
+        meshShader.Draw(gpu.Value, material, TextureId(material.MainTexture), model, !shadowed || shadows.MayShadow(box));
         counter.Add(mesh.TriangleCount);
     }
 

@@ -18,7 +18,6 @@ namespace PaintShop.Game.Painting;
 /// </summary>
 public partial class TexturePainter : Component
 {
-    const float MaxRayDistance = 200f;
     const float RadiansToDegrees = 57.29578f;
     const float RotationStepDegrees = 90f;
     const float BakeDelay = 0.1f;
@@ -108,10 +107,15 @@ public partial class TexturePainter : Component
     /// <summary>Raised on the frame loop with the colour of each brush stroke the player lays (not of its mirror image).</summary>
     public event Action<Color>? PaintedWith;
 
-    // Each painter keeps its own timing, history and baker; a copy of the painter starts with fresh ones.
+    // Each painter keeps its own timing, history, baker, hit test and surface keeper; a copy of the painter starts with fresh ones.
     [NotCloned] readonly PressTiming timing = new();
     [NotCloned] readonly StrokeHistory history = new();
     [NotCloned] readonly CanvasBaker baker = new();
+    [NotCloned] readonly BodyHitTest hitTest = new();
+    [NotCloned] readonly SurfaceKeeper surface = new();
+
+    /// <summary>The map of the body being painted, or none (a body without one takes strokes unmasked).</summary>
+    static SurfaceMap? BodySurface => HumanController.carBody_Obj?.GetComponent<PaintableSurface>()?.Map;
 
     /// <summary>The timing of the press that is open, or of the next one.</summary>
     internal PressTiming Press => timing;
@@ -156,7 +160,7 @@ public partial class TexturePainter : Component
     {
         brushCursor.SetActive(true);
         brushCursor.Transform.Position = brushContainer.Transform.Position + uv;
-        KeepCursorToSurface(uv);
+        surface.KeepCursor(BodySurface, brushCursor, uv, brushContainer, canvasCam.OrthographicSize);
     }
 
     /// <summary>Takes the cursor off the canvas, as when the paint screen closes.</summary>
@@ -192,15 +196,9 @@ public partial class TexturePainter : Component
 
     bool HitTestUVPosition(Vector2 pointer, out Vector3 uvWorldPosition, out RaycastHit hit, out Ray ray)
     {
-        uvWorldPosition = default;
-        ray = sceneCamera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
-        if (!Physics.Raycast(ray, MaxRayDistance, out hit)) return false;
-        if (hit.Collider is not MeshCollider { Mesh: not null }) return false;
-        var body = HumanController.carBody_Obj;
-        if (body == null || hit.Object != body) return false;
-        float size = canvasCam.OrthographicSize;
-        uvWorldPosition = new Vector3(hit.TextureCoord.X - size, hit.TextureCoord.Y - size, 0f);
-        return true;
+        bool touched = hitTest.TryTouch(sceneCamera, Physics, HumanController.carBody_Obj, canvasCam.OrthographicSize, pointer, out var touch);
+        (uvWorldPosition, hit, ray) = (touch.CanvasPoint, touch.Hit, touch.Ray);
+        return touched;
     }
 
     void UpdateBrushCursor()
@@ -238,7 +236,7 @@ public partial class TexturePainter : Component
             entity.Transform.LocalScale = new Vector3(brushSize);
             entity.Transform.Rotation = AboutZ(brushRotation);
             if (mode == Painter_BrushMode.PAINT) FollowBrush();
-            KeepToSurface(entity, uv);
+            surface.KeepStroke(BodySurface, entity, uv, brushContainer, canvasCam.OrthographicSize);
             (lastStrokePointer, lastStrokePoint) = (pointer, uv);
             if (mode == Painter_BrushMode.PAINT) PaintedWith?.Invoke(brushColor);
             mirrored = mirrorPaint && PlaceMirrorImage(entity, hit, ray);
@@ -277,7 +275,7 @@ public partial class TexturePainter : Component
         float halfWidth = 0.5f * (renderer.Sprite?.Size.X ?? 0f) * brushSize;
         bool decal = mode == Painter_BrushMode.DECAL;
         float rotation = MathUtil.ToEuler(entity.Transform.Rotation).Z;
-        if (!BodyMirror.TryMirror(body, ray, MaxRayDistance, hit, canvasCam.OrthographicSize, rotation, decal && renderer.FlipX, brushSize,
+        if (!BodyMirror.TryMirror(body, ray, BodyHitTest.MaxRayDistance, hit, canvasCam.OrthographicSize, rotation, decal && renderer.FlipX, brushSize,
                 halfWidth, readable: decal, out var mark)) return false;
         var copy = PlaceEntity();
         history.Add(copy);
@@ -285,7 +283,7 @@ public partial class TexturePainter : Component
         copy.Transform.LocalScale = new Vector3(mark.Scale);
         copy.Transform.Rotation = AboutZ(mark.RotationDegrees);
         if (decal) copy.GetComponent<SpriteRenderer>()!.FlipX = mark.FlipX;
-        KeepToSurface(copy, mark.CanvasPoint);
+        surface.KeepStroke(BodySurface, copy, mark.CanvasPoint, brushContainer, canvasCam.OrthographicSize);
         lastMirrorCopy = copy;
         return true;
     }

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Serilog;
 using Serilog.Events;
-using Serilog.Formatting.Display;
 using Serilog.Parsing;
 
 namespace PaintShop.Platform.Core;
@@ -29,17 +27,6 @@ public sealed partial class GameLog : IDisposable
     /// <summary>How long the end of the log waits for a file or terminal that takes no more lines before it lets them go.</summary>
     static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(5);
 
-    /// <summary>One line: "2027-01-04 12:00:00.000 INFO Scene 'Garage' loaded".</summary>
-    static readonly MessageTemplateTextFormatter Layout =
-        new($"{{Timestamp:yyyy-MM-dd HH:mm:ss.fff}} {{{LevelWord}}} {{Message:l}}{{NewLine}}", CultureInfo.InvariantCulture);
-    const string LevelWord = "LevelWord";
-    static readonly Dictionary<LogEventLevel, LogEventProperty[]> LevelWords = new()
-    {
-        [LogEventLevel.Information] = [new LogEventProperty(LevelWord, new ScalarValue("INFO"))],
-        [LogEventLevel.Warning] = [new LogEventProperty(LevelWord, new ScalarValue("WARN"))],
-        [LogEventLevel.Error] = [new LogEventProperty(LevelWord, new ScalarValue("ERROR"))],
-    };
-
     /// <summary>A line as it is kept in memory, made into text when <see cref="Lines"/> is read.</summary>
     readonly record struct Said(DateTimeOffset Time, LogEventLevel Level, string Text);
 
@@ -57,7 +44,7 @@ public sealed partial class GameLog : IDisposable
 
     internal GameLog(string? folder, int queueLength)
     {
-        terminal = new LogChannel(to => to.Sink(new TerminalSink(Layout)), queueLength);
+        terminal = new LogChannel(to => to.Sink(new TerminalSink()), queueLength);
         // A process that ends without closing the log (an exit on a second signal, a crash) still writes what it said.
         AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
         AppDomain.CurrentDomain.UnhandledException += CloseOnCrash;
@@ -67,7 +54,7 @@ public sealed partial class GameLog : IDisposable
         if (PrepareFile(filePath, out var notice))
         {
             var path = filePath;
-            file = new LogChannel(to => to.File(Layout, path, fileSizeLimitBytes: FileSizeLimit, buffered: false), queueLength);
+            file = new LogChannel(to => to.File(LogLayout.Line, path, fileSizeLimitBytes: FileSizeLimit, buffered: false), queueLength);
         }
         if (notice != null) Error(notice);
     }
@@ -89,7 +76,7 @@ public sealed partial class GameLog : IDisposable
         {
             lock (gate)
             {
-                foreach (var said in unread) lines.Add(Text(said));
+                foreach (var said in unread) lines.Add(LogLayout.Text(said.Time, said.Level, said.Text));
                 unread.Clear();
                 return lines.ToArray();
             }
@@ -121,14 +108,7 @@ public sealed partial class GameLog : IDisposable
 
     /// <summary>The line as Serilog carries it: the message is plain text, never read as a template.</summary>
     static LogEvent Event(Said said) =>
-        new(said.Time, said.Level, null, new MessageTemplate(said.Text, [new TextToken(said.Text)]), LevelWords[said.Level]);
-
-    static string Text(Said said)
-    {
-        using var text = new StringWriter(CultureInfo.InvariantCulture);
-        Layout.Format(Event(said), text);
-        return text.ToString().TrimEnd('\r', '\n');
-    }
+        new(said.Time, said.Level, null, new MessageTemplate(said.Text, [new TextToken(said.Text)]), []);
 
     /// <summary>Waits until every line logged so far is on the terminal and in the file (for a reader of the file, or
     /// before the process ends by other means than <see cref="Dispose"/>).</summary>

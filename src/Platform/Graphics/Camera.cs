@@ -53,6 +53,11 @@ public sealed class Camera : Component
     public ClearMode ClearMode = ClearMode.SolidColor;
     /// <summary>The colour of a <see cref="ClearMode.SolidColor"/> clear.</summary>
     public Color ClearColor = new(0.1f, 0.1f, 0.12f);
+    /// <summary>
+    /// Draws every mesh from its full mesh however small it looks (see <see cref="MeshRenderer.LowDetailMesh"/>): for a
+    /// view where the player works on what is shown, such as the paint view, whose car must never change under the brush.
+    /// </summary>
+    public bool FullDetail;
     RenderTarget? target;
     [NotCloned] CameraRegistry? registry;
 

@@ -56,6 +56,14 @@ public sealed class Mesh
         if (makeNoLongerReadable) Readable = false;
     }
 
+    /// <summary>Marks a mesh that is only ever drawn (no collider, nothing built from it later) as giving its data up to
+    /// the host that uploads it (see <see cref="MarkChanged(bool)"/>), and answers it.</summary>
+    public Mesh OnlyDrawn()
+    {
+        MarkChanged(makeNoLongerReadable: true);
+        return this;
+    }
+
     /// <summary>For the host, on the frame thread, once it has the data in its GPU copy: a non-readable mesh lets go of
     /// its own, keeping its triangle count and bounds.</summary>
     public void DropDataAfterUpload()

@@ -17,7 +17,10 @@ public sealed class MeshRenderer : Component
     /// enough there that the two cannot be told apart. Null draws <see cref="Mesh"/> at every size.
     /// </summary>
     public Mesh? LowDetailMesh;
-    /// <summary>Across this many pixels and more, the full <see cref="Mesh"/> is drawn.</summary>
+    /// <summary>
+    /// Across this many pixels and more, the full <see cref="Mesh"/> is drawn. A view that drew the coarse mesh goes
+    /// back to the full one only once the sphere is a little larger again, so a mesh held near the size does not flicker.
+    /// </summary>
     public float LowDetailBelowPixels;
     bool ownsMaterial;
 

@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace PaintShop.Platform.Physics;
 
-/// <summary>Closest points between points, segments and triangles.</summary>
-internal static class Closest
+/// <summary>Closest points between points, segments and triangles: pure geometry, callable from any thread.</summary>
+public static class Closest
 {
     const float Epsilon = 1e-12f;
 
+    /// <summary>The point of segment ab nearest to p.</summary>
     public static Vector3 PointOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;

@@ -24,9 +24,7 @@ public sealed class CanvasBakerTests : IDisposable
     public CanvasBakerTests()
     {
         var rig = game.Object("PaintCanvas");
-        var camera = game.Object("CanvasCamera", rig);
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        camera.AddComponent(new Camera { Projection = Projection.Orthographic, OrthographicSize = 0.5f, Target = canvas, ClearColor = Color.Black });
+        TestCanvas.Camera(game, canvas, rig);
         canvasBase.MainTexture = original;
         var quad = game.Object("CanvasBase", rig);
         quad.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);

@@ -155,6 +155,8 @@ public sealed class RedoTests : IDisposable
         var baked = Assert.IsType<Texture>(f.BaseMaterial.MainTexture);
         Assert.All(baked.Pixels, p => Assert.Equal(PaintFixture.CarColor, p));
         f.Painter.Redo();
-        Assert.Equal(0, f.Painter.brushSayisi);
+        f.Frame();
+        Assert.Equal(0, f.StrokeCount);
+        Assert.Equal(baked.Pixels, f.Picture());
     }
 }

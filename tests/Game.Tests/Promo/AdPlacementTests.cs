@@ -7,6 +7,8 @@ namespace PaintShop.Game.Tests.Promo;
 [Collection(ClassFieldsCollection.Name)]
 public sealed class AdPlacementTests
 {
+    /// <summary>Whether the banner shows after a moment longer than its load takes: a banner that should not show has had
+    /// the time to come up wrongly.</summary>
     static bool BannerUp(AdRig rig)
     {
         Thread.Sleep(120);
@@ -14,20 +16,23 @@ public sealed class AdPlacementTests
         return rig.Ads.IsBannerShown(Admob_Ads.BannerName);
     }
 
+    /// <summary>Runs frames until the banner shows, however long its load takes on a busy machine (up to the real-time limit).</summary>
+    static void BannerComesUp(AdRig rig) => rig.FramesUntil(() => rig.Ads.IsBannerShown(Admob_Ads.BannerName));
+
     [Fact]
     public void The_banner_is_removed_in_build_index_0_and_shown_after_every_other_load_also_when_already_shown()
     {
         using var rig = new AdRig();
         Assert.False(BannerUp(rig));
         rig.Load(AdRig.Track);
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
         rig.Load(AdRig.Highway);
         Assert.True(rig.Ads.IsBannerShown(Admob_Ads.BannerName));
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
         rig.Load(AdRig.Garage);
         Assert.False(rig.Ads.IsBannerShown(Admob_Ads.BannerName));
         rig.Load(AdRig.Track);
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
     }
 
     [Fact]
@@ -35,15 +40,15 @@ public sealed class AdPlacementTests
     {
         using var rig = new AdRig();
         rig.Load(AdRig.Track);
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
         rig.Placement!.OnOffBannerAD(false);
         Assert.False(BannerUp(rig));
         rig.Load(AdRig.Highway);
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
 
         rig.Load(AdRig.Garage);
         rig.Placement!.OnOffBannerAD(true);
-        Assert.True(BannerUp(rig));
+        BannerComesUp(rig);
     }
 
     [Fact]

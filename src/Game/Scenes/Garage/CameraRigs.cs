@@ -89,6 +89,8 @@ static class CameraRigs
             FieldOfView = CarFieldOfView,
             CullingMask = GarageLayers.WorldMask,
             ClearColor = BackdropColor,
+            // The car being painted keeps every triangle, however far the view zooms out.
+            FullDetail = true,
         });
         var orbit = pivot.AddComponent(new ModelViewControls
         {

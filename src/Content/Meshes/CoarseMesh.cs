@@ -1,0 +1,53 @@
+using System.Numerics;
+using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Physics;
+
+namespace PaintShop.Content.Meshes;
+
+/// <summary>
+/// A coarser twin of a generated mesh and the size on screen below which it is drawn in its place: the size at
+/// which the twin strays from the full mesh by at most <see cref="MaxStrayPixels"/>, so the two cannot be told apart.
+/// </summary>
+/// <param name="Mesh">The coarse mesh.</param>
+/// <param name="BelowPixels">Pixels across the full mesh's bounding sphere below which the coarse one is drawn.</param>
+public sealed record CoarseMesh(Mesh Mesh, float BelowPixels)
+{
+    /// <summary>How far, in pixels, a coarse mesh may lie from the full one where it is drawn.</summary>
+    public const float MaxStrayPixels = 1f / 3f;
+
+    /// <summary>The twin <paramref name="coarse"/> of <paramref name="full"/>, which lies at most <paramref name="strayMetres"/> from it.</summary>
+    public static CoarseMesh Of(Mesh full, Mesh coarse, float strayMetres)
+    {
+        var (min, max) = full.Bounds();
+        float across = (max - min).Length();
+        return new CoarseMesh(coarse, across * MaxStrayPixels / MathF.Max(strayMetres, 1e-5f));
+    }
+
+    /// <summary>How far the farthest of <paramref name="full"/>'s points lies from <paramref name="coarse"/>'s surface.</summary>
+    public static float Farthest(Mesh full, Mesh coarse)
+    {
+        float farthest = 0f;
+        var t = coarse.Triangles;
+        var p = coarse.Positions;
+        foreach (var point in full.Positions)
+        {
+            float nearest = float.MaxValue;
+            for (int i = 0; i < t.Length && nearest > farthest; i += 3)
+            {
+                Vector3 a = p[t[i]], b = p[t[i + 1]], c = p[t[i + 2]];
+                // A triangle with no area (such as one at a star's centre) is an edge of its neighbours.
+                if (Vector3.Cross(b - a, c - a).LengthSquared() <= 0f) continue;
+                nearest = MathF.Min(nearest, Vector3.DistanceSquared(point, Closest.PointOnTriangle(point, a, b, c)));
+            }
+            if (nearest > farthest) farthest = nearest;
+        }
+        return MathF.Sqrt(farthest);
+    }
+
+    /// <summary>Has <paramref name="renderer"/> draw this twin where its mesh is seen small.</summary>
+    public void ApplyTo(MeshRenderer renderer)
+    {
+        renderer.LowDetailMesh = Mesh;
+        renderer.LowDetailBelowPixels = BelowPixels;
+    }
+}
