@@ -29,7 +29,12 @@ public sealed class StopSignals : IDisposable
     {
         this.app = app;
         foreach (var signal in Handled) registrations.Add(PosixSignalRegistration.Create(signal, Handle));
+        app.Log.Info($"{ReadyLine}: {string.Join(", ", Handled)}.");
     }
+
+    /// <summary>The start of the log line written once every stop signal has its handler: from then on a signal ends
+    /// the game as closing the window does, never the process at once.</summary>
+    public const string ReadyLine = "Stop signals handled";
 
     void Handle(PosixSignalContext context)
     {
