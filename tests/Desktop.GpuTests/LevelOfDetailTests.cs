@@ -44,23 +44,23 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
     }
 
     [Fact]
-    public void A_far_car_draws_its_lamps_coarse_with_the_same_look_and_a_full_detail_view_draws_them_in_full()
+    public void A_far_car_draws_its_lamps_and_trim_coarse_with_the_same_look_and_a_full_detail_view_draws_them_in_full()
     {
         var built = new Built();
         using var scene = CarOnFloor(CarModelKind.MitsubishiLancer, 22f, pitch: 3, yaw: 150, built);
         scene.Frame();
         var coarse = scene.Frame();
         long coarseTriangles = scene.Renderer.LastFrameTriangles;
-        var lamps = built.Car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
-        Assert.Equal(4, lamps.Count);
-        long lampsSaved = lamps.Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
+        var parts = built.Car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
+        Assert.Equal(["HeadLampBeams", "HeadLamps", "Indicators", "TailLampBulbs", "Trim"], parts.Select(r => r.Owner.Name).Order(StringComparer.Ordinal));
+        long partsSaved = parts.Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
         long wheelsSaved = scene.App.AllObjects().SelectMany(o => o.GetComponents<MeshRenderer>())
             .Where(r => r.Transform.Parent?.Owner.Name.StartsWith("Wheel_", StringComparison.Ordinal) == true).Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
 
         // A view that asks for full detail draws every part from its full mesh; the shadow map keeps its coarse ones.
         built.Camera.FullDetail = true;
         var full = scene.Frame();
-        Assert.Equal(lampsSaved + wheelsSaved, scene.Renderer.LastFrameTriangles - coarseTriangles);
+        Assert.Equal(partsSaved + wheelsSaved, scene.Renderer.LastFrameTriangles - coarseTriangles);
         int differing = full.Pixels.Zip(coarse.Pixels).Count(p => !Colours.Near(p.Second, p.First.ToColor(), 8));
         Assert.True(differing <= full.Pixels.Length / 10000, $"{differing} of {full.Pixels.Length} pixels differ");
     }

@@ -23,12 +23,12 @@ public sealed class CarAssets
         FactoryPaint = paint;
         // The glass takes rays and the interior is built from it; the other parts are only drawn.
         Glass = parts.Glass.ToMesh(row.TextureName + "Glass");
-        Trim = parts.Trim.ToMesh(row.TextureName + "Trim").OnlyDrawn();
+        Trim = WithCoarse(parts, parts.Trim, row.TextureName + "Trim");
         Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome").OnlyDrawn();
         Grille = parts.Grille.ToMesh(row.TextureName + "Grille").OnlyDrawn();
         HeadLamps = WithCoarse(parts, parts.HeadLamps, row.TextureName + "HeadLamps");
         HeadLampBeams = WithCoarse(parts, parts.HeadLampBeams, row.TextureName + "HeadLampBeams");
-        TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps").OnlyDrawn();
+        TailLamps = WithCoarse(parts, parts.TailLamps, row.TextureName + "TailLamps");
         TailLampBulbs = WithCoarse(parts, parts.TailLampBulbs, row.TextureName + "TailLampBulbs");
         Indicators = WithCoarse(parts, parts.Indicators, row.TextureName + "Indicators");
         Plates = parts.Plates.ToMesh(row.TextureName + "Plates").OnlyDrawn();
