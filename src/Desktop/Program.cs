@@ -41,7 +41,7 @@ static class Program
             return BadFolder;
         }
 
-        DesktopHost.PrepareWindow();
+        DesktopHost.PrepareProcess();
         if (options.Scene == HostScene.Game) _ = GameScenes.PreloadContent();
         GameApp app;
         try

@@ -44,6 +44,13 @@ public sealed record CoarseMesh(Mesh Mesh, float BelowPixels)
         return MathF.Sqrt(farthest);
     }
 
+    /// <summary>Has <paramref name="renderer"/> cast its shadow from this twin where it is seen small from the light.</summary>
+    public void ApplyToShadows(MeshRenderer renderer)
+    {
+        renderer.ShadowMesh = Mesh;
+        renderer.ShadowMeshBelowTexels = BelowPixels;
+    }
+
     /// <summary>Has <paramref name="renderer"/> draw this twin where its mesh is seen small.</summary>
     public void ApplyTo(MeshRenderer renderer)
     {
