@@ -29,7 +29,7 @@ public sealed class DesktopHost : IDisposable
         this.app = app;
         this.options = options;
         RaylibLog.RouteTo(app.Log);
-        // The glyphs are rasterised on workers while the window opens (started first thing by PrepareWindow, or now).
+        // The glyphs are rasterised on workers while the window opens (started first thing by PrepareProcess, or now).
         var preparedFonts = fonts == null ? FontLibrary.TakePrepared() : null;
         if (!DesktopWindow.IsOpen)
         {
@@ -54,11 +54,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Starts, on worker threads, what the window's opening waits for: the check that a window can be had and the UI's
-    /// glyphs. Call it first thing in the process, before the game's content is started; the host takes both.
+    /// Call it first thing in the process, before the game's content is started: sets how the C heap keeps large blocks
+    /// (<see cref="NativeHeap.MapLargeBlocksApart"/>), and starts, on worker threads, what the window's opening waits for:
+    /// the check that a window can be had and the UI's glyphs, which the host takes.
     /// </summary>
-    public static void PrepareWindow()
+    public static void PrepareProcess()
     {
+        NativeHeap.MapLargeBlocksApart();
         WindowUnavailableException.CheckEarly();
         FontLibrary.PrepareEarly();
     }
@@ -86,16 +88,12 @@ public sealed class DesktopHost : IDisposable
 
     public void Run()
     {
-        // Raylib keeps a close request once it is made: the game answers the first one (its guards may ask the player
-        // first and end the game by Quit later); after a cancelled close, Quit and Esc still end it.
-        bool closeAnswered = false;
+        // Every close of the window is put to the game's guards: raylib tells of a close in the frame after it came and
+        // then forgets it, so one the player cancelled ("Save your paint job?", Cancel) does not come back by itself,
+        // and the next press on the close button asks again.
         while (!app.QuitRequested && !app.StopRequested)
         {
-            if (!closeAnswered && Raylib.WindowShouldClose())
-            {
-                closeAnswered = true;
-                if (app.ConfirmClose()) break;
-            }
+            if (Raylib.WindowShouldClose() && app.ConfirmClose()) break;
             bool last = LastFrame;
             Frame();
             if (last) break;
@@ -113,8 +111,14 @@ public sealed class DesktopHost : IDisposable
         float delta = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         bool last = LastFrame;
         bool loadsScene = app.Scenes.LoadPending;
-        app.RunFrame(delta, () => Draw(last || app.QuitRequested || app.StopRequested));
-        // The new scene's first frame is on the screen: what building it left behind goes back to the system.
+        app.RunFrame(delta, () =>
+        {
+            // What building the new scene left behind goes back before its first frame puts its meshes and pictures on
+            // the graphics card, so that the two are never resident at once.
+            if (loadsScene) WorkingMemory.HandBack();
+            Draw(last || app.QuitRequested || app.StopRequested);
+        });
+        // The new scene's first frame is on the screen: what the uploads left behind goes back to the system too.
         if (loadsScene)
         {
             WorkingMemory.HandBack();

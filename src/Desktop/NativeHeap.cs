@@ -9,6 +9,23 @@ namespace PaintShop.Desktop;
 /// </summary>
 static partial class NativeHeap
 {
+    /// <summary>glibc's option for the size from which a block gets a mapping of its own, and the size the game sets:
+    /// the C heap's own default, which glibc then raises each time such a block is freed.</summary>
+    const int MmapThresholdOption = -3, OwnMappingBytes = 128 * 1024;
+
+    /// <summary>
+    /// Keeps every block of <see cref="OwnMappingBytes"/> or more in a mapping of its own, which goes back to the system
+    /// the moment it is freed. Left to itself glibc raises that size to 32 MB after the first such block is freed, and from
+    /// then on the start's working copies (mip chains, mesh buffers, rasterised glyphs) are carved from the heap and stay
+    /// resident after they are freed. Call it first thing in the process (on Linux with glibc; elsewhere nothing).
+    /// </summary>
+    public static void MapLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = mallopt(MmapThresholdOption, OwnMappingBytes); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     /// <summary>Returns the C heap's free pages to the system (on Linux with glibc; elsewhere nothing).</summary>
     public static void Trim()
     {
@@ -18,4 +35,5 @@ static partial class NativeHeap
     }
 
     [LibraryImport("libc")] private static partial int malloc_trim(nuint pad);
+    [LibraryImport("libc")] private static partial int mallopt(int option, int value);
 }

@@ -43,7 +43,7 @@ static class Program
 
         // A stop signal during the start ends the game as one after it does; the game is attached once it exists.
         using var signals = new StopSignals();
-        DesktopHost.PrepareWindow();
+        DesktopHost.PrepareProcess();
         var content = options.Scene == HostScene.Game ? GameScenes.PreloadContent() : Task.CompletedTask;
         try { return Run(options, signals); }
         finally { WaitForContent(content); }

@@ -49,6 +49,36 @@ public sealed class DesktopHostTests(DisplayFixture display) : IDisposable
         Assert.Equal(1, host.FramesRun);
     }
 
+    [Fact]
+    public void A_close_that_the_game_turned_down_lets_the_next_close_of_the_window_ask_again()
+    {
+        const int FrameLimit = 600;
+        var app = Showcase();
+        int asked = 0;
+        // The first close is turned down (the player pressed Cancel); a second one is asked for at once and let through.
+        app.AddCloseGuard(() =>
+        {
+            if (++asked > 1) return true;
+            WindowCloser.Close();
+            return false;
+        });
+        using var host = new DesktopHost(app, new HostOptions { Frames = FrameLimit }, display.Fonts);
+        try
+        {
+            host.Frame();
+            WindowCloser.Close();
+            host.Run();
+            Assert.Equal(2, asked);
+            Assert.True(host.FramesRun < FrameLimit, "the second close of the window was not heard");
+        }
+        finally
+        {
+            // The window stays open for the tests after this one: a frame takes its close request away.
+            host.Frame();
+        }
+        Assert.False(Raylib.WindowShouldClose());
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(root, true); }

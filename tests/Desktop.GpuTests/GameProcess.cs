@@ -13,9 +13,18 @@ sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set for the game, or with a null value to take away.</param>
     /// <param name="args">The game's command line.</param>
-    public GameProcess(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public GameProcess(IReadOnlyDictionary<string, string?> environment, params string[] args) : this(environment, false, args) { }
+
+    /// <summary>The game started with the stop signals at their default handling, as from a terminal or a desktop. A
+    /// test run started in the background by a script (or under nohup) ignores SIGINT (and SIGHUP), the game would
+    /// inherit that, and the runtime keeps an ignored SIGINT ignored whatever the game registers.</summary>
+    public static GameProcess WithStopSignals(params string[] args) => new(new Dictionary<string, string?>(), true, args);
+
+    GameProcess(IReadOnlyDictionary<string, string?> environment, bool signalsAtDefault, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(signalsAtDefault ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // env starts the game in its own process (it executes it), so the process's id is the game's.
+        if (signalsAtDefault) foreach (var arg in new[] { "--default-signal=INT,HUP,TERM", "dotnet" }) start.ArgumentList.Add(arg);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PaintShop.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment)

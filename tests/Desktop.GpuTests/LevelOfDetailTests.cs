@@ -44,23 +44,23 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
     }
 
     [Fact]
-    public void A_far_car_draws_its_lamps_coarse_with_the_same_look_and_a_full_detail_view_draws_them_in_full()
+    public void A_far_car_draws_its_lamps_and_trim_coarse_with_the_same_look_and_a_full_detail_view_draws_them_in_full()
     {
         var built = new Built();
         using var scene = CarOnFloor(CarModelKind.MitsubishiLancer, 22f, pitch: 3, yaw: 150, built);
         scene.Frame();
         var coarse = scene.Frame();
         long coarseTriangles = scene.Renderer.LastFrameTriangles;
-        var lamps = built.Car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
-        Assert.Equal(4, lamps.Count);
-        long lampsSaved = lamps.Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
+        var parts = built.Car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
+        Assert.Equal(["HeadLampBeams", "HeadLamps", "Indicators", "TailLampBulbs", "Trim"], parts.Select(r => r.Owner.Name).Order(StringComparer.Ordinal));
+        long partsSaved = parts.Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
         long wheelsSaved = scene.App.AllObjects().SelectMany(o => o.GetComponents<MeshRenderer>())
             .Where(r => r.Transform.Parent?.Owner.Name.StartsWith("Wheel_", StringComparison.Ordinal) == true).Sum(r => (long)r.Mesh!.TriangleCount - r.LowDetailMesh!.TriangleCount);
 
         // A view that asks for full detail draws every part from its full mesh; the shadow map keeps its coarse ones.
         built.Camera.FullDetail = true;
         var full = scene.Frame();
-        Assert.Equal(lampsSaved + wheelsSaved, scene.Renderer.LastFrameTriangles - coarseTriangles);
+        Assert.Equal(partsSaved + wheelsSaved, scene.Renderer.LastFrameTriangles - coarseTriangles);
         int differing = full.Pixels.Zip(coarse.Pixels).Count(p => !Colours.Near(p.Second, p.First.ToColor(), 8));
         Assert.True(differing <= full.Pixels.Length / 10000, $"{differing} of {full.Pixels.Length} pixels differ");
     }
@@ -87,6 +87,27 @@ public sealed class LevelOfDetailTests(DisplayFixture display)
         });
         scene.App.System<GraphicsSettings>().Quality = GraphicsQuality.Low;
         return scene;
+    }
+
+    [Theory]
+    [InlineData(CarModelKind.MitsubishiLancer, 12f)]
+    [InlineData(CarModelKind.VwScirocco, 4f)]
+    public void A_car_body_casts_the_same_shadow_from_its_coarse_skin(CarModelKind kind, float distance)
+    {
+        var built = new Built();
+        using var scene = CarOnFloor(kind, distance, pitch: 12, yaw: 60, built);
+        scene.Frame();
+        var body = built.Car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!;
+        var shadowMesh = body.ShadowMesh!;
+        // Each change of the caster's mesh draws the still shadow map again, so both frames draw all of it.
+        body.ShadowMesh = null;
+        var full = scene.Frame();
+        long fullTriangles = scene.Renderer.LastFrameTriangles;
+        body.ShadowMesh = shadowMesh;
+        var coarse = scene.Frame();
+        Assert.Equal(body.Mesh!.TriangleCount - shadowMesh.TriangleCount, fullTriangles - scene.Renderer.LastFrameTriangles);
+        int differing = full.Pixels.Zip(coarse.Pixels).Count(p => !Colours.Near(p.Second, p.First.ToColor(), 8));
+        Assert.True(differing <= full.Pixels.Length / 10000, $"{differing} of {full.Pixels.Length} pixels differ");
     }
 
     public static TheoryData<float[], bool[]> Spans() => new()

@@ -102,11 +102,15 @@ public sealed class RunningGameTests : IDisposable
     [InlineData("HUP")]
     public void A_signal_ends_the_game_as_closing_the_window_does(string signal)
     {
-        using var game = new GameProcess("--data", root);
-        WaitForLog("Window ");
+        using var game = GameProcess.WithStopSignals("--data", root);
+        // Only once the game has its handlers does a signal mean "end the game" rather than the runtime's own end; and
+        // the window is closed on a game that runs its frames, so the signal comes to one too.
+        WaitForLog(StopSignals.ReadyLine);
+        WaitForLog("Scene 'Garage' loaded.");
         game.Signal(signal);
-        Assert.Equal(0, game.WaitForExit());
+        int exit = game.WaitForExit();
         var log = File.ReadAllText(LogFile);
+        Assert.True(exit == 0, $"the game ended with {exit}; its log:\n{log}");
         Assert.Contains($"Stop requested (SIG{signal})", log);
         Assert.Contains("Host stopped after", log);
         using var next = new GameApp(new GameOptions { DataRoot = root, LogToConsole = false, LockDataFolder = true });

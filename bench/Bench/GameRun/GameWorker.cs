@@ -54,7 +54,7 @@ static class GameWorker
     static int Play(int frames, string preset, string data)
     {
         var phases = Stopwatch.StartNew();
-        DesktopHost.PrepareWindow();
+        DesktopHost.PrepareProcess();
         _ = GameScenes.PreloadContent();
         var options = new HostOptions { Width = Width, Height = Height, DataRoot = data, VSync = false };
         options = BenchPresets.Apply(options, preset);

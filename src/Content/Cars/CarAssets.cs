@@ -14,20 +14,21 @@ public sealed class CarAssets
     /// <summary>One generation per car row, made on first use.</summary>
     static readonly ConditionalWeakTable<CarRow, Lazy<CarAssets>> Cache = new();
 
-    CarAssets(CarRow row, CarModel model, BodySkin skin, FactoryPaint paint, CarParts parts, CarWheel wheel)
+    CarAssets(CarRow row, CarModel model, BodySkin skin, CoarseMesh bodyShadow, FactoryPaint paint, CarParts parts, CarWheel wheel)
     {
         Row = row;
+        BodyShadow = bodyShadow;
         Model = model;
         Skin = skin;
         FactoryPaint = paint;
         // The glass takes rays and the interior is built from it; the other parts are only drawn.
         Glass = parts.Glass.ToMesh(row.TextureName + "Glass");
-        Trim = parts.Trim.ToMesh(row.TextureName + "Trim").OnlyDrawn();
+        Trim = WithCoarse(parts, parts.Trim, row.TextureName + "Trim");
         Chrome = parts.Chrome.ToMesh(row.TextureName + "Chrome").OnlyDrawn();
         Grille = parts.Grille.ToMesh(row.TextureName + "Grille").OnlyDrawn();
         HeadLamps = WithCoarse(parts, parts.HeadLamps, row.TextureName + "HeadLamps");
         HeadLampBeams = WithCoarse(parts, parts.HeadLampBeams, row.TextureName + "HeadLampBeams");
-        TailLamps = parts.TailLamps.ToMesh(row.TextureName + "TailLamps").OnlyDrawn();
+        TailLamps = WithCoarse(parts, parts.TailLamps, row.TextureName + "TailLamps");
         TailLampBulbs = WithCoarse(parts, parts.TailLampBulbs, row.TextureName + "TailLampBulbs");
         Indicators = WithCoarse(parts, parts.Indicators, row.TextureName + "Indicators");
         Plates = parts.Plates.ToMesh(row.TextureName + "Plates").OnlyDrawn();
@@ -45,6 +46,8 @@ public sealed class CarAssets
     public CarModel Model { get; }
     public BodySkin Skin { get; }
     public Mesh BodyMesh => Skin.Mesh;
+    /// <summary>The body's coarse skin, which casts its shadow where the shadow map's texels are coarse (see <see cref="Cars.BodyShadow"/>).</summary>
+    public CoarseMesh BodyShadow { get; }
     /// <summary>The body texture in the factory colour with its panel lines; painted into every built car's own texture.</summary>
     public FactoryPaint FactoryPaint { get; }
     public Mesh Glass { get; }
@@ -108,6 +111,7 @@ public sealed class CarAssets
         var parts = new CarParts(model.Body, skin.Mesh);
         model.AddParts(parts);
         var wheel = CarWheel.Build(model.Wheels, row.TextureName);
-        return new CarAssets(row, model, skin, paint, parts, wheel);
+        var shadow = Cars.BodyShadow.Build(loft, skin.Mesh, row.TextureName + "BodyShadow");
+        return new CarAssets(row, model, skin, shadow, paint, parts, wheel);
     }
 }

@@ -36,16 +36,17 @@ public static class CarFactory
         assets.FactoryPaint.CopyTo(texture.Pixels);
         texture.Apply(makeNoLongerReadable: true);
         var body = Part(root, BodyName, assets.BodyMesh, CarMaterials.Body(texture));
+        assets.BodyShadow.ApplyToShadows(body.GetComponent<MeshRenderer>()!);
         AddColliders(root, body, assets);
 
         // The windows stop the paint ray, so a press on the glass paints nothing rather than the body behind it.
         Part(root, GlassName, assets.Glass, CarMaterials.Glass()).AddComponent<MeshCollider>().Mesh = assets.Glass;
-        Part(root, "Trim", assets.Trim, CarMaterials.Trim());
+        Part(root, "Trim", assets.Trim, CarMaterials.Trim(), assets);
         Part(root, "Chrome", assets.Chrome, CarMaterials.Chrome());
         Part(root, "Grille", assets.Grille, CarMaterials.Grille(assets.GrilleTexture));
         Part(root, "HeadLamps", assets.HeadLamps, CarMaterials.HeadLamp(), assets);
         Part(root, "HeadLampBeams", assets.HeadLampBeams, CarMaterials.HeadLampBeam(), assets);
-        Part(root, "TailLamps", assets.TailLamps, CarMaterials.TailLamp());
+        Part(root, "TailLamps", assets.TailLamps, CarMaterials.TailLamp(), assets);
         Part(root, "TailLampBulbs", assets.TailLampBulbs, CarMaterials.TailLampBulb(), assets);
         Part(root, "Indicators", assets.Indicators, CarMaterials.Indicator(), assets);
         Part(root, "Plates", assets.Plates, CarMaterials.Plate(assets.PlateTexture));

@@ -27,12 +27,14 @@ public sealed class CarInterior
     /// <summary>A face is looked at from a view when its normal turns this much towards it.</summary>
     const float MinFacing = 0.5f;
 
-    CarInterior(Mesh body, Mesh trim, Mesh seats, Mesh headliner, Mesh innerGlass) =>
-        (OpenBody, Trim, Seats, Headliner, InnerGlass) = (body, trim, seats, headliner, innerGlass);
+    CarInterior(Mesh body, CoarseMesh bodyShadow, Mesh trim, Mesh seats, Mesh headliner, Mesh innerGlass) =>
+        (OpenBody, OpenBodyShadow, Trim, Seats, Headliner, InnerGlass) = (body, bodyShadow, trim, seats, headliner, innerGlass);
 
     /// <summary>The painted body with its skin cut away under the windows, so the cabin shows through the glass.
     /// It keeps the body's vertices and texture coordinates: a paint job fits it as it fits the whole body.</summary>
     public Mesh OpenBody { get; }
+    /// <summary>The body's coarse skin for the shadow maps, cut away under the windows as the open body is.</summary>
+    public CoarseMesh OpenBodyShadow { get; }
     public Mesh Trim { get; }
     public Mesh Seats { get; }
     public Mesh Headliner { get; }
@@ -59,7 +61,8 @@ public sealed class CarInterior
         AddSeat(seats, new Vector3(0f, benchTop, benchZ), 2f * (d.HalfWidth[benchZ] - Inset - 0.08f), BenchBackHeight, headrest: false);
 
         // Only drawn: the body's collider keeps the whole body, so once uploaded these live on the GPU alone.
-        return new CarInterior(CutUnderGlass(body, glass, name + "OpenBody").OnlyDrawn(), trim.ToMesh(name + "Cabin").OnlyDrawn(),
+        var shadow = assets.BodyShadow with { Mesh = CutUnderGlass(assets.BodyShadow.Mesh, glass, name + "OpenBodyShadow").OnlyDrawn() };
+        return new CarInterior(CutUnderGlass(body, glass, name + "OpenBody").OnlyDrawn(), shadow, trim.ToMesh(name + "Cabin").OnlyDrawn(),
             seats.ToMesh(name + "Seats").OnlyDrawn(), HeadlinerPanel(d, front, rear).ToMesh(name + "Headliner").OnlyDrawn(),
             Reversed(glass, name + "InnerGlass").OnlyDrawn());
     }

@@ -20,12 +20,20 @@ public sealed class CarParts
 
     readonly Dictionary<ProbeView, SurfaceProbe> probes = new();
 
-    /// <summary>A coarse twin of a part, and how far its outlines stray from the full ones, in metres.</summary>
+    /// <summary>
+    /// A coarse twin of a part: the outlines laid on it, each at fewer points where that strays little from the full one
+    /// (<see cref="MostStrayPerPatch"/>) and in full where not, and which of the part's triangles the outlines are.
+    /// </summary>
     sealed class Coarse
     {
-        public readonly MeshBuilder Builder = new();
+        public readonly MeshBuilder Patches = new();
+        public readonly List<(int First, int Count)> FullPatches = new();
         public float Stray;
+        public int CoarsePatches;
     }
+
+    /// <summary>How far a coarse outline may stray from its full one, in metres; past it, the twin keeps the full one.</summary>
+    const float MostStrayPerPatch = 0.015f;
 
     readonly Dictionary<MeshBuilder, Coarse> coarse = new(ReferenceEqualityComparer.Instance);
 
@@ -33,21 +41,27 @@ public sealed class CarParts
     {
         Design = design;
         foreach (var view in Enum.GetValues<ProbeView>()) probes[view] = new SurfaceProbe(body, view);
-        // The lamps are outlines laid on the body and nothing else, which a coarser outline can stand in for; but not
-        // the tail lamps, which wrap round the back corners, where a coarser outline leaves out a piece that faces away.
-        foreach (var lamps in new[] { HeadLamps, HeadLampBeams, TailLampBulbs, Indicators }) coarse[lamps] = new Coarse();
+        // The lamps are outlines laid on the body, the trim much of it, which coarser outlines can stand in for.
+        foreach (var part in new[] { HeadLamps, HeadLampBeams, TailLamps, TailLampBulbs, Indicators, Trim }) coarse[part] = new Coarse();
     }
 
     /// <summary>
     /// The coarse twin of <paramref name="part"/> (built as <paramref name="full"/>), for where the car is seen small,
-    /// or null for a part that has none.
+    /// or null for a part that has none: the part's own triangles with its outlines swapped for their coarse ones.
     /// </summary>
     public CoarseMesh? CoarseOf(MeshBuilder part, Mesh full, string name)
     {
-        if (!coarse.TryGetValue(part, out var twin) || twin.Builder.VertexCount == 0) return null;
-        var mesh = twin.Builder.ToMesh(name);
-        // Measured as well: where a lamp wraps round a corner, its coarse outline can leave out a piece that faces away.
-        return CoarseMesh.Of(full, mesh, MathF.Max(twin.Stray, CoarseMesh.Farthest(full, mesh)));
+        if (!coarse.TryGetValue(part, out var twin) || twin.CoarsePatches == 0) return null;
+        var laid = new bool[full.TriangleCount];
+        foreach (var (first, count) in twin.FullPatches) Array.Fill(laid, true, first, count);
+        var builder = new MeshBuilder();
+        var index = new Dictionary<int, int>();
+        int Vertex(int i) => index.TryGetValue(i, out int at) ? at : index[i] = builder.AddVertex(full.Positions[i], full.Normals[i], full.UVs[i]);
+        var t = full.Triangles;
+        for (int k = 0; k < laid.Length; k++)
+            if (!laid[k]) builder.AddTriangle(Vertex(t[3 * k]), Vertex(t[3 * k + 1]), Vertex(t[3 * k + 2]));
+        builder.Append(twin.Patches, Matrix4x4.Identity);
+        return CoarseMesh.Of(full, builder.ToMesh(name), twin.Stray);
     }
 
     public BodyDesign Design { get; }
@@ -79,11 +93,25 @@ public sealed class CarParts
         var centre = Vector2.Zero;
         foreach (var p in ring) centre += p;
         centre /= ring.Length;
+        int first = target.TriangleCount;
         Lay(target, view, ring, centre, PatchRings, lift, mirror);
         if (!coarse.TryGetValue(target, out var twin)) return;
+        twin.FullPatches.Add((first, target.TriangleCount - first));
+        var full = new MeshBuilder();
+        Lay(full, view, ring, centre, PatchRings, lift, mirror);
         var fewer = OutlineReduction.Keep(ring, CoarseSteps, out float stray);
-        twin.Stray = MathF.Max(twin.Stray, MathF.Max(stray, CoarseSag(fewer, centre)));
-        Lay(twin.Builder, view, fewer, centre, CoarseRings, lift, mirror);
+        var rough = new MeshBuilder();
+        Lay(rough, view, fewer, centre, CoarseRings, lift, mirror);
+        // Measured as well: where an outline wraps round a corner, its coarse one can leave out a piece that faces away.
+        stray = MathF.Max(MathF.Max(stray, CoarseSag(fewer, centre)), CoarseMesh.Farthest(full.ToMesh("Full"), rough.ToMesh("Coarse")));
+        if (stray > MostStrayPerPatch)
+        {
+            twin.Patches.Append(full, Matrix4x4.Identity);
+            return;
+        }
+        twin.Patches.Append(rough, Matrix4x4.Identity);
+        twin.Stray = MathF.Max(twin.Stray, stray);
+        twin.CoarsePatches++;
     }
 
     /// <summary>The body's tightest curve under a lamp, in metres: the radius of the roundest corner one is laid over.</summary>

@@ -198,7 +198,12 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>The mesh a caster is drawn from at the map's texel size.</summary>
-    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index) => detail.Choose(scene.Meshes[index], 2f * scene.Boxes[index].Radius / TexelWorldSize);
+    PaintShop.Platform.Graphics.Mesh CasterMesh(SceneView scene, int index)
+    {
+        var renderer = scene.Meshes[index];
+        float span = 2f * scene.Boxes[index].Radius / TexelWorldSize;
+        return renderer.ShadowMesh is { } coarse && span < renderer.ShadowMeshBelowTexels ? coarse : detail.Choose(renderer, span);
+    }
 
     static bool Casts(MeshRenderer renderer) =>
         renderer.CastShadows && renderer.SharedMaterial is { Transparent: false, Shading: not Shading.Unlit };

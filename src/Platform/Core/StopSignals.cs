@@ -47,8 +47,13 @@ public sealed class StopSignals : IDisposable
             this.app = app;
             came = early;
         }
+        app.Log.Info($"{ReadyLine}: {string.Join(", ", Handled)}.");
         if (came is { } signal) app.RequestStop(signal.ToString());
     }
+
+    /// <summary>The start of the log line written once every stop signal has its handler: from then on a signal ends
+    /// the game as closing the window does, never the process at once.</summary>
+    public const string ReadyLine = "Stop signals handled";
 
     void Handle(PosixSignalContext context)
     {

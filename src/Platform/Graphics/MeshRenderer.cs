@@ -22,6 +22,14 @@ public sealed class MeshRenderer : Component
     /// back to the full one only once the sphere is a little larger again, so a mesh held near the size does not flicker.
     /// </summary>
     public float LowDetailBelowPixels;
+    /// <summary>
+    /// A coarser mesh of the same outline for the shadow maps alone, drawn into one in place of the others where the
+    /// sphere round the mesh spans fewer than <see cref="ShadowMeshBelowTexels"/> of its texels. Never drawn in a view,
+    /// so its texture layout need not match. Null casts from the mesh the view would draw.
+    /// </summary>
+    public Mesh? ShadowMesh;
+    /// <summary>Across this many shadow-map texels and more, the shadow is cast from the mesh drawn in views.</summary>
+    public float ShadowMeshBelowTexels;
     bool ownsMaterial;
 
     /// <summary>This renderer's own material: the first read makes a copy of the shared one, so changes touch this renderer only.</summary>

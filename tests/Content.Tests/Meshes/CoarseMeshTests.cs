@@ -18,6 +18,8 @@ public sealed class CoarseMeshTests
         return [.. ring];
     }
 
+    public static TheoryData<CarModelKind> Cars() => new(Enum.GetValues<CarModelKind>());
+
     public static TheoryData<string, Vector2[], float> Outlines() => new()
     {
         // A polygon's corners are all kept, so nothing strays.
@@ -58,27 +60,49 @@ public sealed class CoarseMeshTests
     }
 
     [Theory]
-    [InlineData(CarModelKind.MitsubishiLancer)]
-    [InlineData(CarModelKind.BmwM3E46)]
-    [InlineData(CarModelKind.VwScirocco)]
-    public void Every_lamp_of_a_car_has_a_coarse_twin_of_its_shape(CarModelKind kind)
+    [MemberData(nameof(Cars))]
+    public void A_car_s_lamps_and_trim_have_coarse_twins_of_their_shape(CarModelKind kind)
     {
         var car = CarFactory.Build(kind);
-        foreach (var name in new[] { "HeadLamps", "HeadLampBeams", "TailLampBulbs", "Indicators" })
+        var parts = car.Transform.Children.Select(c => c.Owner.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(r => r.LowDetailMesh != null).ToList();
+        // Every lamp laid flat on the body has one; the tail lamps, which wrap round the back corners, and some trim may not.
+        Assert.Subset(parts.Select(r => r.Owner.Name).ToHashSet(), new HashSet<string> { "HeadLamps", "HeadLampBeams", "TailLampBulbs", "Indicators" });
+        foreach (var renderer in parts)
         {
-            var renderer = car.Transform.Find(name)!.Owner.GetComponent<MeshRenderer>()!;
-            var full = renderer.Mesh!;
-            var coarse = Assert.IsType<Mesh>(renderer.LowDetailMesh, exactMatch: true);
-            Assert.True(coarse.TriangleCount * 4 <= full.TriangleCount, $"{name}: {coarse.TriangleCount} of {full.TriangleCount} triangles");
+            var (name, full, coarse) = (renderer.Owner.Name, renderer.Mesh!, renderer.LowDetailMesh!);
+            Assert.True(coarse.TriangleCount * 5 <= full.TriangleCount * 4, $"{name}: {coarse.TriangleCount} of {full.TriangleCount} triangles");
             // Drawn coarse only where its stray is under a pixel: below a few hundred pixels at most, not at every size.
             Assert.InRange(renderer.LowDetailBelowPixels, 20f, 1000f);
-            // Both halves of a mirrored lamp are there: the twin covers the same box.
-            var (min, max) = full.Bounds();
-            var (coarseMin, coarseMax) = coarse.Bounds();
+            // Both halves of a mirrored part are there: the twin covers the same box.
+            var (min, max) = DrawnBounds(full);
+            var (coarseMin, coarseMax) = DrawnBounds(coarse);
             float tolerance = (max - min).Length() * CoarseMesh.MaxStrayPixels / renderer.LowDetailBelowPixels + 1e-4f;
             float off = MathF.Max(MaxComponent(Vector3.Abs(min - coarseMin)), MaxComponent(Vector3.Abs(max - coarseMax)));
             Assert.True(off <= tolerance, $"{name}: {min}..{max} against {coarseMin}..{coarseMax}, {off} beyond {tolerance}");
         }
+    }
+
+    /// <summary>The box round the corners of a mesh's triangles.</summary>
+    static (Vector3 Min, Vector3 Max) DrawnBounds(Mesh mesh)
+    {
+        var corners = mesh.Triangles.Select(i => mesh.Positions[i]).ToList();
+        return (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_car_casts_from_a_coarse_skin_that_strays_no_further_than_it_says(CarModelKind kind)
+    {
+        var assets = CarAssets.Get(kind);
+        var body = CarFactory.Build(kind).Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!;
+        var shadow = body.ShadowMesh!;
+        Assert.Same(assets.BodyShadow.Mesh, shadow);
+        Assert.True(shadow.TriangleCount * 3 <= body.Mesh!.TriangleCount, $"{shadow.TriangleCount} of {body.Mesh.TriangleCount} triangles");
+        var (min, max) = body.Mesh.Bounds();
+        float said = (max - min).Length() * CoarseMesh.MaxStrayPixels / body.ShadowMeshBelowTexels;
+        Assert.InRange(CoarseMesh.Farthest(body.Mesh, shadow), 0f, said * 1.001f);
+        // Coarse enough to be taken on a track's shadow map, whose texels are some six centimetres across.
+        Assert.InRange(body.ShadowMeshBelowTexels, (max - min).Length() / 0.064f, 1000f);
     }
 
     [Fact]

@@ -33,7 +33,9 @@ static class DriverRig
         var seat = car.Transform.Find(CarTemplates.SeatName)!;
         var interior = CarInterior.Build(assets, new Vector3(MathF.Abs(seat.LocalPosition.X), seat.LocalPosition.Y, seat.LocalPosition.Z));
         car.Transform.Find(CarFactory.GlassName)!.Owner.GetComponent<MeshRenderer>()!.SharedMaterial = CarMaterials.TintedGlass();
-        car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!.Mesh = interior.OpenBody;
+        var body = car.Transform.Find(CarFactory.BodyName)!.Owner.GetComponent<MeshRenderer>()!;
+        body.Mesh = interior.OpenBody;
+        interior.OpenBodyShadow.ApplyToShadows(body);
         Part(car, "Cabin", interior.Trim, CarMaterials.Trim());
         Part(car, "Seats", interior.Seats, new Material("SeatCloth") { Color = Cloth, Glossiness = 0.1f });
         Part(car, "Headliner", interior.Headliner, new Material("Headliner") { Color = Lining, Glossiness = 0.05f });
