@@ -30,14 +30,22 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexelWorld;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Where the point falls in the shadow map (xy) and how far it lies from the light there (z), taken a
+            // texel and a half off the surface against acne. The light's projection is parallel, so this is worked
+            // out at the corners and carried across the triangle rather than again for every pixel; programs that
+            // read no shadow leave it out.
+            fragShadow = (lightViewProjection * vec4(fragPosition + fragNormal * shadowTexelWorld * 1.5, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -111,16 +119,13 @@ static class ShaderSources
     /// <summary>The shadowing light's depth map, as that light sees the shadow casters.</summary>
     const string Sunlit = """
         uniform sampler2D texture1;
-        uniform mat4 lightViewProjection;
         uniform float shadowTexel;
-        uniform float shadowTexelWorld;
+        in vec3 fragShadow;
 
         // Share of the light that reaches the point: 1 in the open, 0 in full shadow, soft at the edges.
         float sunlit(vec3 n, vec3 l)
         {
-            vec3 p = fragPosition + n * shadowTexelWorld * 1.5;
-            vec4 clip = lightViewProjection * vec4(p, 1.0);
-            vec3 s = clip.xyz / clip.w * 0.5 + 0.5;
+            vec3 s = fragShadow;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
             float lit = 0.0;
