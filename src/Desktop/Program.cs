@@ -41,8 +41,30 @@ static class Program
             return BadFolder;
         }
 
+        // A stop signal during the start ends the game as one after it does; the game is attached once it exists.
+        using var signals = new StopSignals();
         DesktopHost.PrepareProcess();
-        if (options.Scene == HostScene.Game) _ = GameScenes.PreloadContent();
+        var content = options.Scene == HostScene.Game ? GameScenes.PreloadContent() : Task.CompletedTask;
+        try { return Run(options, signals); }
+        finally { WaitForContent(content); }
+    }
+
+    /// <summary>How long the end of a run that stopped early waits for the content still being made.</summary>
+    static readonly TimeSpan ContentWaitLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// A run stopped before its first frames (a signal during the start) leaves the cars, the room and the art still
+    /// being drawn on workers, in native code; the process ends only after them, since native libraries torn down
+    /// as the process exits under a thread still in them crash it. A failure there was the run's to report.
+    /// </summary>
+    static void WaitForContent(Task content)
+    {
+        try { _ = content.Wait(ContentWaitLimit); }
+        catch (AggregateException) { }
+    }
+
+    static int Run(HostOptions options, StopSignals signals)
+    {
         GameApp app;
         try
         {
@@ -75,9 +97,10 @@ static class Program
 
         // Disposing the game waits for the paint jobs still being saved, so closing the window loses none; a signal
         // ends the game the same way, and a second one during that wait ends it at once.
-        using var signals = new StopSignals(app);
+        signals.Attach(app);
         using (app)
         {
+            if (app.StopRequested) return 0;
             AdService.GetInstance(app).Settings = new AdNetworkSettings { Online = options.AdsOnline, FillRate = options.AdFillRate };
             if (options.Graphics == null && options.Scene == HostScene.Game)
                 options = options with { Graphics = GraphicsPreference.Read(app.Prefs), RenderScale = options.RenderScale ?? GraphicsPreference.ReadRenderScale(app.Prefs) };

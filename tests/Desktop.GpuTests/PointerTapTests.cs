@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PaintShop.Desktop.GpuTests;
 
 /// <summary>
@@ -15,15 +13,6 @@ public sealed class PointerTapTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        Assert.True(tool.WaitForExit(10_000), "xdotool did not finish");
-        Assert.Equal(0, tool.ExitCode);
-    }
-
     [Theory]
     [InlineData("click")]
     [InlineData("held")]
@@ -33,10 +22,10 @@ public sealed class PointerTapTests : IDisposable
         game.WaitForOutput("Scene 'Garage' loaded.");
         // Past the first frames, which build the room's last parts and can take longer than a tap.
         Thread.Sleep(3000);
-        Xdotool("mousemove", QuitX.ToString(System.Globalization.CultureInfo.InvariantCulture), QuitY.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Xdotool.MoveTo(QuitX, QuitY);
         Thread.Sleep(300);
-        if (how == "click") Xdotool("click", "1");
-        else Xdotool("mousedown", "1", "sleep", "0.25", "mouseup", "1");
+        if (how == "click") Xdotool.Run("click", "1");
+        else Xdotool.Run("mousedown", "1", "sleep", "0.25", "mouseup", "1");
         Assert.Equal(0, game.WaitForExit(30));
     }
 }

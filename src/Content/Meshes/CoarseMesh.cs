@@ -26,22 +26,31 @@ public sealed record CoarseMesh(Mesh Mesh, float BelowPixels)
     /// <summary>How far the farthest of <paramref name="full"/>'s points lies from <paramref name="coarse"/>'s surface.</summary>
     public static float Farthest(Mesh full, Mesh coarse)
     {
-        float farthest = 0f;
         var t = coarse.Triangles;
         var p = coarse.Positions;
+        // Each triangle's corners and the sphere round them, so that a triangle farther off than the nearest found is passed over.
+        var triangles = new List<(Vector3 A, Vector3 B, Vector3 C, Vector3 Centre, float Radius)>(t.Length / 3);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = p[t[i]], b = p[t[i + 1]], c = p[t[i + 2]];
+            // A triangle with no area (such as one at a star's centre) is an edge of its neighbours.
+            if (Vector3.Cross(b - a, c - a).LengthSquared() <= 0f) continue;
+            var centre = (a + b + c) / 3f;
+            triangles.Add((a, b, c, centre, MathF.Max(Vector3.Distance(centre, a), MathF.Max(Vector3.Distance(centre, b), Vector3.Distance(centre, c)))));
+        }
+        float farthest = 0f;
         foreach (var point in full.Positions)
         {
             float nearest = float.MaxValue;
-            for (int i = 0; i < t.Length && nearest > farthest; i += 3)
+            foreach (var (a, b, c, centre, radius) in triangles)
             {
-                Vector3 a = p[t[i]], b = p[t[i + 1]], c = p[t[i + 2]];
-                // A triangle with no area (such as one at a star's centre) is an edge of its neighbours.
-                if (Vector3.Cross(b - a, c - a).LengthSquared() <= 0f) continue;
-                nearest = MathF.Min(nearest, Vector3.DistanceSquared(point, Closest.PointOnTriangle(point, a, b, c)));
+                if (Vector3.Distance(point, centre) - radius >= nearest) continue;
+                nearest = MathF.Min(nearest, Vector3.Distance(point, Closest.PointOnTriangle(point, a, b, c)));
+                if (nearest <= farthest) break;
             }
-            if (nearest > farthest) farthest = nearest;
+            farthest = MathF.Max(farthest, nearest);
         }
-        return MathF.Sqrt(farthest);
+        return farthest;
     }
 
     /// <summary>Has <paramref name="renderer"/> cast its shadow from this twin where it is seen small from the light.</summary>

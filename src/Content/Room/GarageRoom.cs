@@ -65,12 +65,14 @@ public static class GarageRoom
 
     /// <summary>
     /// Starts building a room on a worker thread, before any game asks for one, so that the first <see cref="Build"/>
-    /// takes it ready instead of waiting for it after the window has opened.
+    /// takes it ready instead of waiting for it after the window has opened. Answers the room's making.
     /// </summary>
-    public static void Preload()
+    public static Task Preload()
     {
         var room = new Task<SceneObject>(BuildDetached);
-        if (Interlocked.CompareExchange(ref prepared, room, null) == null) room.Start();
+        if (Interlocked.CompareExchange(ref prepared, room, null) is { } started) return started;
+        room.Start();
+        return room;
     }
 
     /// <summary>

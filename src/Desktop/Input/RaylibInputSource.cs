@@ -48,14 +48,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var scale = new Vector2((float)width / Math.Max(1, Raylib.GetScreenWidth()), (float)height / Math.Max(1, Raylib.GetScreenHeight()));
         var mouse = Raylib.GetMousePosition() * scale;
-        keys.Clear();
-        foreach (var (key, raylibKey) in KeyMap)
-            if (Raylib.IsKeyDown(raylibKey)) keys.Add(key);
-        // A key pressed and let go between two frames is down for neither poll; raylib's queue of presses
-        // still has it, so it counts as held for this one frame and released in the next.
-        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
-            if (KeyByRaylib.TryGetValue((KeyboardKey)pressed, out var tapped)) keys.Add(tapped);
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        KeyPoll.Collect(KeyByRaylib, k => Raylib.IsKeyDown(k), k => Raylib.IsKeyReleased(k), KeyPoll.DrainPressed(), keys);
+        bool control = keys.Contains(Key.LeftControl) || keys.Contains(Key.RightControl);
         bool clicked = false;
         if (clickWatcher != null)
         {

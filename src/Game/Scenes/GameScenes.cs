@@ -20,12 +20,13 @@ public static class GameScenes
     /// Starts making the garage's music, art, room and car models on worker threads, so that they are ready (or
     /// nearly) when the first scene is built; call it first thing, before the window opens. Each maker's working
     /// memory is handed back as soon as it is done, so that it does not pile up under the ones still running: their
-    /// garbage together was the start's largest size.
+    /// garbage together was the start's largest size. Answers the making of all of them.
     /// </summary>
     public static Task PreloadContent()
     {
-        GarageRoom.Preload();
-        return Task.WhenAll(new[] { GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll) }.Select(WorkingMemory.HandBackAfter));
+        var room = GarageRoom.Preload();
+        var made = Task.WhenAll(new[] { GameSounds.Preload(), GameArt.Preload(), Task.Run(CarAssets.GenerateAll) }.Select(WorkingMemory.HandBackAfter));
+        return Task.WhenAll(room, made);
     }
 
     public static void Register(GameApp app)

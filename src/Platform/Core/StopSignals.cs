@@ -6,7 +6,9 @@ namespace PaintShop.Platform.Core;
 /// Ends a game on SIGTERM, SIGINT and SIGHUP (on Windows: Ctrl+C, the console closing, the session ending) as the
 /// player closing the window would: the first asks the run to stop (<see cref="GameApp.RequestStop"/>) and the
 /// game ends after its frame, with its saves; a second while it ends ends the process at once.
-/// Made on the frame thread once the game exists; the handlers run on a thread of the runtime's.
+/// Made first thing in the process, so that a signal during the start is not the system's default end; one that
+/// comes before the game exists is handed to it as it is attached (<see cref="Attach"/>), which then ends before
+/// its first frame. The handlers run on a thread of the runtime's.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -20,16 +22,33 @@ public sealed class StopSignals : IDisposable
     };
 
     static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
-    readonly GameApp app;
     readonly List<PosixSignalRegistration> registrations = new();
+    readonly Lock gate = new();
+    GameApp? app;
+    /// <summary>The signal that came before the game was attached, if one did.</summary>
+    PosixSignal? early;
+
+    /// <summary>Listens for the stop signals now; the game they stop is attached when it exists.</summary>
+    public StopSignals()
+    {
+        foreach (var signal in Handled) registrations.Add(PosixSignalRegistration.Create(signal, Handle));
+    }
 
     /// <summary>Listens for the stop signals and asks <paramref name="app"/> to stop when one comes (as closing the
     /// window does, without the close guards).</summary>
-    public StopSignals(GameApp app)
+    public StopSignals(GameApp app) : this() => Attach(app);
+
+    /// <summary>The game the signals stop from now on; a signal that came before asks it to stop now.</summary>
+    public void Attach(GameApp app)
     {
-        this.app = app;
-        foreach (var signal in Handled) registrations.Add(PosixSignalRegistration.Create(signal, Handle));
+        PosixSignal? came;
+        lock (gate)
+        {
+            this.app = app;
+            came = early;
+        }
         app.Log.Info($"{ReadyLine}: {string.Join(", ", Handled)}.");
+        if (came is { } signal) app.RequestStop(signal.ToString());
     }
 
     /// <summary>The start of the log line written once every stop signal has its handler: from then on a signal ends
@@ -39,14 +58,29 @@ public sealed class StopSignals : IDisposable
     void Handle(PosixSignalContext context)
     {
         context.Cancel = true;
-        if (!app.RequestStop(context.Signal.ToString()))
+        GameApp? target;
+        lock (gate)
         {
-            app.Log.Error($"{context.Signal} again while the game ends: it ends now.");
+            target = app;
+            if (target == null)
+            {
+                // Before the game exists there is nothing to save: the first is kept for it, a second ends the start.
+                if (early == null)
+                {
+                    early = context.Signal;
+                    return;
+                }
+            }
+        }
+        if (target == null) Environment.Exit(ExitCodeOf(context.Signal));
+        else if (!target.RequestStop(context.Signal.ToString()))
+        {
+            target.Log.Error($"{context.Signal} again while the game ends: it ends now.");
             Environment.Exit(ExitCodeOf(context.Signal));
         }
         // Windows ends the process as soon as the handler of a closing console or session returns: it waits here.
-        if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
-            app.WaitUntilEnded(GameApp.SaveWaitLimit + TimeSpan.FromSeconds(1));
+        if (target != null && OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
+            target.WaitUntilEnded(GameApp.SaveWaitLimit + TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Stops listening for the signals.</summary>

@@ -121,9 +121,20 @@ public sealed partial class UiSystem
         if (string.IsNullOrEmpty(text.Text) || color.A <= 0f) return;
         var (x, y, w, h) = ToWindow(screen, pass.ScreenHeight);
         float fontSize = MathF.Max(1f, MathF.Round(text.FontSize * pass.Scale));
+        float rim = text.OutlineWidth * pass.Scale;
+        var rimColor = text.OutlineColor * text.Tint;
+        // The rim is the text itself drawn in its colour a little off to every side, under the text.
+        if (rimColor.A > 0f && rim > 0f)
+            foreach (var (dx, dy) in OutlineDirections)
+                pass.Draw!.Add(new UiDrawCommand(UiDrawKind.Text, x + dx * rim, y + dy * rim, w, h, rimColor, Text: text.Text,
+                    FontSize: fontSize, Align: text.Align, Wrap: text.Wrap, VerticalAlign: text.VerticalAlign, Bold: text.Bold));
         pass.Draw!.Add(new UiDrawCommand(UiDrawKind.Text, x, y, w, h, color, Text: text.Text, FontSize: fontSize,
             Align: text.Align, Wrap: text.Wrap, VerticalAlign: text.VerticalAlign, Bold: text.Bold));
     }
+
+    const float Diagonal = 0.7071f;
+    static readonly (float X, float Y)[] OutlineDirections =
+        [(1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f), (Diagonal, Diagonal), (-Diagonal, Diagonal), (Diagonal, -Diagonal), (-Diagonal, -Diagonal)];
 
     static void AddRect(UiDrawList draw, in Pass pass, UiBounds screen, Color color, float radius)
     {

@@ -20,6 +20,11 @@ public sealed class UiText : Component
     public bool Wrap { get; set; }
     /// <summary>Draws the text in the bold face.</summary>
     public bool Bold { get; set; }
+    /// <summary>A rim of this colour round every letter, <see cref="OutlineWidth"/> reference pixels wide, that keeps
+    /// the text readable over whatever the scene shows behind it (a bright sky, the sun's glare); clear draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>How far the rim reaches out from the letters, in reference pixels.</summary>
+    public float OutlineWidth { get; set; }
 
     /// <summary>The tint a control gives this label now (its disabled state fades it); white when none does.</summary>
     public Color Tint { get; internal set; } = Color.White;

@@ -151,4 +151,24 @@ public class DrivingSceneTests
         public Options Options => app.FindComponent<Options>()!;
         public SceneObject Spawner => app.Find(Options.CarSpawnName)!;
     }
+
+    [Fact]
+    public void The_track_title_is_drawn_over_a_dark_rim_on_every_side_so_the_sun_behind_it_cannot_wash_it_out()
+    {
+        using var rig = new DrivingRig(TrackScenes.Desert);
+        rig.Game.Frame();
+        string title = TrackTable.For(TrackKind.Desert).Title;
+        var drawn = rig.App.System<PaintShop.Platform.UI.UiDrawList>().Commands.Where(c => c.Text == title).ToList();
+        var letters = drawn[^1];
+        Assert.True(Luminance(letters.Color) > 0.8f, "the title is not light");
+        var rim = drawn[..^1];
+        Assert.All(rim, c => Assert.True(Luminance(c.Color) < 0.15f && c.Color.A > 0.5f, $"a rim copy in {c.Color} is not dark"));
+        // Copies left, right, above and below the letters.
+        Assert.Contains(rim, c => c.X < letters.X);
+        Assert.Contains(rim, c => c.X > letters.X);
+        Assert.Contains(rim, c => c.Y < letters.Y);
+        Assert.Contains(rim, c => c.Y > letters.Y);
+    }
+
+    static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

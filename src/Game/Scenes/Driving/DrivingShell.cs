@@ -28,6 +28,8 @@ public static class DrivingShell
     const float StatusGap = 24f;
     /// <summary>The top row of the driving screen sits under the banner's strip.</summary>
     public const float TopRowY = AdService.BannerHeight + 30f;
+    static readonly Color TitleRimColor = new(0.04f, 0.045f, 0.06f, 0.9f);
+    const float TitleRimWidth = 3f;
     /// <summary>The height of the top row's title and buttons.</summary>
     public const float TopRowHeight = 96f;
     /// <summary>Marks the track's start on the road surface, facing along the road.</summary>
@@ -100,7 +102,10 @@ public static class DrivingShell
     {
         var hud = Ui.Canvas(app, HudName);
         // The advert banner runs across the top of a track: the HUD starts below it.
-        Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, TopRowHeight), 48f);
+        // The title stands in the open sky, where the sun and its flare can shine behind it: a dark rim keeps it readable.
+        var name = Ui.Title(hud, "Title", title, UiPlace.At(UiAnchor.Top, 0f, -TopRowY, 900f, TopRowHeight), 48f);
+        name.OutlineColor = TitleRimColor;
+        name.OutlineWidth = TitleRimWidth;
         GarageUi.StatusLine(hud, StatusName, UiPlace.At(UiAnchor.Top, 0f, -(TopRowY + TopRowHeight + StatusGap), 900f, 96f)).tellsUrlFailures = true;
         var back = Ui.Button(hud, BackButtonName, "GARAGE", UiPlace.At(UiAnchor.TopLeft, 40f, -TopRowY, 320f, TopRowHeight), style: UiButtonStyle.Secondary)
             .WithIcon(GameArt.Icon(IconKind.Back));

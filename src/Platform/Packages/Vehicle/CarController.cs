@@ -18,6 +18,8 @@ public sealed class CarController : Component
     const float KmhPerMs = 3.6f;
     /// <summary>Below this speed (m/s) the car counts as stopped: brake turns into reverse, throttle into forward.</summary>
     const float StandstillSpeed = 0.8f;
+    /// <summary>The speed (m/s) from which grass and sand drag the tyre with all their rolling resistance.</summary>
+    const float SoftDragFullSpeed = 2.5f;
     /// <summary>Below this slip speed (m/s) the slip angle is taken against this speed, so that it stays defined at rest.</summary>
     const float SlipReferenceSpeed = 3f;
     /// <summary>A suspension squeezed past its travel pushes back this many times harder.</summary>
@@ -265,9 +267,16 @@ public sealed class CarController : Component
 
         float brake = brakePedal * BrakeForce * (wheel.Steers ? FrontBrakeShare : 1f - FrontBrakeShare) * 2f / MathF.Max(Wheels.Length, 1);
         if (handbraked) brake += HandbrakeForce;
-        brake += (RollingResistance + GroundGrip.ExtraRollingResistance(contact.Surface)) * contact.Load;
-        float resist = hold ? peak : brake;
-        float longitudinal = drive + Math.Clamp(stopAlong, -resist, resist);
+        // Soft ground's drag builds up with the speed the tyre ploughs through it: at a crawl only the road's own
+        // resistance is left, so that on a slope the engine and the slope settle whether the car climbs or rolls back.
+        float soft = GroundGrip.ExtraRollingResistance(contact.Surface) * Math.Clamp(MathF.Abs(vAlong) / SoftDragFullSpeed, 0f, 1f);
+        float rolling = (RollingResistance + soft) * contact.Load;
+        // Held and braked wheels stand against the slope too; a rolling wheel's resistance only slows its roll, so a
+        // car whose engine cannot take it up a slope (soft sand) rolls back rather than hanging there at a crawl.
+        float resistance = hold ? Math.Clamp(stopAlong, -peak, peak)
+            : brake > 0f ? Math.Clamp(stopAlong, -(brake + rolling), brake + rolling)
+            : Math.Clamp(-cornerMass * vAlong / dt, -rolling, rolling);
+        float longitudinal = drive + resistance;
         bool spinning = MathF.Abs(drive) > peak;
         // Past its peak the tread slides: a spinning or locked wheel keeps only its sliding grip.
         if (spinning || (handbraked && MathF.Abs(vAlong) > StandstillSpeed)) longitudinal = Math.Clamp(longitudinal, -peak * SlideGrip, peak * SlideGrip);

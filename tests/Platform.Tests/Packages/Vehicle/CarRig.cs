@@ -20,15 +20,20 @@ sealed class CarRig : IDisposable
     /// <summary>The test ground runs 20 km along +z from z = -1 km, 400 m wide, its top at y = 0.</summary>
     const float GroundLength = 20000f, GroundWidth = 400f;
 
-    public CarRig(bool readAxes = false, SurfaceKind surface = SurfaceKind.Tarmac)
+    /// <param name="slopeDegrees">How steeply the ground rises ahead of the car (along +z), which stands on it.</param>
+    public CarRig(bool readAxes = false, SurfaceKind surface = SurfaceKind.Tarmac, float slopeDegrees = 0f)
     {
         Game.App.Scenes.Register("Test track", _ => { });
-        var ground = Game.Object("Ground").AddComponent<BoxCollider>();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
+        var groundObject = Game.Object("Ground");
+        groundObject.Transform.Rotation = tilt;
+        var ground = groundObject.AddComponent<BoxCollider>();
         ground.Size = new Vector3(GroundWidth, 1f, GroundLength);
         ground.Surface = surface;
         ground.Center = new Vector3(0f, -0.5f, GroundLength / 2f - 1000f);
 
         var car = Game.Object("Car");
+        car.Transform.Rotation = tilt;
         var box = car.AddComponent<BoxCollider>();
         box.Size = BoxSize;
         box.Center = BoxCenter;

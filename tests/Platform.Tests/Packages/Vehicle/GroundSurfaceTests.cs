@@ -34,6 +34,22 @@ public class GroundSurfaceTests(ITestOutputHelper output)
             $"coasting on {surface} lost {soft.Coasted:F1} km/h, on tarmac {road.Coasted:F1}");
     }
 
+    [Theory]
+    // slope in degrees, +1 when the car must climb it and -1 when it must roll back down
+    [InlineData(15f, 1)]
+    [InlineData(20f, 1)]
+    [InlineData(30f, -1)]
+    public void On_a_sand_slope_full_throttle_climbs_or_rolls_back_and_never_hangs_at_a_crawl(float slope, int way)
+    {
+        const float LeastKmh = 3f;
+        using var car = new CarRig(surface: SurfaceKind.Sand, slopeDegrees: slope);
+        car.Run(1f);
+        car.Pedals(throttle: 1f);
+        car.Run(8f);
+        output.WriteLine($"{slope} degrees of sand: {car.SpeedKmh:F1} km/h after 8 s on full throttle");
+        Assert.True(car.SpeedKmh * way > LeastKmh, $"on {slope} degrees of sand the car hangs at {car.SpeedKmh:F1} km/h");
+    }
+
     [Fact]
     public void Reverse_tops_out_near_30_kmh()
     {
