@@ -4,6 +4,7 @@ using PaintShop.Desktop.Input;
 using PaintShop.Desktop.Rendering;
 using PaintShop.Platform.Core;
 using PaintShop.Platform.Graphics;
+using PaintShop.Platform.Input;
 using PaintShop.Platform.Storage;
 using Raylib_cs;
 
@@ -103,11 +104,6 @@ public sealed class DesktopHost : IDisposable
 
     public void Frame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            DesktopWindow.ToggleFullScreen();
-            app.Log.Info(DesktopWindow.IsFullScreen ? "Full screen on." : "Full screen off.");
-        }
         float delta = options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         bool last = LastFrame;
         bool loadsScene = app.Scenes.LoadPending;
@@ -123,6 +119,12 @@ public sealed class DesktopHost : IDisposable
         {
             WorkingMemory.HandBack();
             NativeHeap.Trim();
+        }
+        // Read from the frame's input, which keeps a tap that came and went between two polls.
+        if (app.Input.WasKeyPressed(Key.F11))
+        {
+            DesktopWindow.ToggleFullScreen();
+            app.Log.Info(DesktopWindow.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
         FramesRun++;
     }

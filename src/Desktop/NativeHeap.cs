@@ -9,9 +9,10 @@ namespace PaintShop.Desktop;
 /// </summary>
 static partial class NativeHeap
 {
-    /// <summary>glibc's option for the size from which a block gets a mapping of its own, and the size the game sets:
-    /// the C heap's own default, which glibc then raises each time such a block is freed.</summary>
-    const int MmapThresholdOption = -3, OwnMappingBytes = 128 * 1024;
+    /// <summary>glibc's option for the size from which a block gets a mapping of its own, and the size the game sets. The
+    /// start's working copies are megabytes each; below a megabyte (the shader compiler's blocks, the driver's bins) a
+    /// mapping of its own would cost a fresh, zeroed page for every page of every block, and save next to nothing.</summary>
+    const int MmapThresholdOption = -3, OwnMappingBytes = 1024 * 1024;
 
     /// <summary>
     /// Keeps every block of <see cref="OwnMappingBytes"/> or more in a mapping of its own, which goes back to the system

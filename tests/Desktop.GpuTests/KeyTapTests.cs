@@ -36,6 +36,16 @@ public sealed class KeyTapTests : IDisposable
         Assert.Equal(0, game.WaitForExit(30));
     }
 
+    [Fact]
+    public void A_tapped_F11_puts_the_window_full_screen()
+    {
+        using var game = new GameProcess("--data", root, "--size", "1280x720");
+        game.WaitForOutput("Scene 'Garage' loaded.");
+        Thread.Sleep(3000);
+        Xdotool.Run("key", "F11");
+        game.WaitForOutput("Full screen on.", 30);
+    }
+
     static readonly Dictionary<KeyboardKey, Key> KeyMap = RaylibInputSource.KeyMap.ToDictionary(m => m.Raylib, m => m.Key);
 
     /// <summary>One poll: the keys down at it, the presses queued since the last one, the keys let go since then.</summary>
