@@ -38,6 +38,7 @@ public class SceneRoundTripTests
     }
 
     const string LastGameAdvertName = "LastGame";
+    const string CityBannerName = "AdBanner " + PaintShop.Game.Promo.Admob_Ads.BannerName;
 
     [Fact]
     public void Ten_trips_from_the_garage_to_a_driving_scene_and_back_leave_nothing_of_the_old_scenes_behind()
@@ -58,6 +59,8 @@ public class SceneRoundTripTests
         {
             app.Scenes.Load(TrackScenes.City);
             garage.Game.Frames(FramesInEach);
+            // The driving scenes' banner loads in the background too; count once it is up.
+            garage.Game.FramesUntil(() => app.Find(CityBannerName) != null);
             var city = Count(app);
             Assert.Equal(inCity ?? city, city);
             inCity = city;

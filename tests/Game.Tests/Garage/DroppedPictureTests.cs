@@ -117,8 +117,11 @@ public sealed class DroppedPictureTests : IDisposable
         first.App.Prefs.SetInt(PaintShop.Game.Storage.PrefKeys.RemainingPaintCount, 1);
         using var next = new GarageGame(first.Game.NextRun());
         next.PaintCar(1);
+        // The kept pictures are read on a worker at the start: they join the list when it is done, however long.
+        var nextCar = next.Component<PaintCar>(PaintScreen.RootName);
+        Painting.PaintFixture.Until(() => nextCar.decals.Any(d => d.Name == PaintShop.Content.Art.PictureSticker.SpriteName), () => next.Game.Frame());
         next.Game.Frames(10);
-        var decals = next.Component<PaintCar>(PaintScreen.RootName).decals;
+        var decals = nextCar.decals;
         var back = decals[^1];
         Assert.Equal(PaintShop.Content.Art.PictureSticker.SpriteName, back.Name);
         Assert.Equal(texture.Pixels, back.Texture.Pixels);
