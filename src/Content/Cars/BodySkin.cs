@@ -102,20 +102,15 @@ public sealed class BodySkin
         public static Island FromGrid(BodyPanel panel, Vector3[,] grid, int row0, int row1, int column0, int column1, int referenceColumn)
         {
             var positions = new List<Vector3>();
-            var byPosition = new Dictionary<Vector3, int>();
             int rows = row1 - row0 + 1, columns = column1 - column0 + 1;
+            var byPosition = new PositionTable(rows * columns);
             var index = new int[rows, columns];
             for (int r = 0; r < rows; r++)
                 for (int c = 0; c < columns; c++)
                 {
                     var p = grid[row0 + r, column0 + c];
-                    if (!byPosition.TryGetValue(p, out int i))
-                    {
-                        i = positions.Count;
-                        positions.Add(p);
-                        byPosition[p] = i;
-                    }
-                    index[r, c] = i;
+                    index[r, c] = byPosition.Number(p, out bool added);
+                    if (added) positions.Add(p);
                 }
             var triangles = new List<int>();
             void Add(int a, int b, int c)

@@ -19,30 +19,29 @@ public static class BodyTexture
         var colour = paint.ToColor32();
         float texel = 1f / skin.TexelsPerMetre;
         float reach = SeamHalfWidth + texel * 2f;
-        var shade = new Dictionary<int, float>();
+        var shade = new TexelShades();
         var mesh = skin.Mesh;
-        var near = new List<Segment>();
         foreach (var range in skin.Panels)
         {
             var panelSegments = seams.Where(s => s.Panels.Contains(range.Panel)).SelectMany(Segment.Of).ToArray();
             if (panelSegments.Length == 0) continue;
+            var near = new Segment[panelSegments.Length];
             for (int t = range.FirstTriangle; t < range.FirstTriangle + range.TriangleCount; t++)
             {
-                near.Clear();
+                int count = 0;
                 var (a, b, c) = Corners(mesh, t);
                 foreach (var segment in panelSegments)
-                    if (segment.Near(a, b, c, reach)) near.Add(segment);
-                if (near.Count > 0) ShadeTriangle(mesh, t, near, size, texel, shade);
+                    if (segment.Near(a, b, c, reach)) near[count++] = segment;
+                if (count > 0) ShadeTriangle(mesh, t, near.AsSpan(0, count), size, texel, shade);
             }
         }
         var texels = new int[shade.Count];
         var colours = new Color32[shade.Count];
-        int n = 0;
-        foreach (var (i, amount) in shade)
+        for (int n = 0; n < shade.Count; n++)
         {
-            float k = 1 - SeamDarkness * MathF.Min(amount, 1);
-            texels[n] = i;
-            colours[n++] = new Color32((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k));
+            float k = 1 - SeamDarkness * MathF.Min(shade.AmountAt(n), 1);
+            texels[n] = shade.TexelAt(n);
+            colours[n] = new Color32((byte)(colour.R * k), (byte)(colour.G * k), (byte)(colour.B * k));
         }
         return new FactoryPaint(size, colour, texels, colours);
     }
@@ -78,7 +77,7 @@ public static class BodyTexture
         }
     }
 
-    static void ShadeTriangle(Mesh mesh, int t, List<Segment> near, int size, float texel, Dictionary<int, float> shade)
+    static void ShadeTriangle(Mesh mesh, int t, ReadOnlySpan<Segment> near, int size, float texel, TexelShades shade)
     {
         var (pa, pb, pc) = Corners(mesh, t);
         var ua = mesh.UVs[mesh.Triangles[3 * t]] * size - new Vector2(0.5f);
@@ -105,8 +104,73 @@ public static class BodyTexture
                 foreach (var segment in near)
                     cover = MathF.Max(cover, Math.Clamp(1 - (segment.Distance(p) - SeamHalfWidth) / texel, 0, 1));
                 if (cover <= 0) continue;
-                int k = y * size + x;
-                shade[k] = MathF.Max(shade.GetValueOrDefault(k), cover);
+                shade.Darken(y * size + x, cover);
             }
+    }
+
+    /// <summary>
+    /// How dark each shaded texel is, the texels in the order they were first shaded (the order the factory
+    /// paint lists them in): an open-addressed table over plain arrays, as every seam texel of every body passes through it.
+    /// </summary>
+    sealed class TexelShades
+    {
+        int[] slots = NewSlots(1 << 12);
+        int[] texels = new int[1 << 11];
+        float[] amounts = new float[1 << 11];
+
+        public int Count { get; private set; }
+        public int TexelAt(int n) => texels[n];
+        public float AmountAt(int n) => amounts[n];
+
+        /// <summary>Keeps the darker of the texel's shade so far (none at first) and <paramref name="cover"/>.</summary>
+        public void Darken(int texel, float cover)
+        {
+            int slot = Find(texel);
+            if (slots[slot] < 0)
+            {
+                if (2 * (Count + 1) > slots.Length)
+                {
+                    Grow();
+                    slot = Find(texel);
+                }
+                if (Count == texels.Length)
+                {
+                    Array.Resize(ref texels, 2 * Count);
+                    Array.Resize(ref amounts, 2 * Count);
+                }
+                texels[Count] = texel;
+                amounts[Count] = 0;
+                slots[slot] = Count++;
+            }
+            int at = slots[slot];
+            amounts[at] = MathF.Max(amounts[at], cover);
+        }
+
+        int Find(int texel)
+        {
+            int mask = slots.Length - 1;
+            int slot = (int)((uint)texel * 0x9E3779B1u >> 8) & mask;
+            while (slots[slot] >= 0 && texels[slots[slot]] != texel) slot = (slot + 1) & mask;
+            return slot;
+        }
+
+        void Grow()
+        {
+            slots = NewSlots(2 * slots.Length);
+            int mask = slots.Length - 1;
+            for (int n = 0; n < Count; n++)
+            {
+                int slot = (int)((uint)texels[n] * 0x9E3779B1u >> 8) & mask;
+                while (slots[slot] >= 0) slot = (slot + 1) & mask;
+                slots[slot] = n;
+            }
+        }
+
+        static int[] NewSlots(int size)
+        {
+            var slots = new int[size];
+            Array.Fill(slots, -1);
+            return slots;
+        }
     }
 }

@@ -40,7 +40,11 @@ public sealed class CarParts
     public CarParts(BodyDesign design, Mesh body)
     {
         Design = design;
-        foreach (var view in Enum.GetValues<ProbeView>()) probes[view] = new SurfaceProbe(body, view);
+        // Each view's depth picture is drawn on a thread of its own.
+        var views = Enum.GetValues<ProbeView>();
+        var drawn = new SurfaceProbe[views.Length];
+        Parallel.For(0, views.Length, k => drawn[k] = new SurfaceProbe(body, views[k]));
+        for (int k = 0; k < views.Length; k++) probes[views[k]] = drawn[k];
         // The lamps are outlines laid on the body, the trim much of it, which coarser outlines can stand in for.
         foreach (var part in new[] { HeadLamps, HeadLampBeams, TailLamps, TailLampBulbs, Indicators, Trim }) coarse[part] = new Coarse();
     }

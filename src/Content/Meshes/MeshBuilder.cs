@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PaintShop.Platform.Graphics;
 
 namespace PaintShop.Content.Meshes;
@@ -98,20 +99,24 @@ public sealed class MeshBuilder
     /// <summary>Replaces the normals by smooth ones averaged over all triangles that meet at the same position.</summary>
     public void SmoothNormalsByPosition()
     {
-        var sums = new Dictionary<Vector3, Vector3>();
-        for (int i = 0; i < triangles.Count; i += 3)
+        var corners = CollectionsMarshal.AsSpan(positions);
+        var corner = CollectionsMarshal.AsSpan(triangles);
+        var byPosition = new PositionTable(corners.Length);
+        var sums = new Vector3[corners.Length];
+        for (int i = 0; i < corner.Length; i += 3)
         {
-            var a = positions[triangles[i]];
-            var n = Vector3.Cross(positions[triangles[i + 1]] - a, positions[triangles[i + 2]] - a);
+            var a = corners[corner[i]];
+            var n = Vector3.Cross(corners[corner[i + 1]] - a, corners[corner[i + 2]] - a);
             for (int k = 0; k < 3; k++)
             {
-                var p = positions[triangles[i + k]];
-                sums[p] = sums.GetValueOrDefault(p) + n;
+                int at = byPosition.Number(corners[corner[i + k]], out _);
+                sums[at] = sums[at] + n;
             }
         }
-        for (int i = 0; i < positions.Count; i++)
-            if (sums.TryGetValue(positions[i], out var n) && n.LengthSquared() > 1e-20f)
-                normals[i] = Vector3.Normalize(n);
+        var smoothed = CollectionsMarshal.AsSpan(normals);
+        for (int i = 0; i < corners.Length; i++)
+            if (byPosition.TryFind(corners[i], out int at) && sums[at].LengthSquared() > 1e-20f)
+                smoothed[i] = Vector3.Normalize(sums[at]);
     }
 
     public Mesh ToMesh(string name)

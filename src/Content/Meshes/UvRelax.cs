@@ -14,10 +14,13 @@ public static class UvRelax
     const float MinWeight = 1e-3f;
     const float MaxWeight = 1e3f;
 
-    public static Vector2[] Relax(IReadOnlyList<Vector3> positions, IReadOnlyList<int> triangles, Vector2[] start, int iterations)
+    public static Vector2[] Relax(IReadOnlyList<Vector3> positionList, IReadOnlyList<int> triangleList, Vector2[] start, int iterations)
     {
-        int n = positions.Count;
-        int tris = triangles.Count / 3;
+        // The corners and triangles are read many times over the iterations: plain arrays read quickest.
+        var positions = Copy(positionList);
+        var triangles = Copy(triangleList);
+        int n = positions.Length;
+        int tris = triangles.Length / 3;
         // Each triangle in its own plane: corner offsets (x right, y up as seen from the front) and cotangent weights.
         var local = new Vector2[tris * 3];
         var weight = new double[tris * 3]; // weight k belongs to the edge from corner k to corner k + 1
@@ -88,6 +91,21 @@ public static class UvRelax
         return result;
     }
 
+    // One copy for each element type (rather than a generic one), so both are compiled ahead with the game.
+    static Vector3[] Copy(IReadOnlyList<Vector3> list)
+    {
+        var copy = new Vector3[list.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    static int[] Copy(IReadOnlyList<int> list)
+    {
+        var copy = new int[list.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = list[i];
+        return copy;
+    }
+
     static double Cotangent(Vector2 a, Vector2 b)
     {
         double cross = Math.Abs((double)a.X * b.Y - (double)a.Y * b.X);
@@ -117,10 +135,10 @@ public static class UvRelax
             this.pinV = pinV;
         }
 
-        public static BandedSystem Build(int n, IReadOnlyList<int> triangles, double[] weight, Vector2 pin)
+        public static BandedSystem Build(int n, int[] triangles, double[] weight, Vector2 pin)
         {
             int band = 0;
-            for (int t = 0; t < triangles.Count; t += 3)
+            for (int t = 0; t < triangles.Length; t += 3)
                 for (int k = 0; k < 3; k++)
                     band = Math.Max(band, Math.Abs(triangles[t + k] - triangles[t + (k + 1) % 3]));
             int width = band + 1;
