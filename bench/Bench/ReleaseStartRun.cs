@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using PaintShop.Bench.GameRun;
 
 namespace PaintShop.Bench;
@@ -32,7 +31,7 @@ static class ReleaseStartRun
         var repository = RepositoryRoot();
         var contenders = binaries.Select(b => new Contender(b, data => Game(b, data), GameFirstFrameLine)).ToList();
         contenders.Add(new Contender("dotnet run -c Release", data => DotnetRun(repository, data), GameFirstFrameLine));
-        contenders.Add(new Contender("bare Raylib-cs window", _ => Self(GameWorker.BareCommand), BareFirstFrameLine));
+        contenders.Add(new Contender("bare Raylib-cs window", _ => ThisProgram.With(GameWorker.BareCommand), BareFirstFrameLine));
 
         string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
         // The first `dotnet run` also builds; its start is measured from the second round on, like every other.
@@ -81,14 +80,6 @@ static class ReleaseStartRun
 
     static ProcessStartInfo DotnetRun(string repository, string data) => WithArgs(new ProcessStartInfo("dotnet") { WorkingDirectory = repository },
         "run", "-c", "Release", "--project", "src/Desktop", "--", "--data", data, "--frames", "1");
-
-    static ProcessStartInfo Self(string command)
-    {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self);
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        return WithArgs(start, command);
-    }
 
     static ProcessStartInfo WithArgs(ProcessStartInfo start, params string[] args)
     {

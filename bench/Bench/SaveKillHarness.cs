@@ -82,9 +82,8 @@ static class SaveKillHarness
 
     static int KillOneRun(string root, int firstSave, int delayMs, bool terminate, bool window, Dictionary<string, CarRecord> cars, Tally tally, int round)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(SaveKillHarness).Assembly.Location);
-        foreach (var arg in new[] { ChildCommand, root, firstSave.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(arg);
+        var start = ThisProgram.With(ChildCommand, root, firstSave.ToString(CultureInfo.InvariantCulture));
+        start.RedirectStandardOutput = true;
         if (window) start.ArgumentList.Add(WindowOption);
         using var child = Process.Start(start)!;
         var lines = new List<string>();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace PaintShop.Bench.GameRun;
 
@@ -73,11 +72,8 @@ static class GameFrameRun
     /// </summary>
     static ChildResult Child(string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
-        var self = Environment.ProcessPath!;
-        start.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var start = ThisProgram.With(args);
+        start.RedirectStandardOutput = true;
 
         var values = new Dictionary<string, List<double>>();
         double startMs = double.NaN;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using SkiaSharp;
 
 namespace PaintShop.Bench.GameRun;
@@ -27,11 +26,8 @@ static class ScreenshotRun
         foreach (var preset in args.Length > 2 ? args[2..] : Presets)
         {
             var folder = Directory.CreateDirectory(Path.Combine(args[1], preset)).FullName;
-            var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true };
-            var self = Environment.ProcessPath!;
-            start.FileName = self;
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            foreach (var arg in new[] { GameWorker.Command, ShotFrames, preset, folder }) start.ArgumentList.Add(arg);
+            var start = ThisProgram.With(GameWorker.Command, ShotFrames, preset, folder);
+            start.RedirectStandardOutput = true;
             using var child = Process.Start(start)!;
             child.StandardOutput.ReadToEnd();
             child.WaitForExit();
